@@ -1,0 +1,103 @@
+using Vantrell.Engine.Services;
+
+namespace Vantrell.Engine.Hosting;
+
+/// <summary>In-memory preference store; can be told to fail writes.</summary>
+public sealed class MemoryPreferenceStore : IPreferenceStore
+{
+    public Dictionary<string, string> Values { get; } = new();
+    public int Writes { get; private set; }
+    public bool FailWrites { get; set; }
+
+    public bool HasKey(string key) => Values.ContainsKey(key);
+    public string? GetString(string key) => Values.GetValueOrDefault(key);
+
+    public void SetString(string key, string value)
+    {
+        if (FailWrites) throw new IOException($"Writing \"{key}\" failed (simulated).");
+        Values[key] = value;
+        Writes++;
+    }
+}
+
+public sealed class RecordingVibration : IVibration
+{
+    public List<long> Calls { get; } = new();
+    public void Vibrate(long milliseconds) => Calls.Add(milliseconds);
+}
+
+public sealed class RecordingShareSheet : IShareSheet
+{
+    public List<(string Subject, string Text, string Title)> Shared { get; } = new();
+    public void Share(string subject, string text, string title) => Shared.Add((subject, text, title));
+}
+
+public sealed class RecordingUrlOpener : IUrlOpener
+{
+    public List<string> Opened { get; } = new();
+    public void Open(string url) => Opened.Add(url);
+}
+
+public sealed class RecordingLog : IDebugLog
+{
+    public List<string> Lines { get; } = new();
+    public void Log(string line) => Lines.Add(line);
+}
+
+public sealed class FakeScreenSettings : IScreenSettings
+{
+    public bool FullScreen { get; set; } = true;
+    public int SleepTimeout { get; set; } = 30;
+    public bool RunInBackground { get; set; }
+    public bool IsSplashShowing { get; set; }
+    public bool IsDevelopment { get; set; }
+}
+
+/// <summary>Adverts that load at once and close when the test says so.</summary>
+public sealed class FakeAdvertService : IAdvertService
+{
+    public List<FakeAdvert> Created { get; } = new();
+
+    public IInterstitialAdvert Create(string unitId)
+    {
+        var advert = new FakeAdvert(unitId);
+        Created.Add(advert);
+        return advert;
+    }
+}
+
+public sealed class FakeAdvert(string unitId) : IInterstitialAdvert
+{
+    public string UnitId { get; } = unitId;
+    public int Loads { get; private set; }
+    public int Shows { get; private set; }
+    public bool IsLoaded { get; private set; }
+    public event Action? Closed;
+
+    public void Load() { Loads++; IsLoaded = true; }
+    public void Show() { Shows++; IsLoaded = false; }
+    public void Close() => Closed?.Invoke();
+}
+
+/// <summary>A full set of scriptable fakes, each reachable by its concrete type.</summary>
+public sealed class FakeServices
+{
+    public MemoryPreferenceStore Preferences { get; } = new();
+    public RecordingVibration Vibration { get; } = new();
+    public RecordingShareSheet Share { get; } = new();
+    public RecordingUrlOpener UrlOpener { get; } = new();
+    public FakeAdvertService Adverts { get; } = new();
+    public FakeScreenSettings Screen { get; } = new();
+    public RecordingLog Log { get; } = new();
+
+    public ServiceSet ToServiceSet() => new()
+    {
+        Preferences = Preferences,
+        Vibration = Vibration,
+        Share = Share,
+        UrlOpener = UrlOpener,
+        Adverts = Adverts,
+        Screen = Screen,
+        Log = Log,
+    };
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Vantrell.Engine.Core;
+using Vantrell.Engine.Input;
+using Vantrell.Engine.Services;
+using Vantrell.Engine.Ui;
+
+namespace Vantrell.Engine.Hosting;
+
+/// <summary>
+/// Runs a scene without a window: build it, load it, then step frames with a chosen delta time while a
+/// script presses and releases the pointer and keys. Pointer changes take effect on the next step.
+/// </summary>
+public sealed class HeadlessHost
+{
+    public const double DefaultFrameSeconds = 1.0 / 60.0;
+
+    private bool _held;
+    private bool _pressed;
+    private bool _released;
+    private Vector2 _position;
+    private readonly List<Key> _keys = new();
+    private readonly List<Touch> _touches = new();
+
+    public HeadlessHost(Action<Scene> build, ServiceSet services, int? randomSeed = 1, ScreenSize? screen = null)
+    {
+        Scene = new Scene(services, randomSeed) { Screen = screen ?? new ScreenSize(1080, 2340) };
+        build(Scene);
+    }
+
+    public Scene Scene { get; }
+
+    public HeadlessHost Load()
+    {
+        Scene.Load();
+        return this;
+    }
+
+    public void Step(double deltaSeconds = DefaultFrameSeconds)
+    {
+        var frame = new InputFrame(new PointerSample(_pressed, _held, _released, _position), _touches.ToArray(), _keys.ToArray());
+        _pressed = _released = false;
+        _keys.Clear();
+        _touches.Clear();
+        Scene.Frame(deltaSeconds, frame);
+    }
+
+    public void Steps(int count, double deltaSeconds = DefaultFrameSeconds)
+    {
+        for (int i = 0; i < count; i++) Step(deltaSeconds);
+    }
+
+    /// <summary>Steps until the condition holds; fails after the limit so a stuck scene never hangs a test.</summary>
+    public int StepUntil(Func<bool> condition, int maxFrames = 10_000, double deltaSeconds = DefaultFrameSeconds)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return i;
+            Step(deltaSeconds);
+        }
+        if (condition()) return maxFrames;
+        throw new TimeoutException($"The condition did not hold within {maxFrames} frames.");
+    }
+
+    /// <summary>Screen pixels, origin bottom-left.</summary>
+    public void PointerDown(Vector2 position)
+    {
+        _position = position;
+        _pressed = true;
+        _held = true;
+    }
+
+    public void PointerUp()
+    {
+        if (!_held) return;
+        _released = true;
+        _held = false;
+    }
+
+    public void MovePointer(Vector2 position) => _position = position;
+
+    /// <summary>Press and release within the same frame.</summary>
+    public void Tap(Vector2 position)
+    {
+        PointerDown(position);
+        PointerUp();
+    }
+
+    /// <summary>A click on the centre of a UI element: press, one frame, release, one frame.</summary>
+    public void Click(SceneObject element)
+    {
+        PointerDown(CentreOf(element));
+        Step();
+        PointerUp();
+        Step();
+    }
+
+    public static Vector2 CentreOf(SceneObject element)
+    {
+        var rect = element.Require<RectTransform>();
+        var canvas = rect.Canvas ?? throw new InvalidOperationException($"\"{element.Name}\" is not under a canvas.");
+        return UiSystem.CanvasToScreen(canvas, rect.Rect.Center);
+    }
+
+    public void PressKey(Key key) => _keys.Add(key);
+
+    public void AddTouch(Touch touch) => _touches.Add(touch);
+
+    public void Pause(bool paused) => Scene.NotifyPause(paused);
+    public void Focus(bool focused) => Scene.NotifyFocus(focused);
+    public void Quit() => Scene.NotifyQuit();
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Vantrell.Engine.Core;
+
+namespace Vantrell.Engine.Input;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended }
+
+public readonly record struct Touch(int FingerId, TouchPhase Phase, Vector2 Position);
+
+public enum Key { Space, X, V, K, Escape, Enter, Left, Right }
+
+public enum RuntimePlatform { Android, WindowsDesktop, LinuxDesktop, MacDesktop, Other }
+
+/// <summary>The primary pointer as the host saw it over one frame. Positions are screen pixels, origin bottom-left.</summary>
+public readonly record struct PointerSample(bool Pressed, bool Held, bool Released, Vector2 Position)
+{
+    public static PointerSample Up(Vector2 position) => new(false, false, false, position);
+}
+
+/// <summary>What the host hands the scene for one frame.</summary>
+public sealed record InputFrame(PointerSample Pointer, IReadOnlyList<Touch> Touches, IReadOnlyCollection<Key> KeysPressed)
+{
+    public static readonly InputFrame Idle = new(PointerSample.Up(Vector2.Zero), Array.Empty<Touch>(), Array.Empty<Key>());
+}
+
+/// <summary>
+/// Input as components read it during a frame. The primary pointer is the first touch on a phone and the
+/// left mouse button elsewhere; it is independent of the UI, so a press on a button is a pointer press too.
+/// </summary>
+public sealed class InputState
+{
+    /// <summary>Axis units per pixel of pointer travel, as the phone engine's mouse axes report it.</summary>
+    public const float AxisPerPixel = 0.1f;
+
+    private InputFrame _frame = InputFrame.Idle;
+    private Vector2 _previousPosition;
+    private Vector2 _delta;
+
+    public RuntimePlatform Platform { get; set; } = RuntimePlatform.LinuxDesktop;
+
+    public bool PrimaryPressed => _frame.Pointer.Pressed;
+    public bool PrimaryHeld => _frame.Pointer.Held;
+    public bool PrimaryReleased => _frame.Pointer.Released;
+    public Vector2 PointerPosition => _frame.Pointer.Position;
+
+    public IReadOnlyList<Touch> Touches => _frame.Touches;
+    public int TouchCount => _frame.Touches.Count;
+
+    public bool KeyPressed(Key key) => _frame.KeysPressed.Contains(key);
+
+    /// <summary>"Mouse X" and "Mouse Y": pointer travel this frame; other names read 0.</summary>
+    public float GetAxis(string name) => name switch
+    {
+        "Mouse X" => _delta.X * AxisPerPixel,
+        "Mouse Y" => _delta.Y * AxisPerPixel,
+        _ => 0f,
+    };
+
+    internal void BeginFrame(InputFrame frame, ScreenSize _)
+    {
+        _delta = frame.Pointer.Pressed ? Vector2.Zero : frame.Pointer.Position - _previousPosition;
+        _previousPosition = frame.Pointer.Position;
+        _frame = frame;
+    }
+}

@@ -1,0 +1,13 @@
+namespace Vantrell.Engine.Services;
+
+/// <summary>Key-value store of strings that outlives the run.</summary>
+public interface IPreferenceStore
+{
+    bool HasKey(string key);
+
+    /// <summary>The stored text, or null when the key is absent.</summary>
+    string? GetString(string key);
+
+    /// <summary>Stores the text. Throws <see cref="IOException"/> when it could not be made durable.</summary>
+    void SetString(string key, string value);
+}

@@ -1,0 +1,65 @@
+namespace Vantrell.Engine.Services;
+
+public interface IVibration
+{
+    void Vibrate(long milliseconds);
+}
+
+public interface IShareSheet
+{
+    /// <summary>Offers plain text to the user, with a subject, under a sheet title.</summary>
+    void Share(string subject, string text, string title);
+}
+
+public interface IUrlOpener
+{
+    void Open(string url);
+}
+
+public interface IDebugLog
+{
+    void Log(string line);
+}
+
+/// <summary>An interstitial advert: load it, ask whether it is ready, show it; Closed fires when the user dismisses it.</summary>
+public interface IInterstitialAdvert
+{
+    void Load();
+    bool IsLoaded { get; }
+    void Show();
+    event Action Closed;
+}
+
+public interface IAdvertService
+{
+    IInterstitialAdvert Create(string unitId);
+}
+
+/// <summary>Screen and app settings the app may ask for or change.</summary>
+public interface IScreenSettings
+{
+    bool FullScreen { get; set; }
+
+    /// <summary>Seconds until the screen dims; -1 means never.</summary>
+    int SleepTimeout { get; set; }
+
+    bool RunInBackground { get; set; }
+
+    /// <summary>True while the start-up splash screen is showing.</summary>
+    bool IsSplashShowing { get; }
+
+    /// <summary>True when running for development (the counterpart of the engine's editor): development keys act only then.</summary>
+    bool IsDevelopment { get; }
+}
+
+/// <summary>Everything the scene reaches outside itself.</summary>
+public sealed class ServiceSet
+{
+    public required IPreferenceStore Preferences { get; init; }
+    public required IVibration Vibration { get; init; }
+    public required IShareSheet Share { get; init; }
+    public required IUrlOpener UrlOpener { get; init; }
+    public required IAdvertService Adverts { get; init; }
+    public required IScreenSettings Screen { get; init; }
+    public required IDebugLog Log { get; init; }
+}

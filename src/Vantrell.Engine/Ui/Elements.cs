@@ -1,0 +1,117 @@
+using System.Numerics;
+using Vantrell.Engine.Core;
+using Vantrell.Engine.Maths;
+using Vantrell.Engine.Rendering;
+
+namespace Vantrell.Engine.Ui;
+
+/// <summary>
+/// The root of a UI tree: a portrait canvas of reference size 1080 × 2340 units, scaled uniformly so the
+/// whole reference area fits the window; the canvas then extends along the longer side. Units are y-up.
+/// </summary>
+public sealed class Canvas : Component
+{
+    public const float ReferenceWidth = 1080f;
+    public const float ReferenceHeight = 2340f;
+
+    /// <summary>Pixels per canvas unit.</summary>
+    public float Scale => Math.Min(Scene.Screen.Width / ReferenceWidth, Scene.Screen.Height / ReferenceHeight);
+
+    public Vector2 Size => new(Scene.Screen.Width / Scale, Scene.Screen.Height / Scale);
+}
+
+/// <summary>A rectangle placed by anchors, pivot, anchored position and size, relative to the parent's rectangle.</summary>
+public sealed class RectTransform : Component
+{
+    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchoredPosition { get; set; }
+
+    /// <summary>Size beyond the span of the anchors; with point anchors, the size itself.</summary>
+    public Vector2 SizeDelta { get; set; } = new(100, 100);
+
+    /// <summary>This element's rectangle in canvas units (origin bottom-left of the canvas).</summary>
+    public UiRect Rect
+    {
+        get
+        {
+            var parent = ParentRect();
+            var anchorLow = parent.Min + parent.Size * AnchorMin;
+            var anchorHigh = parent.Min + parent.Size * AnchorMax;
+            var size = anchorHigh - anchorLow + SizeDelta;
+            var pivotPoint = Vector2.Lerp(anchorLow, anchorHigh, Pivot) + AnchoredPosition;
+            return new UiRect(pivotPoint - size * Pivot, size);
+        }
+    }
+
+    public Canvas? Canvas => SceneObject.GetComponentInParent<Canvas>();
+
+    private UiRect ParentRect()
+    {
+        var parent = Transform.Parent?.Owner;
+        if (parent?.GetComponent<RectTransform>() is { } rect) return rect.Rect;
+        if (parent?.GetComponent<Canvas>() is { } canvas) return new UiRect(Vector2.Zero, canvas.Size);
+        var own = SceneObject.GetComponent<Canvas>();
+        return new UiRect(Vector2.Zero, own?.Size ?? new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight));
+    }
+}
+
+public readonly record struct UiRect(Vector2 Min, Vector2 Size)
+{
+    public Vector2 Max => Min + Size;
+    public Vector2 Center => Min + Size / 2;
+    public bool Contains(Vector2 p) => p.X >= Min.X && p.Y >= Min.Y && p.X <= Max.X && p.Y <= Max.Y;
+}
+
+/// <summary>Alpha and input flags for an element and everything under it; nested groups multiply and AND together.</summary>
+public sealed class CanvasGroup : Component
+{
+    public float Alpha { get; set; } = 1f;
+    public bool Interactable { get; set; } = true;
+    public bool BlocksRaycasts { get; set; } = true;
+}
+
+/// <summary>A drawn UI element that can also be hit by the pointer.</summary>
+public abstract class Graphic : Component
+{
+    public Color Color { get; set; } = Color.White;
+    public bool RaycastTarget { get; set; } = true;
+}
+
+public sealed class UiImage : Graphic
+{
+    public Sprite? Sprite { get; set; }
+}
+
+public enum TextAlign { Left, Center, Right }
+public enum TextVerticalAlign { Top, Middle, Bottom }
+
+public sealed class TextLabel : Graphic
+{
+    public TextLabel() => RaycastTarget = false;
+
+    public string Text { get; set; } = "";
+
+    /// <summary>Font size in canvas units.</summary>
+    public float FontSize { get; set; } = 56f;
+
+    public TextAlign Align { get; set; } = TextAlign.Center;
+    public TextVerticalAlign VerticalAlign { get; set; } = TextVerticalAlign.Middle;
+    public bool Bold { get; set; }
+
+    /// <summary>Digits in cells of equal width, so a counting number never shifts.</summary>
+    public bool TabularDigits { get; set; }
+
+    /// <summary>Wrap long text at spaces to fit the rectangle's width.</summary>
+    public bool Wrap { get; set; }
+}
+
+/// <summary>A clickable element: a click is a press and a release on the same interactable button.</summary>
+public sealed class UiButton : Component
+{
+    public bool Interactable { get; set; } = true;
+    public event Action? Clicked;
+
+    internal void Click() => Clicked?.Invoke();
+}
