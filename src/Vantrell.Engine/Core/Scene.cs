@@ -35,6 +35,12 @@ public sealed class Scene
     /// <summary>Window size in pixels; set by the host.</summary>
     public ScreenSize Screen { get; set; } = new(1080, 2340);
 
+    /// <summary>
+    /// Frames a second the scene asks of the host (0: the host's default). A running stopwatch asks for more,
+    /// so that a stop press is seen within a few milliseconds.
+    /// </summary>
+    public int PreferredFrameRate { get; set; }
+
     public bool IsLoaded { get; private set; }
     public IReadOnlyList<SceneObject> Objects => _objects;
     public IReadOnlyList<Camera> Cameras => _cameras;

@@ -21,6 +21,9 @@ public sealed class MeshRenderer : Component
 
     /// <summary>Rounded edges for boxes, as a fraction of the box size.</summary>
     public float Bevel { get; set; }
+
+    /// <summary>Colour shown instead while the platform plays its attention cue (a desktop stands in a flash for vibration).</summary>
+    public Color? CueColor { get; set; }
 }
 
 /// <summary>Background particles; the drawing animates them, the scene only sets their colour and extent.</summary>

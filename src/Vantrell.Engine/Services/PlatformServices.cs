@@ -52,6 +52,20 @@ public interface IScreenSettings
     bool IsDevelopment { get; }
 }
 
+/// <summary>The device's wall clock and time zone.</summary>
+public interface IWallClock
+{
+    DateTime Now { get; }
+    TimeZoneInfo Zone { get; }
+}
+
+public sealed class SystemWallClock : IWallClock
+{
+    public static readonly SystemWallClock Instance = new();
+    public DateTime Now => DateTime.Now;
+    public TimeZoneInfo Zone => TimeZoneInfo.Local;
+}
+
 /// <summary>Everything the scene reaches outside itself.</summary>
 public sealed class ServiceSet
 {
@@ -62,4 +76,5 @@ public sealed class ServiceSet
     public required IAdvertService Adverts { get; init; }
     public required IScreenSettings Screen { get; init; }
     public required IDebugLog Log { get; init; }
+    public IWallClock WallClock { get; init; } = SystemWallClock.Instance;
 }
