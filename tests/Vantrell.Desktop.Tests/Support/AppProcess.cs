@@ -1,0 +1,132 @@
+using System.Diagnostics;
+using System.Text;
+using Vantrell.Desktop.Tests.Platform;
+
+namespace Vantrell.Desktop.Tests.Support;
+
+/// <summary>
+/// The built app (vantrell.dll, copied next to the test assembly through the project reference),
+/// run with <c>dotnet</c> on a test's X server with its own <c>--data-dir</c>. Standard output and
+/// error are captured; the process is killed on dispose if it is still running.
+/// </summary>
+public sealed class AppProcess : IDisposable
+{
+    public const string AssemblyFileName = "vantrell.dll";
+
+    readonly Process process;
+    readonly TempFolder? ownedDataDir;
+    readonly StringBuilder output = new();
+    readonly StringBuilder error = new();
+    readonly Lock outputLock = new();
+
+    AppProcess(Process process, string dataDir, TempFolder? ownedDataDir)
+    {
+        this.process = process;
+        this.ownedDataDir = ownedDataDir;
+        DataDir = dataDir;
+        process.OutputDataReceived += (_, line) => Append(output, line.Data);
+        process.ErrorDataReceived += (_, line) => Append(error, line.Data);
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+    }
+
+    public string DataDir { get; }
+
+    public int Id => process.Id;
+
+    public bool HasExited => process.HasExited;
+
+    /// <summary>The exit code; only once <see cref="HasExited"/>.</summary>
+    public int ExitCode => process.ExitCode;
+
+    public string StandardOutput { get { lock (outputLock) return output.ToString(); } }
+
+    public string StandardError { get { lock (outputLock) return error.ToString(); } }
+
+    /// <summary>Starts the app with a fresh data folder of its own, deleted on dispose.</summary>
+    public static AppProcess Start(XvfbSession session, params string[] arguments)
+    {
+        var dataDir = new TempFolder();
+        return Start(session, dataDir.Path, dataDir, arguments);
+    }
+
+    /// <summary>Starts the app on a data folder the caller keeps, so that a later run can read what this one saved.</summary>
+    public static AppProcess StartWithDataDir(XvfbSession session, string dataDir, params string[] arguments) =>
+        Start(session, dataDir, ownedDataDir: null, arguments);
+
+    /// <summary>True when the app ended in time; standard output and error are complete then.</summary>
+    public bool WaitForExit(TimeSpan timeout)
+    {
+        if (!process.WaitForExit(timeout))
+            return false;
+        process.WaitForExit(); // flushes the asynchronous readers
+        return true;
+    }
+
+    /// <summary>Waits until the app has written the text to standard output; false when it ended or the time ran out first.</summary>
+    public bool WaitForOutput(string text, TimeSpan timeout)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < timeout)
+        {
+            if (HasOutput(text))
+                return true;
+            if (process.HasExited)
+                return WaitForExit(TimeSpan.Zero) && HasOutput(text);
+            Thread.Sleep(20);
+        }
+        return false;
+    }
+
+    /// <summary>Everything known about the run, for assertion messages.</summary>
+    public string Describe() =>
+        $"app {(process.HasExited ? "exited with code " + process.ExitCode : "still running")}\n" +
+        $"--- stdout ---\n{StandardOutput}--- stderr ---\n{StandardError}";
+
+    public void Dispose()
+    {
+        if (!process.HasExited)
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+        }
+        process.Dispose();
+        ownedDataDir?.Dispose();
+    }
+
+    static AppProcess Start(XvfbSession session, string dataDir, TempFolder? ownedDataDir, string[] arguments)
+    {
+        string app = Path.Combine(AppContext.BaseDirectory, AssemblyFileName);
+        if (!File.Exists(app))
+            throw new FileNotFoundException($"the app was not built next to the tests: {app}");
+        var start = new ProcessStartInfo(DotnetHost())
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true, // never the runner's own input
+            WorkingDirectory = dataDir,
+        };
+        foreach (string argument in new[] { app, "--data-dir", dataDir }.Concat(arguments))
+            start.ArgumentList.Add(argument);
+        start.Environment["DISPLAY"] = session.Display;
+        start.Environment.Remove("WAYLAND_DISPLAY"); // keep GLFW on the test's X server
+        return new AppProcess(Process.Start(start)!, dataDir, ownedDataDir);
+    }
+
+    // The CLI tells child processes which dotnet runs them; fall back to the one on PATH.
+    static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+
+    bool HasOutput(string text)
+    {
+        lock (outputLock)
+            return output.ToString().Contains(text, StringComparison.Ordinal);
+    }
+
+    void Append(StringBuilder target, string? line)
+    {
+        if (line is null)
+            return;
+        lock (outputLock)
+            target.Append(line).Append('\n');
+    }
+}

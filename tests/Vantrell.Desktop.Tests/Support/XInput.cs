@@ -1,0 +1,118 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Vantrell.Desktop.Tests.Support;
+
+/// <summary>A rectangle in pixels.</summary>
+public readonly record struct PixelRect(int X, int Y, int Width, int Height);
+
+/// <summary>
+/// Real X input to one top-level window, through xdotool: positions are in pixels relative to the
+/// window's top-left corner. A bare X server has no window manager, so closing and minimising send
+/// what a window manager would.
+/// </summary>
+public sealed class XInput
+{
+    public const string AppWindowTitle = "Vantrell Cube Timer";
+
+    // A press and its release must fall in different frames for the app to see the press, even on a slow machine.
+    public static readonly TimeSpan TapDuration = TimeSpan.FromMilliseconds(100);
+
+    readonly string display;
+
+    XInput(string display, ulong windowId)
+    {
+        this.display = display;
+        WindowId = windowId;
+    }
+
+    public ulong WindowId { get; }
+
+    /// <summary>Waits for a window with the title to be shown; given the app, fails early, with its output, when it ends first.</summary>
+    public static XInput WaitForWindow(XvfbSession session, TimeSpan timeout, AppProcess? app = null, string title = AppWindowTitle)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < timeout)
+        {
+            if (app is { HasExited: true })
+                throw new InvalidOperationException("the app ended before showing its window\n" + app.Describe());
+            string? id = Xdotool(session.Display, ["search", "--onlyvisible", "--name", $"^{title}$"], mayFind: true)
+                .Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+            if (id is not null)
+                return new XInput(session.Display, ulong.Parse(id, CultureInfo.InvariantCulture));
+            Thread.Sleep(50);
+        }
+        throw new TimeoutException($"no window titled \"{title}\" within {timeout.TotalSeconds} s\n" + app?.Describe());
+    }
+
+    /// <summary>The window's position on the screen and its size.</summary>
+    public PixelRect Geometry()
+    {
+        Dictionary<string, int> values = Xdotool(["getwindowgeometry", "--shell", Id])
+            .Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(line => line.Split('=', 2))
+            .Where(pair => pair.Length == 2 && int.TryParse(pair[1], out _))
+            .ToDictionary(pair => pair[0], pair => int.Parse(pair[1], CultureInfo.InvariantCulture));
+        return new PixelRect(values["X"], values["Y"], values["WIDTH"], values["HEIGHT"]);
+    }
+
+    public void MoveMouse(int x, int y) => Xdotool([.. MoveTo(x, y)]);
+
+    public void MouseDown(int x, int y) => Xdotool([.. MoveTo(x, y), "mousedown", "1"]);
+
+    public void MouseUp() => Xdotool(["mouseup", "1"]);
+
+    /// <summary>Presses the left button at a point, holds it for the duration, releases it there. One xdotool run keeps the hold exact.</summary>
+    public void Hold(int x, int y, TimeSpan duration) =>
+        Xdotool([.. MoveTo(x, y), "mousedown", "1", "sleep", Seconds(duration), "mouseup", "1"]);
+
+    public void Click(int x, int y) => Hold(x, y, TapDuration);
+
+    /// <summary>Presses at one point, moves in even steps to another over the duration, releases there.</summary>
+    public void Drag(int fromX, int fromY, int toX, int toY, TimeSpan duration, int steps = 12)
+    {
+        List<string> arguments = [.. MoveTo(fromX, fromY), "mousedown", "1"];
+        for (int step = 1; step <= steps; step++)
+        {
+            arguments.AddRange(["sleep", Seconds(duration / steps)]);
+            arguments.AddRange(MoveTo(fromX + (toX - fromX) * step / steps, fromY + (toY - fromY) * step / steps));
+        }
+        arguments.AddRange(["mouseup", "1"]);
+        Xdotool(arguments);
+    }
+
+    /// <summary>Focuses the window and taps a key, named as X names it: "space", "x", "Escape".</summary>
+    public void Key(string keysym) =>
+        Xdotool(["windowfocus", Id, "keydown", keysym, "sleep", Seconds(TapDuration), "keyup", keysym]);
+
+    public void Resize(int width, int height) => Xdotool(["windowsize", Id, Text(width), Text(height)]);
+
+    /// <summary>Asks the window to close, as a window manager's close button does.</summary>
+    public void RequestClose() => X11.RequestClose(display, WindowId);
+
+    /// <summary>Marks the window minimised, as a window manager does. An app that stops its loop while minimised needs <see cref="Restore"/> before it can close.</summary>
+    public void Minimise() => X11.SetWindowState(display, WindowId, X11.WindowState.Iconic);
+
+    public void Restore() => X11.SetWindowState(display, WindowId, X11.WindowState.Normal);
+
+    string Id => Text(WindowId);
+
+    string[] MoveTo(int x, int y) => ["mousemove", "--window", Id, Text(x), Text(y)];
+
+    string Xdotool(IEnumerable<string> arguments) => Xdotool(display, arguments, mayFind: false);
+
+    // xdotool search ends with exit code 1 when nothing matches yet.
+    static string Xdotool(string display, IEnumerable<string> arguments, bool mayFind)
+    {
+        ToolResult result = Tools.Run("xdotool", arguments, display);
+        if (result.ExitCode != 0 && !(mayFind && result.ExitCode == 1))
+            throw new InvalidOperationException($"xdotool {string.Join(' ', arguments)} failed: {result.StandardError}");
+        return result.StandardOutput;
+    }
+
+    static string Seconds(TimeSpan duration) => duration.TotalSeconds.ToString("0.###", CultureInfo.InvariantCulture);
+
+    static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
+
+    static string Text(ulong value) => value.ToString(CultureInfo.InvariantCulture);
+}
