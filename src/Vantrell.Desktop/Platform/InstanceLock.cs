@@ -1,0 +1,42 @@
+namespace Vantrell.Desktop.Platform;
+
+/// <summary>
+/// Keeps a second copy of the app from using the same data folder, where it would overwrite the first
+/// copy's results. Held for the whole run through an open, unshared lock file.
+/// </summary>
+/// <remarks>
+/// The operating system drops the lock when the process ends, however it ends, so a lock file left behind
+/// by a killed process blocks nobody: only an open handle does.
+/// </remarks>
+public sealed class InstanceLock : IDisposable
+{
+    public const string FileName = "instance.lock";
+
+    // What opening a file that another process holds reports: ERROR_SHARING_VIOLATION and
+    // ERROR_LOCK_VIOLATION on Windows, EWOULDBLOCK from flock on Linux (11) and macOS (35).
+    private static readonly int[] HeldElsewhereResults =
+        [unchecked((int)0x80070020), unchecked((int)0x80070021), 11, 35];
+
+    private readonly FileStream file;
+
+    private InstanceLock(FileStream file) => this.file = file;
+
+    /// <summary>The lock on <paramref name="folder"/>, or null when another instance holds it.</summary>
+    /// <exception cref="IOException">The lock file could not be opened for another reason.</exception>
+    public static InstanceLock? TryAcquire(string folder)
+    {
+        string path = Path.Combine(folder, FileName);
+        try
+        {
+            return new InstanceLock(new FileStream(
+                path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 1, FileOptions.DeleteOnClose));
+        }
+        catch (IOException e) when (HeldElsewhereResults.Contains(e.HResult))
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Releases the lock and deletes the lock file.</summary>
+    public void Dispose() => file.Dispose();
+}
