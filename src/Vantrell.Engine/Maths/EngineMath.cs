@@ -70,7 +70,8 @@ public static class EngineMath
         if (a < 0) a += 360.0;
         double whole = Math.Round(a);
         if (Math.Abs(a - whole) < WholeDegreeSnap) a = whole;
-        if (a >= 360.0) a -= 360.0;
+        // A whole turn reads as 0, and so does -0 (which the decomposition gives often and which prints as "-0").
+        if (a >= 360.0 || a == 0) a = 0;
         return (float)a;
     }
 

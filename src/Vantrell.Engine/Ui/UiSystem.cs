@@ -17,7 +17,10 @@ public sealed class UiSystem
 
     internal UiSystem(Scene scene) => _scene = scene;
 
-    /// <summary>The control the last press selected; null after a press on nothing.</summary>
+    /// <summary>
+    /// The button the last press on an interactable button selected. A press anywhere else clears it: on nothing,
+    /// on an element that is no button, or on another button that is not interactable.
+    /// </summary>
     public SceneObject? Selected { get; set; }
 
     public IReadOnlyList<RectTransform> DrawOrder
@@ -83,14 +86,10 @@ public sealed class UiSystem
     private void OnPress(Vector2 position)
     {
         var button = ButtonOf(HitTest(position));
-        if (button is null)
-        {
-            Selected = null;
-            _pressed = null;
-            return;
-        }
-        _pressed = IsInteractable(button) ? button : null;
-        if (_pressed is not null) Selected = button.SceneObject;
+        // Pressing anything but the selected control deselects it, even a button that cannot take the press.
+        if (button?.SceneObject != Selected) Selected = null;
+        _pressed = button is not null && IsInteractable(button) ? button : null;
+        if (_pressed is not null) Selected = _pressed.SceneObject;
     }
 
     private void OnRelease(Vector2 position)
