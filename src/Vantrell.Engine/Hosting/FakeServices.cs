@@ -18,6 +18,15 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
         Values[key] = value;
         Writes++;
     }
+
+    public string MoveAside(string key, string reason)
+    {
+        string aside = $"{key}.{reason}";
+        for (int i = 2; Values.ContainsKey(aside); i++) aside = $"{key}.{reason}-{i}";
+        Values[aside] = Values[key];
+        Values.Remove(key);
+        return aside;
+    }
 }
 
 public sealed class RecordingVibration : IVibration

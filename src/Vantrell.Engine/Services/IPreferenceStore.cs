@@ -10,4 +10,10 @@ public interface IPreferenceStore
 
     /// <summary>Stores the text. Throws <see cref="IOException"/> when it could not be made durable.</summary>
     void SetString(string key, string value);
+
+    /// <summary>
+    /// Moves an unreadable stored value out of the way under a new, dated name, so that it is neither lost
+    /// nor overwritten; afterwards the key is absent. Returns where the value went, for telling the user.
+    /// </summary>
+    string MoveAside(string key, string reason);
 }

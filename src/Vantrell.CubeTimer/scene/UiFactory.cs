@@ -1,0 +1,74 @@
+using System.Numerics;
+using Vantrell.Engine.Core;
+using Vantrell.Engine.Maths;
+using Vantrell.Engine.Rendering;
+using Vantrell.Engine.Ui;
+
+namespace Vantrell.CubeTimer.SceneSetup;
+
+/// <summary>Short ways to make the UI elements the scene is built from.</summary>
+public static class UiFactory
+{
+    public static readonly Vector2 Centre = new(0.5f, 0.5f);
+    public static readonly Vector2 Top = new(0.5f, 1f);
+    public static readonly Vector2 Bottom = new(0.5f, 0f);
+    public static readonly Vector2 TopLeft = new(0f, 1f);
+    public static readonly Vector2 TopRight = new(1f, 1f);
+
+    /// <summary>An element anchored at one point of its parent, with its pivot at the same relative point.</summary>
+    public static SceneObject Element(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string? tag = null)
+    {
+        var obj = parent.CreateChild(name, tag);
+        var rect = obj.AddComponent<RectTransform>();
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = anchor;
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = size;
+        return obj;
+    }
+
+    /// <summary>An element that fills its parent.</summary>
+    public static SceneObject Stretch(SceneObject parent, string name, string? tag = null)
+    {
+        var obj = parent.CreateChild(name, tag);
+        var rect = obj.AddComponent<RectTransform>();
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.SizeDelta = Vector2.Zero;
+        return obj;
+    }
+
+    public static UiImage Image(SceneObject obj, Color color, Sprite? sprite = null, bool raycastTarget = true)
+    {
+        var image = obj.AddComponent<UiImage>();
+        image.Color = color;
+        image.Sprite = sprite;
+        image.RaycastTarget = raycastTarget;
+        return image;
+    }
+
+    public static TextLabel Label(SceneObject obj, string text, float fontSize, Color color, TextAlign align = TextAlign.Center, bool bold = false)
+    {
+        var label = obj.AddComponent<TextLabel>();
+        label.Text = text;
+        label.FontSize = fontSize;
+        label.Color = color;
+        label.Align = align;
+        label.Bold = bold;
+        return label;
+    }
+
+    /// <summary>A button with a background image and an optional centred caption as a child.</summary>
+    public static UiButton Button(SceneObject obj, Color color, Sprite sprite, Action onClick)
+    {
+        Image(obj, color, sprite);
+        var button = obj.AddComponent<UiButton>();
+        button.Clicked += onClick;
+        return button;
+    }
+
+    public static TextLabel Caption(SceneObject button, string text, float fontSize, Color color, bool bold = true)
+    {
+        var caption = Stretch(button, button.Name + " caption");
+        return Label(caption, text, fontSize, color, TextAlign.Center, bold);
+    }
+}

@@ -1,0 +1,231 @@
+using System.Numerics;
+using Vantrell.Engine.Core;
+using Vantrell.Engine.Maths;
+using Vantrell.Engine.Ui;
+using Vantrell.CubeTimer.Puzzle;
+using Vantrell.CubeTimer.Shell;
+
+namespace Vantrell.CubeTimer.Solve;
+
+/// <summary>
+/// Scramble stage: shows a new scramble, and once the model has played it, arms the timer start after
+/// a 0.4 s hold; the release then starts the timer.
+/// </summary>
+public sealed class sc02Script : StagePanel
+{
+    private const float BarFadeRate = 5f;
+    private const float TimerButtonFadeRate = 5f;
+    private const float OverlayFadeRate = 1.2f;
+    private const long VibrationMilliseconds = 150;
+
+    public UiImage shadowsprite = null!;
+    public cubeSelector cubeSel = null!;
+    public TextLabel presholdText = null!;
+    public NavPanScript navpan = null!;
+    public Color coltextnow = Color.White;
+    public InputScript inpsc = null!;
+    public Transform SphereIm = null!;
+    public SceneController scCont = null!;
+    public bool scActive;
+    public ScrambleScript scramScript = null!;
+    public Transform CamTransform = null!;
+    public float camfinalposy = 6;
+    public float camspeed = 8;
+    public bool isCamOnPos;
+    public float apearSpeed = 3;
+    public SceneObject timerButton = null!;
+    public bool tbneed;
+    public bool tbVisible;
+    public TextLabel scramBar = null!;
+    public bool stbneed;
+    public bool stbVisible;
+    public float waittime = 0.4f;
+    public float firsttime;
+    public bool iswaited;
+    public string SphereDir = "1";
+    public bool needDir;
+    public Vector3 vec1 = Vector3.Zero;
+    public Vector3 vec2 = new(0.4f, 0.4f, 0.4f);
+    public Vector3 vec3 = new(20, 20, 20);
+    public Vector3 Spherepos;
+    public bool ScramReady;
+    public bool needshadowsprite;
+
+    public override void Awake()
+    {
+        scCont = FindSceneController();
+        scramScript = Scene.RequireTag(Tags.TimeController).Require<ScrambleScript>();
+        scramBar = Scene.RequireTag(Tags.ScrambleBar).Require<TextLabel>();
+    }
+
+    public void PlScene()
+    {
+        stbneed = true;
+        scActive = true;
+        ShowPanel();
+        scramScript.CALLScram();
+        cubeSel.SetVisible(false);
+        needshadowsprite = true;
+    }
+
+    public void ScramEnded() => tbneed = true;
+
+    public override void Update()
+    {
+        if (scActive)
+        {
+            ScScript();
+            if (!inpsc.acceptUse) TouchTimer();
+            if (needshadowsprite) FadeOverlay();
+        }
+        if (needDir) SphereTransform();
+    }
+
+    public void StartTimer()
+    {
+        if (!tbneed || !tbVisible || !scActive) return;
+        inpsc.OnParticle(true);
+        scCont.ChangeScene(3);
+        tbneed = false;
+        tbVisible = true;
+        navpan.HideOn("1", true, "sc02");
+        inpsc.CanSwipe = false;
+        stbneed = false;
+    }
+
+    public void ChangeSphereDir(string direction)
+    {
+        MoveSphereUnderPointer();
+        var local = SphereIm.LocalPosition;
+        SphereIm.LocalPosition = new Vector3(local.X, -1, local.Z);
+        needDir = true;
+        SphereDir = direction;
+    }
+
+    public void UpdateTextB(Color colText)
+    {
+        coltextnow = colText;
+        scramBar.Color = colText.WithAlpha(scramBar.Color.A);
+        presholdText.Color = colText.WithAlpha(presholdText.Color.A);
+    }
+
+    private void ScScript()
+    {
+        MoveCamera();
+        UpdateTimerButton();
+        UpdateScrambleBar();
+    }
+
+    private void MoveCamera()
+    {
+        if (isCamOnPos) return;
+        if (CameraApproach.Step(CamTransform, camfinalposy, camspeed, DeltaTime) > camfinalposy) return;
+        CameraApproach.SetHeight(CamTransform, camfinalposy);
+        isCamOnPos = true;
+    }
+
+    private void UpdateTimerButton()
+    {
+        if (tbneed && !tbVisible)
+        {
+            if (!Input.PrimaryHeld) ScramReady = true;
+            tbVisible = true;
+        }
+        else if (!tbneed && tbVisible)
+        {
+            var image = timerButton.Require<UiImage>();
+            image.Color = new Color(255, 255, 255, image.Color.A - TimerButtonFadeRate * DeltaTime);
+            if (image.Color.A > 0) return;
+            tbVisible = false;
+            EdScene();
+        }
+    }
+
+    private void UpdateScrambleBar()
+    {
+        if (stbneed && !stbVisible)
+        {
+            scramBar.Color = coltextnow.WithAlpha(scramBar.Color.A + BarFadeRate * DeltaTime);
+            if (scramBar.Color.A >= 1) stbVisible = true;
+        }
+        else if (!stbneed && stbVisible)
+        {
+            scramBar.Color = coltextnow.WithAlpha(scramBar.Color.A - BarFadeRate * DeltaTime);
+            if (scramBar.Color.A <= 0) stbVisible = false;
+        }
+    }
+
+    private bool Armable => tbneed && tbVisible && scActive && navpan.sNow == "2";
+
+    private void TouchTimer()
+    {
+        var input = Input;
+        if (ScramReady && !iswaited && Armable)
+            presholdText.Color = coltextnow.WithAlpha(presholdText.Color.A + apearSpeed * DeltaTime);
+
+        if (ScramReady && !iswaited)
+        {
+            if (Armable && input.PrimaryPressed)
+            {
+                firsttime = Scene.Clock.Time;
+                ChangeSphereDir("2");
+            }
+            else if (Armable && input.PrimaryHeld && Scene.Clock.Time >= firsttime + waittime)
+            {
+                if (navpan.statsavecontroller.Save.IsVibro) Scene.Services.Vibration.Vibrate(VibrationMilliseconds);
+                iswaited = true;
+            }
+        }
+
+        if (ScramReady && !iswaited && Armable && input.PrimaryReleased)
+            ChangeSphereDir("1");
+
+        if (ScramReady && iswaited && Armable && input.PrimaryReleased)
+        {
+            StartTimer();
+            ChangeSphereDir("3");
+            iswaited = false;
+        }
+
+        if (!ScramReady && !iswaited && Armable && input.PrimaryReleased)
+            ScramReady = true;
+    }
+
+    private void MoveSphereUnderPointer()
+    {
+        // Without the main camera (orbit view) the indicator stays where it was.
+        if (Scene.MainCamera is not { } camera) return;
+        var pointer = Input.PointerPosition;
+        Spherepos = camera.ScreenToWorldPoint(new Vector3(pointer.X, pointer.Y, 1));
+        SphereIm.Position = Spherepos;
+    }
+
+    private void SphereTransform()
+    {
+        var (target, rate) = SphereDir switch
+        {
+            "1" => (vec1, 10f),
+            "2" => (vec2, 10f),
+            "3" => (vec3, 3f),
+            _ => (SphereIm.LocalScale, 0f),
+        };
+        SphereIm.LocalScale = EngineMath.Lerp(SphereIm.LocalScale, target, rate * DeltaTime);
+    }
+
+    private void FadeOverlay()
+    {
+        shadowsprite.Color = new Color(0, 0, 0, shadowsprite.Color.A - OverlayFadeRate * DeltaTime);
+        if (shadowsprite.Color.A <= 0) needshadowsprite = false;
+    }
+
+    private void EdScene()
+    {
+        scramBar.Color = coltextnow.WithAlpha(0);
+        presholdText.Color = coltextnow.WithAlpha(0);
+        HidePanel();
+        isCamOnPos = false;
+        ScramReady = false;
+        stbVisible = false;
+        scActive = false;
+    }
+}

@@ -1,0 +1,98 @@
+using Vantrell.Engine.Core;
+using Vantrell.Engine.Maths;
+using Vantrell.Engine.Ui;
+using Vantrell.CubeTimer.Puzzle;
+
+namespace Vantrell.CubeTimer.Solve;
+
+/// <summary>Timing stage: starts the stopwatch, fades the time in, and stops at the first press anywhere.</summary>
+public sealed class sc03Script : StagePanel
+{
+    public SceneController scCont = null!;
+    public bool scActive;
+    public CubeController cubeCont = null!;
+    public sc02Script sco2 = null!;
+    public InputScript inpsc = null!;
+    public Color coltextnow = Color.White;
+    public Transform CamTransform = null!;
+    public float camfinalposy = -0.75f;
+    public float camspeed = 12;
+    public bool isCamOnPos;
+    public float apearSpeed = 5;
+    public TimerScript tSC = null!;
+    public TextLabel timerText = null!;
+    public TextLabel btimerText = null!;
+    public bool tbneed;
+    public bool tbVisible;
+    public bool TouchOn3;
+
+    public override void Awake()
+    {
+        scCont = FindSceneController();
+        var timerObject = Scene.RequireTag(Tags.TimerText);
+        timerText = timerObject.Require<TextLabel>();
+        btimerText = timerObject.Transform.GetChild(0).Owner.Require<TextLabel>();
+        tSC = Scene.RequireTag(Tags.TimeController).Require<TimerScript>();
+        cubeCont = Scene.RequireTag(Tags.Cube).Require<CubeController>();
+    }
+
+    public void PlScene()
+    {
+        ShowPanel();
+        tbVisible = false;
+        scActive = true;
+        tbneed = true;
+        tSC.TimeDisplay();
+    }
+
+    public override void Update()
+    {
+        if (!scActive) return;
+        ScScript();
+        if (Input.PrimaryPressed && tbneed) Stop();
+    }
+
+    public void UpdateTextB(Color col)
+    {
+        coltextnow = col;
+        btimerText.Color = col.WithAlpha(btimerText.Color.A);
+        timerText.Color = col.WithAlpha(timerText.Color.A);
+    }
+
+    private void ScScript()
+    {
+        if (!isCamOnPos && CameraApproach.Step(CamTransform, camfinalposy, camspeed, DeltaTime) <= camfinalposy)
+        {
+            CameraApproach.SetHeight(CamTransform, camfinalposy);
+            isCamOnPos = true;
+        }
+        if (tbneed && !tbVisible)
+        {
+            var faded = coltextnow.WithAlpha(timerText.Color.A + apearSpeed * DeltaTime);
+            timerText.Color = faded;
+            btimerText.Color = faded;
+            if (timerText.Color.A >= 1) tbVisible = true;
+        }
+    }
+
+    private void Stop()
+    {
+        TouchOn3 = true;
+        cubeCont.ClearCube();
+        timerText.Color = coltextnow.WithAlpha(1);
+        btimerText.Color = coltextnow.WithAlpha(1);
+        sco2.ChangeSphereDir("1");
+        inpsc.OnParticle(false);
+        EdScene();
+    }
+
+    private void EdScene()
+    {
+        tSC.TimeDisplay();
+        tbVisible = false;
+        isCamOnPos = false;
+        tbneed = false;
+        scCont.ChangeScene(4);
+        scActive = false;
+    }
+}

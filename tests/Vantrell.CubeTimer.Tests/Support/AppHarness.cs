@@ -1,0 +1,67 @@
+using System.Numerics;
+using Vantrell.CubeTimer.SceneSetup;
+using Vantrell.Engine.Core;
+using Vantrell.Engine.Hosting;
+
+namespace Vantrell.CubeTimer.Tests.Support;
+
+/// <summary>The app's real scene on the headless host, with fakes for every service and steps a user would take.</summary>
+public sealed class AppHarness
+{
+    public const double Frame = 1.0 / 60.0;
+
+    private AppHarness(HeadlessHost host, MainScene scene, FakeServices services)
+    {
+        Host = host;
+        App = scene;
+        Services = services;
+    }
+
+    public HeadlessHost Host { get; }
+    public MainScene App { get; }
+    public FakeServices Services { get; }
+    public Scene Scene => Host.Scene;
+
+    /// <summary>Builds and loads the scene; <paramref name="prepare"/> may seed the services first.</summary>
+    public static AppHarness Start(Action<FakeServices>? prepare = null, int seed = 7, bool load = true)
+    {
+        var services = new FakeServices();
+        prepare?.Invoke(services);
+        MainScene? built = null;
+        var host = new HeadlessHost(s => built = MainScene.Build(s), services.ToServiceSet(), seed);
+        var harness = new AppHarness(host, built!, services);
+        if (load) host.Load();
+        return harness;
+    }
+
+    public void Step(int frames = 1) => Host.Steps(frames, Frame);
+
+    public int StepUntil(Func<bool> condition, int maxFrames = 20_000) => Host.StepUntil(condition, maxFrames, Frame);
+
+    /// <summary>A real click on a UI element: press, a frame, release, a frame.</summary>
+    public void Click(SceneObject element) => Host.Click(element);
+
+    public void PressStageButton() => Click(App.StageButton);
+
+    /// <summary>A point on the main page away from every control.</summary>
+    public static Vector2 EmptySpot => new(540, 1400);
+
+    /// <summary>Holds the pointer down for the given time, then releases it (one more frame).</summary>
+    public void Hold(double seconds, Vector2? at = null)
+    {
+        Host.PointerDown(at ?? EmptySpot);
+        Step();
+        int frames = (int)Math.Round(seconds / Frame);
+        Step(Math.Max(0, frames - 1));
+        Host.PointerUp();
+        Step();
+    }
+
+    public void Tap(Vector2? at = null)
+    {
+        Host.PointerDown(at ?? EmptySpot);
+        Step();
+        Host.PointerUp();
+        Step();
+    }
+}
