@@ -57,6 +57,33 @@ public sealed class AppHarness
         Step();
     }
 
+    /// <summary>From launch to the moment the scramble has been played and a hold may begin.</summary>
+    public void ReachArmableHold()
+    {
+        Step(2);
+        PressStageButton();
+        StepUntil(() => App.HoldStage.tbneed);
+        Step();
+    }
+
+    /// <summary>A whole start: scramble played, a 0.6 s hold, release; the timer is then running.</summary>
+    public void StartSolve()
+    {
+        ReachArmableHold();
+        Hold(0.6);
+    }
+
+    /// <summary>Times a solve of about the given length and stops it; the review stage is then entered.</summary>
+    public void SolveFor(double seconds)
+    {
+        StartSolve();
+        Step((int)Math.Round(seconds / Frame));
+        Tap();
+    }
+
+    /// <summary>Steps until the review's buttons are shown and the navigation buttons have faded back in.</summary>
+    public void WaitForReviewButtons() => StepUntil(() => App.Review.ptbVisible && App.Review.scActive && !App.NavPan.needAppear);
+
     public void Tap(Vector2? at = null)
     {
         Host.PointerDown(at ?? EmptySpot);
