@@ -11,6 +11,7 @@ public sealed partial class MainScene
 {
     public const float Margin = 48;
     public const float NavigationLineHeight = 260;
+    public const float ReviewMarksBottom = 720;
     public static readonly string[] PuzzleNames = ["3x3x3", "2x2x2", "4x4x4"];
 
     private static readonly Sprite Pill = Sprite.Rounded("pill", 0.5f);
@@ -55,7 +56,7 @@ public sealed partial class MainScene
     private void BuildMainPage()
     {
         BuildSelector();
-        var timer = Element(MainMenuObj, "Timer", Top, new Vector2(0, -400), new Vector2(1040, 320), Tags.TimerText);
+        var timer = Element(MainMenuObj, "Timer", Top, new Vector2(0, -330), new Vector2(1040, 320), Tags.TimerText);
         TimerLabel = TimerText(timer);
         // The second timer label lies exactly over the first and shows the same text.
         TimerText(Stretch(timer, "Timer Echo"));
@@ -65,7 +66,8 @@ public sealed partial class MainScene
         ScrambleLabel.Wrap = true;
         ScrambleLabel.VerticalAlign = TextVerticalAlign.Top;
 
-        var hint = Element(MainMenuObj, "Hold Hint", Bottom, new Vector2(0, 700), new Vector2(1080 - 2 * Margin, 100));
+        // Hint and hold picture take the stage button's place, which is empty while a hold can begin.
+        var hint = Element(MainMenuObj, "Hold Hint", Bottom, new Vector2(0, 380), new Vector2(1080 - 2 * Margin, 100));
         HoldHint = Label(hint, "Hold, then release to start", 52, _theme.col6text.WithAlpha(0));
 
         _stage1Panel = StagePanelObject("Stage 1 Panel");
@@ -73,7 +75,7 @@ public sealed partial class MainScene
         Image(_scrambleGraphic, Color.Clear, Disc, raycastTarget: false);
 
         _stage2Panel = StagePanelObject("Stage 2 Panel");
-        _timerButtonGraphic = Element(_stage2Panel, "Timer Button", Bottom, new Vector2(0, 810), new Vector2(110, 110));
+        _timerButtonGraphic = Element(_stage2Panel, "Timer Button", Bottom, new Vector2(0, 505), new Vector2(110, 110));
         Image(_timerButtonGraphic, Color.White, Sprite.Icon("hold"), raycastTarget: false);
 
         _stage3Panel = StagePanelObject("Stage 3 Panel");
@@ -116,10 +118,10 @@ public sealed partial class MainScene
 
     private void BuildReviewButtons()
     {
-        var size = new Vector2(290, 150);
-        (Plus2Button, _plus2Caption) = ReviewMark("+2", -320, size);
+        var size = new Vector2(270, 140);
+        (Plus2Button, _plus2Caption) = ReviewMark("+2", -300, size);
         (DnfButton, _dnfCaption) = ReviewMark("DNF", 0, size);
-        (DeleteButton, _deleteCaption) = ReviewMark("Delete", 320, size);
+        (DeleteButton, _deleteCaption) = ReviewMark("Delete", 300, size);
         ExitButton = Element(_stage4Panel, "Exit", TopRight, new Vector2(-Margin, -Margin), new Vector2(140, 140));
         Image(ExitButton, new Color(255, 255, 255, 0), Sprite.Icon("close"));
         ExitButton.AddComponent<UiButton>();
@@ -127,7 +129,8 @@ public sealed partial class MainScene
 
     private (SceneObject Button, TextLabel Caption) ReviewMark(string caption, float x, Vector2 size)
     {
-        var button = Element(_stage4Panel, caption + " Mark", Top, new Vector2(x, -780), size);
+        // Between the cube and the stage button.
+        var button = Element(_stage4Panel, caption + " Mark", Bottom, new Vector2(x, ReviewMarksBottom), size);
         Image(button, _theme.col1dis.WithAlpha(0), Pill);
         button.AddComponent<UiButton>();
         return (button, Caption(button, caption, 64, _theme.col6text.WithAlpha(0)));

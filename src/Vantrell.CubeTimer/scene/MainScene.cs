@@ -21,7 +21,7 @@ public sealed partial class MainScene
     /// <summary>Camera height at rest; the stages lower it to 6 and -0.75 and raise it back.</summary>
     public const float RestCameraHeight = 9.963144f;
 
-    private static readonly Vector3 PuzzleCentre = new(0, -5f, -1.3f);
+    private static readonly Vector3 PuzzleCentre = new(0, -7f, -1.9f);
 
     private readonly Scene _scene;
     private readonly colorTheme _theme = colorTheme.Dark();
@@ -103,7 +103,7 @@ public sealed partial class MainScene
         ball.Transform.LocalScale = new Vector3(0.25f);
         var look = ball.AddComponent<MeshRenderer>();
         look.Shape = MeshShape.Sphere;
-        look.Color = _theme.col0ac.WithAlpha(0.35f);
+        look.Color = _theme.col0ac.WithAlpha(0.5f);
         look.CueColor = _theme.col8.WithAlpha(0.8f);
         HoldIndicator = sphere.Transform;
 
