@@ -1,12 +1,31 @@
 using Vantrell.Engine.Core;
+using Vantrell.Engine.Input;
+using Vantrell.CubeTimer.SceneSetup;
 using Vantrell.CubeTimer.Shell;
 using Vantrell.CubeTimer.Solve;
 
 namespace Vantrell.CubeTimer.Results;
 
-/// <summary>The results store: owns the record tree, loads and saves it, and keeps results.</summary>
+/// <summary>
+/// The results store: owns the record tree for the whole run, loads it at scene start, writes it on
+/// pause, on quit and after each kept result, and computes the statistics of the current puzzle.
+/// </summary>
 public sealed class StatController : Behaviour
 {
+    /// <summary>Per-puzzle records a new tree gets; only the first three puzzle indexes are in use.</summary>
+    public const int PuzzleRecordCount = 11;
+
+    /// <summary>The statistics' value for "not available": too few results, or too many DNF.</summary>
+    public const float NotAvailable = -1f;
+
+    /// <summary>Where an unreadable save is moved, so that it is kept but never read or overwritten.</summary>
+    public const string UnreadableReason = "unreadable";
+
+    private const float PenaltySeconds = 2f;
+    private const float DnfEntrySeconds = 100f;
+    private const int AverageOfFive = 5;
+    private const int AverageOfHundred = 100;
+
     public MoreStatPanel moreStatPan = null!;
     public OptionScript optscript = null!;
     public SaveContainer Save = new();
@@ -14,20 +33,274 @@ public sealed class StatController : Behaviour
     public int SaveId;
     public sc04Script sc4 = null!;
 
-    public void ChangeSaveID(int cId) => SaveId = cId;
+    /// <summary>Tells the user about a save that could not be read or written.</summary>
+    public NoticeBanner notice = null!;
 
-    public void UpdateStatsInStatList() { }
+    /// <summary>
+    /// Also write the tree after each kept result: nothing pauses a desktop app before it is killed, so
+    /// results kept since the last pause would otherwise be lost with it.
+    /// </summary>
+    public bool SaveOnKeep = true;
+
+    // Set when an unreadable save could not be moved aside: any write would then replace it.
+    private bool _savingHeld;
+
+    /// <summary>
+    /// The record of the current puzzle. A stored tree with fewer records than the puzzle index gets
+    /// fresh ones appended, so every puzzle always has a record.
+    /// </summary>
+    public StatCont CurrentRecord
+    {
+        get
+        {
+            while (Save.SaveStats.Count <= SaveId) Save.SaveStats.Add(new StatCont());
+            return Save.SaveStats[SaveId];
+        }
+    }
+
+    public override void Start()
+    {
+        stmcont = Scene.RequireTag(Tags.ListController).Require<StatMenuControllerScript>();
+        optscript = Scene.RequireTag(Tags.Options).Require<OptionScript>();
+        if (LoadStoredTree() is { } stored)
+        {
+            Save = stored;
+            EnsurePuzzleRecords();
+            optscript.FirstUpdate();
+        }
+        else
+        {
+            WriteSave();
+            EnsurePuzzleRecords();
+            optscript.OnNewSaveUp();
+        }
+        stmcont.SortToBest();
+    }
+
+    public override void Update()
+    {
+        // K deletes every result of the puzzle without asking: a development key only.
+        if (Input.KeyPressed(Key.K) && Scene.Services.Screen.IsDevelopment) ClearSaves();
+    }
+
+    public override void OnApplicationPause(bool paused)
+    {
+        if (paused && !Scene.Services.Screen.IsSplashShowing) WriteSave();
+    }
+
+    public override void OnApplicationQuit()
+    {
+        sc4.ExitSave();
+        WriteSave();
+    }
+
+    public void SaveAll() => WriteSave();
+
+    public void ChangeSaveID(int cId) => SaveId = cId;
 
     public void AddResult(float sco, DateTime dt, string scr, bool dn, bool pl2)
     {
-        while (Save.SaveStats.Count <= SaveId) Save.SaveStats.Add(new StatCont());
-        Save.SaveStats[SaveId].StatContainer.Insert(0, new StatScore
+        CurrentRecord.StatContainer.Insert(0, new StatScore
         {
-            scoreTime = pl2 ? sco + 2f : sco,
-            dateTime = DateValue.ToBinary(dt),
+            scoreTime = pl2 ? sco + PenaltySeconds : sco,
+            dateTime = DateValue.ToBinary(dt, Scene.Services.WallClock.Zone),
             scramb = scr,
             dnf = dn,
             plus2 = pl2,
         });
+        UpdateDopRusult();
+        if (SaveOnKeep) WriteSave();
+    }
+
+    /// <summary>
+    /// Recomputes the current puzzle's statistics and pushes them to the panel. Every run counts: the
+    /// newest time joins today's list and both counters rise, also when it is only a refresh.
+    /// </summary>
+    public void UpdateDopRusult()
+    {
+        var record = CurrentRecord;
+        var results = record.StatContainer;
+        if (results.Count == 0)
+        {
+            ResetStatistics(record);
+            moreStatPan.clearLastBest();
+            moreStatPan.MoreStatPanelUpdate(false);
+            return;
+        }
+        record.lastTime = results[0].scoreTime;
+        record.besttime = stmcont.BestScore();
+        UpdateMeanOfThree(record, results);
+        record.ao5last = TrimmedAverage(results, AverageOfFive);
+        record.ao5best = TrimmedAverage(results, AverageOfHundred);
+        ApplyDayRule(record, results[0].scoreTime);
+        record.countAllTime += 1;
+        record.countToday += 1;
+        moreStatPan.MoreStatsUpdate(record.lastTime, record.besttime, record.mo3last, record.mo3best,
+            record.ao5last, record.ao5best, record.countToday, record.countAllTime,
+            record.bestTimeToday, record.worstTimeToday, record.moToday, record.moDayBest);
+    }
+
+    public void UpdateStatsInStatList() => stmcont.UpdateList(CurrentRecord.StatContainer.Count);
+
+    /// <summary>Deletes the current puzzle's results; the counters and today's date and list stay.</summary>
+    public void ClearSaves()
+    {
+        var record = CurrentRecord;
+        record.StatContainer.Clear();
+        ResetStatistics(record);
+        moreStatPan.clearLastBest();
+    }
+
+    private void EnsurePuzzleRecords()
+    {
+        if (Save.SaveStats.Count > 0) return;
+        for (int i = 0; i < PuzzleRecordCount; i++) Save.SaveStats.Add(new StatCont());
+    }
+
+    private static void UpdateMeanOfThree(StatCont record, List<StatScore> results)
+    {
+        if (results.Count < 3)
+        {
+            record.mo3last = NotAvailable;
+            return;
+        }
+        record.mo3last = results[0].dnf || results[1].dnf || results[2].dnf
+            ? NotAvailable
+            : (results[0].scoreTime + results[1].scoreTime + results[2].scoreTime) / 3f;
+        // The first mean since the reset is kept for good, even a "not available" one.
+        if (record.mo3best == 0) record.mo3best = record.mo3last;
+    }
+
+    /// <summary>
+    /// The mean of the newest <paramref name="count"/> results without one fastest and one slowest.
+    /// A DNF counts as 100 s; a second DNF makes the average not available.
+    /// </summary>
+    private static float TrimmedAverage(List<StatScore> results, int count)
+    {
+        if (results.Count < count) return NotAvailable;
+        var entries = new List<float>(count);
+        bool dnfMet = false;
+        for (int k = 0; k < count; k++)
+        {
+            if (!results[k].dnf)
+            {
+                entries.Add(results[k].scoreTime);
+                continue;
+            }
+            if (dnfMet) return NotAvailable;
+            dnfMet = true;
+            entries.Add(DnfEntrySeconds);
+        }
+        entries.RemoveAt(FirstIndexOfExtreme(entries, (candidate, current) => candidate < current));
+        entries.RemoveAt(FirstIndexOfExtreme(entries, (candidate, current) => candidate > current));
+        return SumInOrder(entries) / entries.Count;
+    }
+
+    /// <summary>Only a strictly better value replaces the current one, so ties go to the newest.</summary>
+    private static int FirstIndexOfExtreme(List<float> entries, Func<float, float, bool> isBetter)
+    {
+        int found = 0;
+        for (int i = 1; i < entries.Count; i++)
+            if (isBetter(entries[i], entries[found])) found = i;
+        return found;
+    }
+
+    private static float SumInOrder(List<float> values)
+    {
+        float sum = 0f;
+        foreach (float value in values) sum += value;
+        return sum;
+    }
+
+    /// <summary>
+    /// A new day (today later than the stored day; a clock set back stays on the stored day) restarts
+    /// today's figures from the newest time, which does not join today's list.
+    /// </summary>
+    private void ApplyDayRule(StatCont record, float newest)
+    {
+        var zone = Scene.Services.WallClock.Zone;
+        var today = Scene.Services.WallClock.Now.Date;
+        if (today > DateValue.FromBinary(record.DateToday, zone).Date)
+        {
+            record.bestTimeToday = record.worstTimeToday = newest;
+            record.countToday = 0;
+            record.statsToday.Clear();
+            record.DateToday = DateValue.ToBinary(today, zone);
+            return;
+        }
+        if (newest < record.bestTimeToday) record.bestTimeToday = newest;
+        if (newest > record.worstTimeToday) record.worstTimeToday = newest;
+        record.statsToday.Add(newest);
+        record.moToday = SumInOrder(record.statsToday) / record.statsToday.Count;
+        if (record.moDayBest == 0 || record.moToday < record.moDayBest) record.moDayBest = record.moToday;
+    }
+
+    private static void ResetStatistics(StatCont record)
+    {
+        record.lastTime = record.besttime = 0;
+        record.mo3last = record.mo3best = 0;
+        record.ao5last = record.ao5best = 0;
+        record.scramsToday = 0;
+        record.bestTimeToday = record.worstTimeToday = 0;
+        record.moToday = record.moDayBest = 0;
+    }
+
+    /// <summary>
+    /// The stored tree, or null for a first start. Stored text that cannot be read is moved aside and
+    /// never overwritten: the run then starts like a first start, and the user is told where it went.
+    /// </summary>
+    private SaveContainer? LoadStoredTree()
+    {
+        var store = Scene.Services.Preferences;
+        if (!store.HasKey(SaveJson.PreferenceKey)) return null;
+        string? problem;
+        try
+        {
+            string? text = store.GetString(SaveJson.PreferenceKey);
+            if (text is null) return null;
+            if (SaveJson.TryRead(text, out var stored, out problem)) return stored;
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException)
+        {
+            problem = e.Message;
+        }
+        MoveUnreadableAside(problem);
+        return null;
+    }
+
+    private void MoveUnreadableAside(string problem)
+    {
+        try
+        {
+            string where = Scene.Services.Preferences.MoveAside(SaveJson.PreferenceKey, UnreadableReason);
+            Tell($"The saved results could not be read, so the timer starts with no results. The old save was kept as {where}.", problem);
+        }
+        catch (IOException e)
+        {
+            _savingHeld = true;
+            Tell("The saved results could not be read or moved aside. They are left as they are, and nothing is saved while the timer runs.",
+                problem + " " + e.Message);
+        }
+    }
+
+    /// <summary>Stores the tree. A failed write keeps it in memory and tells the user; the next save tries again.</summary>
+    private void WriteSave()
+    {
+        if (_savingHeld) return;
+        try
+        {
+            Scene.Services.Preferences.SetString(SaveJson.PreferenceKey, SaveJson.Write(Save));
+        }
+        catch (IOException e)
+        {
+            Tell("The results could not be saved. They are kept while the timer runs, and the next save tries again.", e.Message);
+        }
+    }
+
+    /// <summary>The sentence goes to the banner (which logs it too), the details to the log only.</summary>
+    private void Tell(string sentence, string details)
+    {
+        notice.Show(sentence);
+        Scene.Services.Log.Log(details);
     }
 }

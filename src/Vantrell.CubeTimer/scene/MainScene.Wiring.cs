@@ -77,6 +77,7 @@ public sealed partial class MainScene
         statPanel.statcontr = Stats;
         Stats.moreStatPan = statPanel;
         Stats.sc4 = Review;
+        Stats.notice = Notice;
         list.stCont = Stats;
     }
 

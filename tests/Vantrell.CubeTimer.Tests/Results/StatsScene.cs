@@ -1,0 +1,101 @@
+using System.Globalization;
+using Vantrell.CubeTimer.Results;
+using Vantrell.CubeTimer.SceneSetup;
+using Vantrell.Engine.Hosting;
+using Vantrell.Engine.Services;
+
+namespace Vantrell.CubeTimer.Tests.Results;
+
+internal sealed class TestWallClock : IWallClock
+{
+    public DateTime Now { get; set; } = new(2025, 3, 14, 10, 30, 0, DateTimeKind.Local);
+    public TimeZoneInfo Zone { get; set; } = TestZones.PlusOne;
+}
+
+/// <summary>
+/// The app's real scene on the headless host with fake services and a wall clock the test sets,
+/// plus shorthands for keeping results and reading the stored save.
+/// </summary>
+internal sealed class StatsScene
+{
+    private StatsScene(HeadlessHost host, MainScene app, FakeServices fakes, TestWallClock clock)
+    {
+        Host = host;
+        App = app;
+        Fakes = fakes;
+        Clock = clock;
+    }
+
+    public HeadlessHost Host { get; }
+    public MainScene App { get; }
+    public FakeServices Fakes { get; }
+    public TestWallClock Clock { get; }
+    public StatController Stats => App.Stats;
+    public StatCont Record => Stats.CurrentRecord;
+    public MemoryPreferenceStore Stored => Fakes.Preferences;
+
+    /// <param name="savedText">Stored under the save key before the scene loads.</param>
+    /// <param name="store">Replaces the in-memory store, for stores that fail in ways it cannot.</param>
+    public static StatsScene Start(string? savedText = null, IPreferenceStore? store = null, Action<FakeServices>? prepare = null)
+    {
+        var fakes = new FakeServices();
+        if (savedText is not null) fakes.Preferences.Values[SaveJson.PreferenceKey] = savedText;
+        prepare?.Invoke(fakes);
+        var clock = new TestWallClock();
+        var services = new ServiceSet
+        {
+            Preferences = store ?? fakes.Preferences,
+            Vibration = fakes.Vibration,
+            Share = fakes.Share,
+            UrlOpener = fakes.UrlOpener,
+            Adverts = fakes.Adverts,
+            Screen = fakes.Screen,
+            Log = fakes.Log,
+            WallClock = clock,
+        };
+        MainScene? built = null;
+        var host = new HeadlessHost(s => built = MainScene.Build(s), services);
+        host.Load();
+        return new StatsScene(host, built!, fakes, clock);
+    }
+
+    /// <summary>
+    /// Keeps results given newest first ("12", "D5" for a DNF measured at 5 s, "10*98" for 98 of them),
+    /// a second apart.
+    /// </summary>
+    public void KeepNewestFirst(string results)
+    {
+        foreach (var (time, dnf) in Parse(results).AsEnumerable().Reverse())
+        {
+            Stats.AddResult(time, Clock.Now, " R U", dnf, false);
+            Clock.Now = Clock.Now.AddSeconds(1);
+        }
+    }
+
+    public SaveContainer ReadStored() =>
+        SaveJson.TryRead(Stored.Values[SaveJson.PreferenceKey], out var save, out var error)
+            ? save
+            : throw new InvalidOperationException(error);
+
+    public static string TreeWithRecords(int count, params StatScore[] results)
+    {
+        var save = new SaveContainer { CubeRotSpeed = 3, ThemeColors = "light" };
+        for (int i = 0; i < count; i++) save.SaveStats.Add(new StatCont());
+        if (count > 0) save.SaveStats[0].StatContainer.AddRange(results);
+        return SaveJson.Write(save);
+    }
+
+    private static List<(float Time, bool Dnf)> Parse(string results)
+    {
+        var parsed = new List<(float, bool)>();
+        foreach (string token in results.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            string[] parts = token.Split('*');
+            bool dnf = parts[0].StartsWith('D');
+            float time = float.Parse(parts[0].TrimStart('D'), CultureInfo.InvariantCulture);
+            int repeat = parts.Length > 1 ? int.Parse(parts[1], CultureInfo.InvariantCulture) : 1;
+            parsed.AddRange(Enumerable.Repeat((time, dnf), repeat));
+        }
+        return parsed;
+    }
+}
