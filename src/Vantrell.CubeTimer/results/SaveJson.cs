@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
@@ -39,11 +40,17 @@ public static class SaveJson
         SaveContainer? tree;
         try
         {
-            tree = JsonSerializer.Deserialize(text, Tree);
+            using var utf8 = new Utf8StringStream(text);
+            tree = JsonSerializer.Deserialize(utf8, Tree);
         }
         catch (JsonException e)
         {
             error = "The save text is not readable JSON of a save: " + e.Message;
+            return null;
+        }
+        catch (EncoderFallbackException e)
+        {
+            error = "The save text holds a broken character: " + e.Message;
             return null;
         }
         error = tree is null ? "The save text is null instead of a record." : SaveJsonCheck.FindProblem(tree);

@@ -44,10 +44,14 @@ public sealed class FilePreferenceStore : IPreferenceStore
         {
             return null;
         }
-        byte[] bytes = AsIOException(() => File.ReadAllBytes(path));
         try
         {
-            return StrictUtf8.GetString(bytes);
+            // Decoded as it is read, so a large save never needs a second, byte-sized copy in memory.
+            return AsIOException(() =>
+            {
+                using var reader = new StreamReader(path, StrictUtf8, detectEncodingFromByteOrderMarks: false);
+                return reader.ReadToEnd();
+            });
         }
         catch (DecoderFallbackException e)
         {
@@ -65,7 +69,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
         string temporary = path + TemporarySuffix;
         AsIOException(() =>
         {
-            WriteDurably(temporary, StrictUtf8.GetBytes(value));
+            WriteDurably(temporary, value);
             if (File.Exists(path))
             {
                 File.Replace(temporary, path, path + BackupSuffix);
@@ -106,10 +110,12 @@ public sealed class FilePreferenceStore : IPreferenceStore
         return safe ? name : throw new ArgumentException($"\"{name}\" is not a usable name: use letters, digits, '_' and '-'.", parameter);
     }
 
-    private static void WriteDurably(string path, byte[] bytes)
+    // Encoded as it is written, so a large save never needs a second, byte-sized copy in memory.
+    private static void WriteDurably(string path, string text)
     {
         using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
-        stream.Write(bytes);
+        using (var writer = new StreamWriter(stream, StrictUtf8, bufferSize: 1 << 16, leaveOpen: true))
+            writer.Write(text);
         stream.Flush(flushToDisk: true);
     }
 
