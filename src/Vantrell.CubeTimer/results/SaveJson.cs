@@ -13,6 +13,8 @@ public static class SaveJson
 
     // Apostrophes and other HTML-sensitive characters are written as they are: the text never goes
     // into a page, and nearly every scramble holds an apostrophe.
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
     private static readonly JsonTypeInfo<SaveContainer> Tree = new SaveJsonContext(
         new JsonSerializerOptions(SaveJsonContext.Default.Options) { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping })
         .SaveContainer;
@@ -40,12 +42,13 @@ public static class SaveJson
         SaveContainer? tree;
         try
         {
-            using var utf8 = new Utf8StringStream(text);
-            tree = JsonSerializer.Deserialize(utf8, Tree);
+            tree = JsonSerializer.Deserialize(StrictUtf8.GetBytes(text), Tree);
         }
         catch (JsonException e)
         {
-            error = "The save text is not readable JSON of a save: " + e.Message;
+            // The reader's own messages name the place; ours say what is wrong, so the place is added.
+            string place = e.Path is { } path && !e.Message.Contains(path, StringComparison.Ordinal) ? $" Path: {path}" : "";
+            error = "The save text is not readable JSON of a save: " + e.Message + place;
             return null;
         }
         catch (EncoderFallbackException e)

@@ -7,6 +7,6 @@ namespace Vantrell.CubeTimer.Results;
 [JsonSourceGenerationOptions(
     IncludeFields = true,
     AllowDuplicateProperties = false,
-    Converters = [typeof(SaveJsonFloatConverter)])]
+    Converters = [typeof(SaveJsonFloatConverter), typeof(SaveJsonScoreConverter)])]
 [JsonSerializable(typeof(SaveContainer))]
 internal sealed partial class SaveJsonContext : JsonSerializerContext;

@@ -88,6 +88,20 @@ public sealed class FakeAdvert(string unitId) : IInterstitialAdvert
     public void Close() => Closed?.Invoke();
 }
 
+/// <summary>A wall clock a test sets; until it does, the real time in the machine's zone.</summary>
+public sealed class FakeWallClock : IWallClock
+{
+    private DateTime? _now;
+
+    public DateTime Now
+    {
+        get => _now ?? DateTime.Now;
+        set => _now = value;
+    }
+
+    public TimeZoneInfo Zone { get; set; } = TimeZoneInfo.Local;
+}
+
 /// <summary>A full set of scriptable fakes, each reachable by its concrete type.</summary>
 public sealed class FakeServices
 {
@@ -98,15 +112,18 @@ public sealed class FakeServices
     public FakeAdvertService Adverts { get; } = new();
     public FakeScreenSettings Screen { get; } = new();
     public RecordingLog Log { get; } = new();
+    public FakeWallClock WallClock { get; } = new();
 
-    public ServiceSet ToServiceSet() => new()
+    /// <param name="preferences">Another store in place of the in-memory one (a file store, one that fails).</param>
+    public ServiceSet ToServiceSet(IPreferenceStore? preferences = null) => new()
     {
-        Preferences = Preferences,
+        Preferences = preferences ?? Preferences,
         Vibration = Vibration,
         Share = Share,
         UrlOpener = UrlOpener,
         Adverts = Adverts,
         Screen = Screen,
         Log = Log,
+        WallClock = WallClock,
     };
 }

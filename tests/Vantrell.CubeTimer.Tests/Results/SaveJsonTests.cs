@@ -148,7 +148,7 @@ public class SaveJsonTests
     [InlineData("""{"SaveStats":[1]}""", "$.SaveStats")]
     [InlineData("""{"SaveStats":[{"lastTime":"1.5"}]}""", "$.SaveStats[0].lastTime")]
     [InlineData("""{"SaveStats":[{"DateToday":1.5}]}""", "$.SaveStats[0].DateToday")]
-    [InlineData("""{"SaveStats":[{"StatContainer":[{"dnf":"false"}]}]}""", "$.SaveStats[0].StatContainer[0].dnf")]
+    [InlineData("""{"SaveStats":[{"StatContainer":[{"dnf":"false"}]}]}""", "\"dnf\" is given twice or has a value of the wrong type. Path: $.SaveStats[0].StatContainer[0]")]
     [InlineData("""{"CubeRotSpeed":1,"CubeRotSpeed":2}""", "CubeRotSpeed")]
     // null where a value, record, list or text belongs
     [InlineData("null", "null")]

@@ -6,19 +6,13 @@ using Vantrell.Engine.Services;
 
 namespace Vantrell.CubeTimer.Tests.Results;
 
-internal sealed class TestWallClock : IWallClock
-{
-    public DateTime Now { get; set; } = new(2025, 3, 14, 10, 30, 0, DateTimeKind.Local);
-    public TimeZoneInfo Zone { get; set; } = TestZones.PlusOne;
-}
-
 /// <summary>
 /// The app's real scene on the headless host with fake services and a wall clock the test sets,
 /// plus shorthands for keeping results and reading the stored save.
 /// </summary>
 internal sealed class StatsScene
 {
-    private StatsScene(HeadlessHost host, MainScene app, FakeServices fakes, TestWallClock clock)
+    private StatsScene(HeadlessHost host, MainScene app, FakeServices fakes, FakeWallClock clock)
     {
         Host = host;
         App = app;
@@ -29,7 +23,7 @@ internal sealed class StatsScene
     public HeadlessHost Host { get; }
     public MainScene App { get; }
     public FakeServices Fakes { get; }
-    public TestWallClock Clock { get; }
+    public FakeWallClock Clock { get; }
     public StatController Stats => App.Stats;
     public StatCont Record => Stats.CurrentRecord;
     public MemoryPreferenceStore Stored => Fakes.Preferences;
@@ -41,20 +35,11 @@ internal sealed class StatsScene
         var fakes = new FakeServices();
         if (savedText is not null) fakes.Preferences.Values[SaveJson.PreferenceKey] = savedText;
         prepare?.Invoke(fakes);
-        var clock = new TestWallClock();
-        var services = new ServiceSet
-        {
-            Preferences = store ?? fakes.Preferences,
-            Vibration = fakes.Vibration,
-            Share = fakes.Share,
-            UrlOpener = fakes.UrlOpener,
-            Adverts = fakes.Adverts,
-            Screen = fakes.Screen,
-            Log = fakes.Log,
-            WallClock = clock,
-        };
+        var clock = fakes.WallClock;
+        clock.Now = new DateTime(2025, 3, 14, 10, 30, 0, DateTimeKind.Local);
+        clock.Zone = TestZones.PlusOne;
         MainScene? built = null;
-        var host = new HeadlessHost(s => built = MainScene.Build(s), services);
+        var host = new HeadlessHost(s => built = MainScene.Build(s), fakes.ToServiceSet(store));
         host.Load();
         return new StatsScene(host, built!, fakes, clock);
     }
