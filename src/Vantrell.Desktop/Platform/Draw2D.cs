@@ -11,11 +11,14 @@ public enum VerticalAlign { Top, Middle, Bottom }
 /// <summary>2D drawing in window pixels on top of Raylib: rounded panels, round buttons and aligned text.</summary>
 public static class Draw2D
 {
-    // How far a polygon's flat edge may fall inside the true arc.
-    const float MaxArcErrorPixels = 0.25f;
+    // How far a polygon's flat edge may fall inside the true arc; the smoothed rim hides half a pixel.
+    const float MaxArcErrorPixels = 0.5f;
 
-    // Raylib works out its own segment count below this.
     const int MinSegmentsPerQuarter = 4;
+    const int MaxSegmentsPerQuarter = 48;
+
+    // Width of the fading rim that smooths a filled shape's edge.
+    const float FringePixels = 1f;
 
     public static void RoundedRect(Rectangle rect, float cornerRadiusPixels, Color colour)
     {
@@ -26,12 +29,42 @@ public static class Draw2D
             return;
         }
         float radius = MathF.Min(cornerRadiusPixels, halfShortSide);
-        // Raylib takes the corner as a share of half the shorter side, not in pixels.
-        Raylib.DrawRectangleRounded(rect, radius / halfShortSide, SegmentsPerQuarter(radius), colour);
+        Span<Vector2> outline = stackalloc Vector2[4 * (MaxSegmentsPerQuarter + 1)];
+        int count = RoundedOutline(rect, radius, outline);
+        FillConvexSmooth(outline[..count], colour);
     }
 
     public static void Circle(Vector2 centre, float radiusPixels, Color colour) =>
-        Raylib.DrawCircleSector(centre, radiusPixels, 0, 360, 4 * SegmentsPerQuarter(radiusPixels), colour);
+        RoundedRect(new Rectangle(centre.X - radiusPixels, centre.Y - radiusPixels, 2 * radiusPixels, 2 * radiusPixels), radiusPixels, colour);
+
+    // Fills a convex outline given counter-clockwise as seen on screen, with a one-pixel rim that fades out:
+    // the edge stays smooth where the window has no multisampling (software OpenGL has none).
+    static void FillConvexSmooth(ReadOnlySpan<Vector2> outline, Color colour)
+    {
+        if (outline.Length < 3)
+            return;
+        Span<Vector2> inner = stackalloc Vector2[outline.Length];
+        Span<Vector2> outer = stackalloc Vector2[outline.Length];
+        OffsetOutline(outline, inner, outer);
+        Vector2 centre = Centroid(outline);
+        var clear = colour with { A = 0 };
+        Rlgl.Begin(DrawMode.Triangles);
+        for (int i = 0; i < outline.Length; i++)
+        {
+            int j = (i + 1) % outline.Length;
+            Vertex(centre, colour);
+            Vertex(inner[i], colour);
+            Vertex(inner[j], colour);
+            // The fringe: inner edge opaque, outer edge clear.
+            Vertex(inner[j], colour);
+            Vertex(inner[i], colour);
+            Vertex(outer[i], clear);
+            Vertex(outer[i], clear);
+            Vertex(outer[j], clear);
+            Vertex(inner[j], colour);
+        }
+        Rlgl.End();
+    }
 
     /// <summary>
     /// Draws one line of text aligned inside a box, at the font's own pixel size and on whole
@@ -105,11 +138,76 @@ public static class Draw2D
         return unscaled * font.PixelSize / font.Font.BaseSize;
     }
 
+    // Corner arcs from the top right round to the bottom right, counter-clockwise on screen (y grows downwards).
+    static int RoundedOutline(Rectangle rect, float radius, Span<Vector2> outline)
+    {
+        int segments = SegmentsPerQuarter(radius);
+        Span<Vector2> centres =
+        [
+            new(rect.X + rect.Width - radius, rect.Y + radius),
+            new(rect.X + radius, rect.Y + radius),
+            new(rect.X + radius, rect.Y + rect.Height - radius),
+            new(rect.X + rect.Width - radius, rect.Y + rect.Height - radius),
+        ];
+        int count = 0;
+        for (int corner = 0; corner < 4; corner++)
+        {
+            for (int step = 0; step <= segments; step++)
+            {
+                float angle = -(corner + (float)step / segments) * MathF.PI / 2;
+                var point = centres[corner] + radius * new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+                // Arcs of a pill or a circle meet end to start: keep one of the two points.
+                if (count > 0 && Vector2.DistanceSquared(point, outline[count - 1]) < 1e-4f)
+                    continue;
+                outline[count++] = point;
+            }
+        }
+        if (count > 1 && Vector2.DistanceSquared(outline[0], outline[count - 1]) < 1e-4f)
+            count--;
+        return count;
+    }
+
+    // Moves every point half a pixel in and half a pixel out along the mitred normal of its two edges.
+    static void OffsetOutline(ReadOnlySpan<Vector2> outline, Span<Vector2> inner, Span<Vector2> outer)
+    {
+        int n = outline.Length;
+        for (int i = 0; i < n; i++)
+        {
+            Vector2 before = EdgeNormal(outline[(i + n - 1) % n], outline[i]);
+            Vector2 after = EdgeNormal(outline[i], outline[(i + 1) % n]);
+            Vector2 mitre = (before + after) / 2;
+            mitre /= MathF.Max(mitre.LengthSquared(), 0.25f);
+            inner[i] = outline[i] - mitre * FringePixels / 2;
+            outer[i] = outline[i] + mitre * FringePixels / 2;
+        }
+    }
+
+    // Outward for an outline that runs counter-clockwise on screen.
+    static Vector2 EdgeNormal(Vector2 from, Vector2 to)
+    {
+        Vector2 edge = Vector2.Normalize(to - from);
+        return new Vector2(-edge.Y, edge.X);
+    }
+
+    static Vector2 Centroid(ReadOnlySpan<Vector2> points)
+    {
+        Vector2 sum = Vector2.Zero;
+        foreach (Vector2 point in points)
+            sum += point;
+        return sum / points.Length;
+    }
+
+    static void Vertex(Vector2 point, Color colour)
+    {
+        Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+        Rlgl.Vertex2f(point.X, point.Y);
+    }
+
     static int SegmentsPerQuarter(float radius)
     {
         if (radius <= MaxArcErrorPixels)
             return MinSegmentsPerQuarter;
         float segmentAngle = 2 * MathF.Acos(1 - MaxArcErrorPixels / radius);
-        return Math.Max(MinSegmentsPerQuarter, (int)MathF.Ceiling(MathF.PI / 2 / segmentAngle));
+        return Math.Clamp((int)MathF.Ceiling(MathF.PI / 2 / segmentAngle), MinSegmentsPerQuarter, MaxSegmentsPerQuarter);
     }
 }

@@ -1,0 +1,39 @@
+using EngineColor = Vantrell.Engine.Maths.Color;
+using RlColor = Raylib_cs.Color;
+
+namespace Vantrell.Desktop.Rendering;
+
+/// <summary>
+/// Engine colours to Raylib's bytes. The scene may store channels outside 0..1 (white written as 255), so every
+/// channel is clamped on the way out; a fade's alpha multiplies after its own clamp.
+/// </summary>
+internal static class RaylibColors
+{
+    public static RlColor ToRaylib(EngineColor colour, float alphaScale = 1f) =>
+        new(Byte(colour.R), Byte(colour.G), Byte(colour.B), Byte(Clamp01(colour.A) * Clamp01(alphaScale)));
+
+    /// <summary>The colour with red, green and blue scaled by a light level; alpha untouched.</summary>
+    public static RlColor Lit(EngineColor colour, float brightness) =>
+        new(Byte(Clamp01(colour.R) * brightness), Byte(Clamp01(colour.G) * brightness), Byte(Clamp01(colour.B) * brightness), Byte(colour.A));
+
+    /// <summary>Channel-wise product of two clamped colours: a sprite's tint with its element's colour.</summary>
+    public static EngineColor Multiply(EngineColor a, EngineColor b) =>
+        new(Clamp01(a.R) * Clamp01(b.R), Clamp01(a.G) * Clamp01(b.G), Clamp01(a.B) * Clamp01(b.B), Clamp01(a.A) * Clamp01(b.A));
+
+    /// <summary>True when dark text or glyphs read better on the colour than light ones.</summary>
+    public static bool IsLight(EngineColor colour) =>
+        0.2126f * Linear(colour.R) + 0.7152f * Linear(colour.G) + 0.0722f * Linear(colour.B) > LightLuminance;
+
+    public static float Clamp01(float value) => value >= 0f ? MathF.Min(value, 1f) : 0f; // NaN reads as 0
+
+    // Relative luminance where black and white text on it have the same contrast ratio.
+    private const float LightLuminance = 0.179f;
+
+    private static byte Byte(float value) => (byte)MathF.Round(Clamp01(value) * 255f);
+
+    private static float Linear(float channel)
+    {
+        float c = Clamp01(channel);
+        return c <= 0.04045f ? c / 12.92f : MathF.Pow((c + 0.055f) / 1.055f, 2.4f);
+    }
+}

@@ -1,0 +1,56 @@
+using System.Runtime.CompilerServices;
+using Raylib_cs;
+using Vantrell.Desktop.Platform;
+using Vantrell.Engine.Core;
+using Vantrell.Engine.Rendering;
+
+[assembly: InternalsVisibleTo("Vantrell.Desktop.Tests")]
+
+namespace Vantrell.Desktop.Rendering;
+
+/// <summary>
+/// Draws the scene as it stands: the 3D view through the first enabled camera, then the UI over it. It only
+/// reads the scene; the little it animates on its own (the particles) it keeps itself. Needs a Raylib window;
+/// call <see cref="Draw"/> between BeginDrawing and EndDrawing.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private readonly WorldRenderer _world = new();
+    private readonly UiRenderer _ui;
+
+    public SceneRenderer(FontFiles fonts) => _ui = new UiRenderer(fonts);
+
+    /// <param name="cueActive">The attention cue is showing: meshes with a cue colour wear it.</param>
+    public void Draw(Scene scene, bool cueActive)
+    {
+        var camera = ActiveCamera(scene);
+        Raylib.ClearBackground(camera is null ? Color.Black : RaylibColors.ToRaylib(camera.BackgroundColor with { A = 1 }));
+        if (camera is not null) _world.Draw(scene, camera, cueActive);
+        _ui.Draw(scene);
+    }
+
+    /// <summary>Writes what has been drawn this frame so far as a PNG; call it before EndDrawing.</summary>
+    public void SaveScreenshot(string absolutePath)
+    {
+        if (Path.GetDirectoryName(absolutePath) is { Length: > 0 } folder) Directory.CreateDirectory(folder);
+        // Raylib's own screenshot drops the folder; reading the screen keeps the path as given.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.ExportImage(image, absolutePath);
+        Raylib.UnloadImage(image);
+    }
+
+    public void Dispose()
+    {
+        _ui.Dispose();
+        _world.Dispose();
+    }
+
+    private static Camera? ActiveCamera(Scene scene)
+    {
+        var cameras = scene.Cameras;
+        for (int i = 0; i < cameras.Count; i++)
+            if (cameras[i] is { Enabled: true } camera && camera.SceneObject.ActiveInHierarchy) return camera;
+        return null;
+    }
+}

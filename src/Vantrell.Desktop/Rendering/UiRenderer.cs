@@ -1,0 +1,173 @@
+using System.Numerics;
+using Raylib_cs;
+using Vantrell.Desktop.Platform;
+using Vantrell.Engine.Core;
+using Vantrell.Engine.Rendering;
+using Vantrell.Engine.Ui;
+using EngineColor = Vantrell.Engine.Maths.Color;
+using RlColor = Raylib_cs.Color;
+
+namespace Vantrell.Desktop.Rendering;
+
+/// <summary>The UI pass: every active element in the UI's draw order, its image first and then its text.</summary>
+internal sealed class UiRenderer : IDisposable
+{
+    /// <summary>The glyph on a shape takes this share of the shape's shorter side.</summary>
+    public const float GlyphShareOnShape = 0.5f;
+
+    private static readonly EngineColor LightGlyph = EngineColor.FromHex("#ECEFF4");
+    private static readonly EngineColor DarkGlyph = EngineColor.FromHex("#101217");
+
+    private readonly FontCache _fonts;
+    private readonly IconCache _icons = new();
+    private readonly Dictionary<TextLabel, LaidOutText> _layouts = new();
+
+    public UiRenderer(FontFiles fonts) => _fonts = new FontCache(fonts);
+
+    public void Draw(Scene scene)
+    {
+        var order = scene.Ui.DrawOrder;
+        for (int i = 0; i < order.Count; i++)
+        {
+            var rect = order[i];
+            var obj = rect.SceneObject;
+            if (!obj.ActiveInHierarchy || rect.Canvas is not { Enabled: true } canvas) continue;
+            float alpha = UiSystem.GroupStateOf(obj).Alpha;
+            if (alpha <= 0) continue;
+            var box = PixelRect(rect.Rect, canvas.Scale, scene.Screen.Height);
+            // Side pages wait off screen; skipping them saves the GPU their shapes and texture switches.
+            if (!IsOnScreen(box, scene.Screen)) continue;
+            DrawGraphics(obj, box, canvas.Scale, alpha);
+        }
+    }
+
+    public void Dispose()
+    {
+        _icons.Dispose();
+        _fonts.Dispose();
+    }
+
+    /// <summary>Canvas units (origin bottom left, y up) to window pixels (origin top left, y down).</summary>
+    public static Rectangle PixelRect(UiRect rect, float scale, float screenHeight) =>
+        new(rect.Min.X * scale, screenHeight - rect.Max.Y * scale, rect.Size.X * scale, rect.Size.Y * scale);
+
+    private static bool IsOnScreen(Rectangle box, ScreenSize screen) =>
+        box.Width > 0 && box.Height > 0 && box.X < screen.Width && box.Y < screen.Height && box.X + box.Width > 0 && box.Y + box.Height > 0;
+
+    private void DrawGraphics(SceneObject obj, Rectangle box, float scale, float alpha)
+    {
+        var components = obj.Components;
+        for (int c = 0; c < components.Count; c++)
+            if (components[c] is UiImage { Enabled: true } image) DrawImage(image, box, alpha);
+        for (int c = 0; c < components.Count; c++)
+            if (components[c] is TextLabel { Enabled: true } label) DrawLabel(label, box, scale, alpha);
+    }
+
+    private void DrawImage(UiImage image, Rectangle box, float groupAlpha)
+    {
+        var sprite = image.Sprite;
+        var colour = sprite is null ? image.Color : RaylibColors.Multiply(sprite.Tint, image.Color);
+        var fill = RaylibColors.ToRaylib(colour, groupAlpha);
+        if (fill.A == 0) return;
+        float shortSide = MathF.Min(box.Width, box.Height);
+        switch (sprite?.Shape ?? SpriteShape.Rectangle)
+        {
+            case SpriteShape.Icon:
+                if (sprite!.IconName is { } name) _icons.Draw(name, Shrunk(box, Icons.ShareWhenAlone(name)), fill);
+                return;
+            case SpriteShape.RoundedRectangle:
+                Draw2D.RoundedRect(box, sprite!.CornerRadius * shortSide, fill);
+                break;
+            case SpriteShape.Circle:
+                Draw2D.Circle(Centre(box), shortSide / 2, fill);
+                break;
+            default:
+                Raylib.DrawRectangleRec(box, fill);
+                break;
+        }
+        if (sprite?.IconName is { } icon)
+        {
+            var ink = RaylibColors.IsLight(colour) ? DarkGlyph : LightGlyph;
+            _icons.Draw(icon, Shrunk(box, GlyphShareOnShape), RaylibColors.ToRaylib(ink) with { A = fill.A });
+        }
+    }
+
+    private void DrawLabel(TextLabel label, Rectangle box, float scale, float groupAlpha)
+    {
+        if (label.Text.Length == 0) return;
+        var colour = RaylibColors.ToRaylib(label.Color, groupAlpha);
+        if (colour.A == 0) return;
+        var font = _fonts.Get(label.FontSize * scale, label.Bold);
+        var align = label.Align switch
+        {
+            TextAlign.Left => HorizontalAlign.Left,
+            TextAlign.Right => HorizontalAlign.Right,
+            _ => HorizontalAlign.Center,
+        };
+        float lineHeight = TextLayout.LineHeight * font.PixelSize;
+        // A single line, the common case and the running timer's, needs no layout kept.
+        bool oneLine = !label.Wrap && !label.Text.Contains('\n');
+        var lines = oneLine ? null : Layout(label, box.Width, font).Lines;
+        int count = lines?.Count ?? 1;
+        float top = BlockTop(box, count * lineHeight, label.VerticalAlign);
+        for (int i = 0; i < count; i++)
+        {
+            var lineBox = new Rectangle(box.X, top + i * lineHeight, box.Width, lineHeight);
+            Draw2D.Text(font, lines?[i] ?? label.Text, lineBox, colour, align, VerticalAlign.Middle, label.TabularDigits);
+        }
+    }
+
+    private LaidOutText Layout(TextLabel label, float width, SizedFont font)
+    {
+        if (!_layouts.TryGetValue(label, out var layout))
+        {
+            layout = new LaidOutText();
+            _layouts[label] = layout;
+        }
+        layout.Update(label, width, font);
+        return layout;
+    }
+
+    private static float BlockTop(Rectangle box, float blockHeight, TextVerticalAlign align) => align switch
+    {
+        TextVerticalAlign.Top => box.Y,
+        TextVerticalAlign.Bottom => box.Y + box.Height - blockHeight,
+        _ => box.Y + (box.Height - blockHeight) / 2,
+    };
+
+    private static Vector2 Centre(Rectangle box) => new(box.X + box.Width / 2, box.Y + box.Height / 2);
+
+    // A square of the share of the box's shorter side, on the box's centre.
+    private static Rectangle Shrunk(Rectangle box, float share)
+    {
+        float side = MathF.Min(box.Width, box.Height) * share;
+        var centre = Centre(box);
+        return new Rectangle(centre.X - side / 2, centre.Y - side / 2, side, side);
+    }
+
+    /// <summary>A label's lines, worked out again only when its text, width or font changes.</summary>
+    private sealed class LaidOutText
+    {
+        private string? _text;
+        private float _width;
+        private (int PixelSize, uint Atlas) _font;
+        private bool _wrap, _tabular;
+
+        public List<string> Lines { get; } = new();
+
+        public void Update(TextLabel label, float width, SizedFont font)
+        {
+            var fontKey = (font.PixelSize, font.Font.Texture.Id);
+            if (_text == label.Text && _width == width && _font == fontKey && _wrap == label.Wrap && _tabular == label.TabularDigits) return;
+            (_text, _width, _font, _wrap, _tabular) = (label.Text, width, fontKey, label.Wrap, label.TabularDigits);
+            Relayout(font);
+        }
+
+        // Apart from Update, so that the measuring closure is only made when the lines change.
+        private void Relayout(SizedFont font)
+        {
+            bool tabular = _tabular;
+            TextLayout.Wrap(_text!, _wrap ? _width : null, line => Draw2D.MeasureText(font, line, tabular).X, Lines);
+        }
+    }
+}

@@ -1,0 +1,299 @@
+using System.Numerics;
+using Raylib_cs;
+using Vantrell.Engine.Core;
+using Vantrell.Engine.Rendering;
+using EngineColor = Vantrell.Engine.Maths.Color;
+using RlColor = Raylib_cs.Color;
+
+namespace Vantrell.Desktop.Rendering;
+
+/// <summary>
+/// The 3D pass: solid boxes, then sprites (textured quads), then the particles and everything see-through,
+/// farthest first; boxes, spheres and sprites are lit by <see cref="Lighting"/>. Vertices are moved to world
+/// space here and faces turned away from the eye are dropped before they are sent, so the GPU keeps both sides
+/// of what it gets. Software OpenGL pays for every triangle, so each is weighed, and nothing here goes through
+/// Raylib's immediate batch, which the UI fills next: refilling a buffer the GPU has yet to draw from stalls it.
+/// </summary>
+internal sealed class WorldRenderer : IDisposable
+{
+    private const int DotTextureSize = 64;
+
+    // A bevel narrower than this on screen is not drawn: it would cost five times the triangles and show nothing.
+    private const float MinBevelPixels = 2f;
+
+    private static readonly Vector2[] QuadCorners = [new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), new(-0.5f, 0.5f)];
+
+    private readonly Dictionary<float, BoxModel> _boxes = new();
+    private readonly Dictionary<ParticleSystem, ParticleCloud> _clouds = new();
+    private readonly Dictionary<uint, SpriteLayer> _spriteLayers = new();
+    private readonly SpriteMasks _masks = new();
+    private readonly SphereModel _sphere = SphereModel.Create();
+    private readonly TriangleBatch _solid = new();
+    private readonly TriangleBatch _clear = new();
+    private readonly TriangleBatch _dots = new();
+    private readonly List<SeeThrough> _seeThrough = new();
+    private readonly BoxSet _boxesDrawn = new();
+    private readonly List<ParticleSystem> _particleSystems = new();
+    private readonly bool[] _sphereSeen;
+    private readonly Texture2D _dot;
+    private Vector3 _eye;
+    private float _pixelsPerUnitAtOne;
+
+    public WorldRenderer()
+    {
+        _sphereSeen = new bool[_sphere.Normals.Length];
+        _dot = SoftDotTexture();
+    }
+
+    public void Draw(Scene scene, Camera camera, bool cueActive)
+    {
+        _eye = camera.Transform.Position;
+        _pixelsPerUnitAtOne = scene.Screen.Height / (2 * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
+        var view = ViewOf(camera);
+        Gather(scene, cueActive);
+        _seeThrough.Sort(SeeThrough.FarthestFirst);
+
+        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
+        Raylib.BeginMode3D(view);
+        Rlgl.DisableBackfaceCulling();
+        _solid.Draw();
+        // After the bodies: a sticker's soft rim blends with the body under it.
+        foreach (var layer in _spriteLayers.Values) layer.Batch.Draw(layer.Mask);
+        // See-through things test against the depth of what is solid but do not hide one another.
+        Rlgl.DisableDepthMask();
+        DrawParticles(camera.Transform, scene.Clock.DeltaTime);
+        DrawSeeThrough();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndMode3D();
+    }
+
+    public void Dispose()
+    {
+        _solid.Dispose();
+        _clear.Dispose();
+        _dots.Dispose();
+        foreach (var layer in _spriteLayers.Values) layer.Batch.Dispose();
+        _masks.Dispose();
+        Raylib.UnloadTexture(_dot);
+    }
+
+    private static Camera3D ViewOf(Camera camera)
+    {
+        var transform = camera.Transform;
+        var position = transform.Position;
+        return new Camera3D(position, position + transform.Forward, transform.Up, camera.FieldOfView, CameraProjection.Perspective);
+    }
+
+    // Adds what is opaque to its batch at once and keeps the rest for sorting.
+    private void Gather(Scene scene, bool cueActive)
+    {
+        _solid.Clear();
+        _boxesDrawn.Clear();
+        foreach (var layer in _spriteLayers.Values) layer.Batch.Clear();
+        _seeThrough.Clear();
+        _particleSystems.Clear();
+        var objects = scene.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var obj = objects[i];
+            if (!obj.ActiveInHierarchy) continue;
+            var components = obj.Components;
+            for (int c = 0; c < components.Count; c++)
+            {
+                var component = components[c];
+                if (!component.Enabled) continue;
+                if (component is ParticleSystem system)
+                {
+                    _particleSystems.Add(system);
+                    continue;
+                }
+                if (ColourOf(component, cueActive) is not { } colour) continue;
+                bool opaque = RaylibColors.Clamp01(colour.A) >= 1f && component is not MeshRenderer { Shape: MeshShape.Sphere };
+                if (opaque && component is MeshRenderer box && !_boxesDrawn.TryAdd(box, colour)) continue;
+                if (opaque) AddShape(component, colour, SolidBatchOf(component));
+                else _seeThrough.Add(new SeeThrough(component, colour, Vector3.DistanceSquared(_eye, obj.Transform.Position)));
+            }
+        }
+    }
+
+    private static EngineColor? ColourOf(Component component, bool cueActive) => component switch
+    {
+        MeshRenderer mesh => cueActive && mesh.CueColor is { } cue ? cue : mesh.Color,
+        SpriteRenderer { Sprite: { Shape: not SpriteShape.Icon } sprite } renderer => RaylibColors.Multiply(sprite.Tint, renderer.Color),
+        _ => null,
+    };
+
+    private TriangleBatch SolidBatchOf(Component component) =>
+        component is SpriteRenderer { Sprite: { } sprite } ? Layer(_masks.Get(sprite)!.Value).Batch : _solid;
+
+    // One batch of the sorted see-through things per run of the same texture, to keep their order.
+    private void DrawSeeThrough()
+    {
+        Texture2D? texture = null;
+        _clear.Clear();
+        foreach (var item in _seeThrough)
+        {
+            var needed = item.Component is SpriteRenderer { Sprite: { } sprite } ? _masks.Get(sprite) : null;
+            if (needed?.Id != texture?.Id)
+            {
+                _clear.Draw(texture);
+                _clear.Clear();
+                texture = needed;
+            }
+            AddShape(item.Component, item.Colour, _clear);
+        }
+        _clear.Draw(texture);
+    }
+
+    private void AddShape(Component component, EngineColor colour, TriangleBatch batch)
+    {
+        var transform = component.Transform;
+        var scale = transform.LossyScale;
+        // A shape scaled to nothing in any direction has no area to draw (the hold indicator rests so).
+        if (MathF.Abs(scale.X * scale.Y * scale.Z) < 1e-12f) return;
+        var world = transform.LocalToWorld;
+        // Normals go through the inverse transpose: the rotation with the scale divided out.
+        var normals = Matrix4x4.CreateScale(Vector3.One / scale) * Matrix4x4.CreateFromQuaternion(transform.Rotation);
+        switch (component)
+        {
+            case MeshRenderer { Shape: MeshShape.Sphere }:
+                AddSphere(batch, world, normals, colour);
+                break;
+            case MeshRenderer mesh:
+                AddBox(batch, Box(ShownBevel(mesh.Bevel, scale, world.Translation)), world, normals, colour);
+                break;
+            case SpriteRenderer:
+                AddSprite(batch, world, normals, colour);
+                break;
+        }
+    }
+
+    private float ShownBevel(float bevel, Vector3 scale, Vector3 centre)
+    {
+        float smallestSide = MathF.Min(MathF.Abs(scale.X), MathF.Min(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+        float pixels = bevel * smallestSide * _pixelsPerUnitAtOne / MathF.Max(Vector3.Distance(centre, _eye), 1e-3f);
+        return pixels >= MinBevelPixels ? bevel : 0f;
+    }
+
+    private void AddBox(TriangleBatch batch, BoxModel box, Matrix4x4 world, Matrix4x4 normals, EngineColor colour)
+    {
+        var corners = box.Corners;
+        bool sent = false;
+        foreach (var face in box.Faces)
+        {
+            var normal = Vector3.Normalize(Vector3.TransformNormal(face.Normal, normals));
+            if (!FacesEye(normal, Vector3.Transform(face.Centre, world))) continue;
+            // The box's vertices go out once, and only for a box with a face in sight.
+            if (!sent) AddLitVertices(batch, box.Vertices, box.Normals, world, normals, colour);
+            sent = true;
+            for (int k = 1; k + 1 < face.Count; k++)
+                batch.AddTriangle(corners[face.First], corners[face.First + k], corners[face.First + k + 1]);
+        }
+    }
+
+    // Stickers lie on a body that hides their backs, so a sprite turned away is dropped: drawn, it would show
+    // as a thin sliver of colour along the body's outline.
+    private void AddSprite(TriangleBatch batch, Matrix4x4 world, Matrix4x4 normals, EngineColor colour)
+    {
+        var normal = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, normals));
+        if (!FacesEye(normal, world.Translation)) return;
+        var lit = RaylibColors.Lit(colour, Lighting.Brightness(normal));
+        batch.BeginGroup(QuadCorners.Length);
+        foreach (var corner in QuadCorners)
+            batch.AddVertex(Vector3.Transform(new Vector3(corner, 0), world), corner + new Vector2(0.5f), lit);
+        batch.AddTriangle(0, 1, 2);
+        batch.AddTriangle(0, 2, 3);
+    }
+
+    /// <summary>
+    /// From outside, only the near half: the colour's alpha then reads as written. From inside (the hold
+    /// indicator grows over the camera) every triangle, which is then the far wall alone.
+    /// </summary>
+    private void AddSphere(TriangleBatch batch, Matrix4x4 world, Matrix4x4 normals, EngineColor colour)
+    {
+        bool inside = Matrix4x4.Invert(world, out var toLocal) && Vector3.Transform(_eye, toLocal).Length() < 0.5f;
+        var unitNormals = _sphere.Normals;
+        batch.BeginGroup(unitNormals.Length);
+        for (int i = 0; i < unitNormals.Length; i++)
+        {
+            var point = Vector3.Transform(unitNormals[i] * 0.5f, world);
+            var normal = Vector3.Normalize(Vector3.TransformNormal(unitNormals[i], normals));
+            batch.AddVertex(point, RaylibColors.Lit(colour, Lighting.Brightness(normal)));
+            _sphereSeen[i] = inside || FacesEye(normal, point);
+        }
+        var triangles = _sphere.Triangles;
+        for (int t = 0; t < triangles.Length; t += 3)
+        {
+            int a = triangles[t], b = triangles[t + 1], c = triangles[t + 2];
+            if (_sphereSeen[a] || _sphereSeen[b] || _sphereSeen[c]) batch.AddTriangle(a, b, c);
+        }
+    }
+
+    private static void AddLitVertices(TriangleBatch batch, Vector3[] vertices, Vector3[] vertexNormals, Matrix4x4 world, Matrix4x4 normals, EngineColor colour)
+    {
+        batch.BeginGroup(vertices.Length);
+        for (int i = 0; i < vertices.Length; i++)
+        {
+            var normal = Vector3.Normalize(Vector3.TransformNormal(vertexNormals[i], normals));
+            batch.AddVertex(Vector3.Transform(vertices[i], world), RaylibColors.Lit(colour, Lighting.Brightness(normal)));
+        }
+    }
+
+    private bool FacesEye(Vector3 normal, Vector3 pointOnSurface) => Vector3.Dot(normal, pointOnSurface - _eye) < 0;
+
+    private void DrawParticles(Vantrell.Engine.Core.Transform camera, float deltaSeconds)
+    {
+        _dots.Clear();
+        foreach (var system in _particleSystems)
+        {
+            if (!_clouds.TryGetValue(system, out var cloud))
+            {
+                cloud = new ParticleCloud(seed: _clouds.Count + 1);
+                _clouds[system] = cloud;
+            }
+            cloud.Step(system, deltaSeconds);
+            cloud.AddTo(_dots, system.Transform.Position, camera.Right, camera.Up);
+        }
+        _dots.Draw(_dot);
+    }
+
+    private BoxModel Box(float bevel)
+    {
+        if (!_boxes.TryGetValue(bevel, out var box))
+        {
+            box = BoxModel.Create(bevel);
+            _boxes[bevel] = box;
+        }
+        return box;
+    }
+
+    private SpriteLayer Layer(Texture2D mask)
+    {
+        if (!_spriteLayers.TryGetValue(mask.Id, out var layer))
+        {
+            layer = new SpriteLayer(mask, new TriangleBatch());
+            _spriteLayers[mask.Id] = layer;
+        }
+        return layer;
+    }
+
+    // White with alpha falling off from the centre: tinted, a soft round dot.
+    private static Texture2D SoftDotTexture()
+    {
+        var image = Raylib.GenImageGradientRadial(DotTextureSize, DotTextureSize, 0.35f, RlColor.White, new RlColor(255, 255, 255, 0));
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        return texture;
+    }
+
+    private sealed record SpriteLayer(Texture2D Mask, TriangleBatch Batch);
+
+    private readonly record struct SeeThrough(Component Component, EngineColor Colour, float DistanceSquared)
+    {
+        public static readonly IComparer<SeeThrough> FarthestFirst =
+            Comparer<SeeThrough>.Create((a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared));
+    }
+}
