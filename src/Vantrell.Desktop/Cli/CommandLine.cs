@@ -1,0 +1,85 @@
+using Vantrell.Desktop.Hosting;
+using Vantrell.Desktop.Platform;
+using Vantrell.Engine.Services;
+
+namespace Vantrell.Desktop.Cli;
+
+/// <summary>The executable's verbs: open the window (no verb), or print scrambles, facelets or statistics.</summary>
+public static class CommandLine
+{
+    public const int UsageError = 2;
+
+    public const string AppUsage = """
+        Usage: vantrell [--data-dir DIR] [--dev] [--screenshot FILE [--frames N]] [--dump-text FILE]
+               vantrell scramble --puzzle 3|2|4 [--count N] [--seed S]
+               vantrell facelets --puzzle 3|2|4 --moves "R U R' U'" [--net]
+               vantrell stats [--data-dir DIR] [--puzzle 3|2|4]
+
+        With no verb, opens the timer window.
+          --data-dir DIR     keep the save in DIR (default: the per-user data folder, or $VANTRELL_DATA_DIR)
+          --dev              development keys: Space new scramble, X finish turn, V solved look, K clear results
+          --screenshot FILE  write a PNG of the window after N frames (--frames, default 30) and exit
+          --dump-text FILE   at exit, write the text of every label on screen to FILE, one per line
+        Each verb takes --help.
+        """;
+
+    public static int Run(string[] args, TextWriter output, TextWriter error)
+    {
+        try
+        {
+            return args.FirstOrDefault() switch
+            {
+                "scramble" => ScrambleVerb.Run(args[1..], output),
+                "facelets" => FaceletsVerb.Run(args[1..], output),
+                "stats" => StatsVerb.Run(args[1..], output, error),
+                "--help" or "-h" => Help(output, AppUsage),
+                _ => RunApp(args, error),
+            };
+        }
+        catch (UsageException e)
+        {
+            error.WriteLine(e.Message);
+            error.WriteLine("Try --help.");
+            return UsageError;
+        }
+    }
+
+    public static int Help(TextWriter output, string usage)
+    {
+        output.WriteLine(usage);
+        return 0;
+    }
+
+    private static int RunApp(string[] args, TextWriter error)
+    {
+        var reader = new ArgReader(args, new HashSet<string> { "--data-dir", "--screenshot", "--frames", "--dump-text" }, new HashSet<string> { "--dev" });
+        var options = new AppOptions
+        {
+            DataDir = reader.Value("--data-dir"),
+            ScreenshotPath = reader.Value("--screenshot") is { } shot ? Path.GetFullPath(shot) : null,
+            ScreenshotFrames = reader.Int("--frames", 30, 1, 1_000_000),
+            Development = reader.Has("--dev"),
+            TextDumpPath = reader.Value("--dump-text") is { } dump ? Path.GetFullPath(dump) : null,
+        };
+        string folder = DataFolder.Resolve(options.DataDir);
+        using var instance = InstanceLock.TryAcquire(folder);
+        if (instance is null)
+        {
+            error.WriteLine($"Vantrell Cube Timer is already running with the data folder {folder}. Close it first, or start with --data-dir DIR.");
+            return 1;
+        }
+        var log = new StandardErrorLog();
+        var vibration = new CueVibration();
+        var services = new ServiceSet
+        {
+            Preferences = new FilePreferenceStore(folder),
+            Vibration = vibration,
+            Share = new ClipboardShareSheet(log),
+            UrlOpener = new SystemUrlOpener(log),
+            Adverts = new NoAdvertService(),
+            Screen = new DesktopScreenSettings(options.Development),
+            Log = log,
+        };
+        return new DesktopApp(options, services, vibration).Run();
+    }
+}

@@ -1,0 +1,28 @@
+using Vantrell.CubeTimer.SceneSetup;
+using Vantrell.Engine.Hosting;
+
+namespace Vantrell.Desktop.Cli;
+
+/// <summary>The app's real scene without a window, on in-memory services, for the command-line verbs.</summary>
+public sealed class HeadlessApp
+{
+    private HeadlessApp(HeadlessHost host, MainScene scene)
+    {
+        Host = host;
+        Scene = scene;
+    }
+
+    public HeadlessHost Host { get; }
+    public MainScene Scene { get; }
+
+    /// <param name="prepare">May seed the fakes (a stored save, say) before the scene loads.</param>
+    public static HeadlessApp Start(int? seed = null, Action<FakeServices>? prepare = null)
+    {
+        var services = new FakeServices();
+        prepare?.Invoke(services);
+        MainScene? built = null;
+        var host = new HeadlessHost(s => built = MainScene.Build(s), services.ToServiceSet(), seed);
+        host.Load();
+        return new HeadlessApp(host, built!);
+    }
+}

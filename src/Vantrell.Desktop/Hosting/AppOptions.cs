@@ -1,0 +1,15 @@
+namespace Vantrell.Desktop.Hosting;
+
+/// <summary>How the window app was asked to run.</summary>
+public sealed record AppOptions
+{
+    public string? DataDir { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public int ScreenshotFrames { get; init; } = 30;
+    public bool Development { get; init; }
+
+    /// <summary>At exit, write the text of every label on screen to this file (for tests and bug reports).</summary>
+    public string? TextDumpPath { get; init; }
+    public int Width { get; init; } = 450;
+    public int Height { get; init; } = 975;
+}

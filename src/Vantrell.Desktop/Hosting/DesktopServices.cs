@@ -1,0 +1,80 @@
+using System.Diagnostics;
+using Vantrell.Engine.Services;
+
+namespace Vantrell.Desktop.Hosting;
+
+/// <summary>Log lines go to standard error as bare lines.</summary>
+public sealed class StandardErrorLog : IDebugLog
+{
+    public void Log(string line) => Console.Error.WriteLine(line);
+}
+
+/// <summary>A desktop cannot vibrate: the request becomes a visible cue of the same length.</summary>
+public sealed class CueVibration : IVibration
+{
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private double _cueEndsSeconds = double.NegativeInfinity;
+
+    public void Vibrate(long milliseconds) => _cueEndsSeconds = _clock.Elapsed.TotalSeconds + milliseconds / 1000.0;
+
+    public bool CueActive => _clock.Elapsed.TotalSeconds < _cueEndsSeconds;
+}
+
+public sealed class DesktopScreenSettings(bool development) : IScreenSettings
+{
+    public bool FullScreen { get; set; }
+    public int SleepTimeout { get; set; }
+    public bool RunInBackground { get; set; }
+    public bool IsSplashShowing => false;
+    public bool IsDevelopment { get; } = development;
+}
+
+/// <summary>Opens web and store links with the system opener, after checking they are plain links.</summary>
+public sealed class SystemUrlOpener(IDebugLog log) : IUrlOpener
+{
+    private static readonly string[] AllowedSchemes = ["https", "http", "market"];
+
+    public void Open(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || !AllowedSchemes.Contains(uri.Scheme))
+        {
+            log.Log($"Not opening \"{url}\": only http, https and store links are opened.");
+            return;
+        }
+        try
+        {
+            var opener = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+            var start = new ProcessStartInfo(opener) { UseShellExecute = false };
+            start.ArgumentList.Add(uri.AbsoluteUri);
+            Process.Start(start)?.Dispose();
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            log.Log($"Could not open \"{uri.AbsoluteUri}\": {e.Message}");
+        }
+    }
+}
+
+/// <summary>Shares by putting the text on the clipboard.</summary>
+public sealed class ClipboardShareSheet(IDebugLog log) : IShareSheet
+{
+    public void Share(string subject, string text, string title)
+    {
+        Raylib_cs.Raylib.SetClipboardText(text);
+        log.Log($"{title}: \"{subject}\" copied to the clipboard.");
+    }
+}
+
+/// <summary>No advert network on the desktop: adverts never load, so none is shown.</summary>
+public sealed class NoAdvertService : IAdvertService
+{
+    public IInterstitialAdvert Create(string unitId) => new NeverLoaded();
+
+    private sealed class NeverLoaded : IInterstitialAdvert
+    {
+        public bool IsLoaded => false;
+        public event Action? Closed { add { } remove { } }
+        public void Load() { }
+        public void Show() { }
+    }
+}
