@@ -1,36 +1,66 @@
 using System.Diagnostics;
 using Vantrell.CubeTimer.Results;
+using Vantrell.CubeTimer.SceneSetup;
+using Vantrell.Desktop.Platform;
+using Vantrell.Engine.Hosting;
 
 namespace Vantrell.Bench;
 
 /// <summary>
-/// The memory of the app holding a big save: run in a process of its own ("results-memory [count]"), it
-/// loads the save text into the headless scene, visits the statistics page, keeps one result (which
-/// writes the whole text again) and reports the live managed heap and the process's peak working set.
+/// The memory of the app holding a big save. "results-memory [count]" writes the save into a data folder,
+/// then starts a second process that does what the desktop app does with it: reads it from the file store,
+/// loads the scene, visits the statistics page and keeps one result (which writes the whole save again).
+/// That process reports its live managed heap and its peak working set; the window is not included.
 /// </summary>
 public static class ResultsMemoryProbe
 {
     public const string Mode = "results-memory";
+    private const string MeasureMode = "results-memory-measure";
 
-    public static void Run(string[] args, TextWriter output)
+    public static bool TryRun(string[] args, TextWriter output)
+    {
+        if (args.Length == 0) return false;
+        if (args[0] == Mode) Prepare(args, output);
+        else if (args[0] == MeasureMode) Measure(args[1], output);
+        else return false;
+        return true;
+    }
+
+    private static void Prepare(string[] args, TextWriter output)
     {
         int count = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : ResultsBenchData.ResultCount;
-        // The text stands for the file a desktop start reads; the tree it came from is dropped first.
-        string text = SaveJson.Write(ResultsBenchData.Tree(count));
-        GC.Collect();
-        var (_, app, fakes) = ResultsBenchData.LoadScene(text);
-        app.Stats.moreStatPan.MoreStatPanelUpdate(false);
-        app.Stats.AddResult(14.37f, DateTime.Now, " R U' F2", false, false);
+        string folder = Directory.CreateTempSubdirectory("vantrell-memory-").FullName;
+        try
+        {
+            new FilePreferenceStore(folder).SetString(SaveJson.PreferenceKey, SaveJson.Write(ResultsBenchData.Tree(count)));
+            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true };
+            start.ArgumentList.Add(typeof(ResultsMemoryProbe).Assembly.Location);
+            start.ArgumentList.Add(MeasureMode);
+            start.ArgumentList.Add(folder);
+            using var child = Process.Start(start)!;
+            output.Write(child.StandardOutput.ReadToEnd());
+            child.WaitForExit();
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 
-        int savedLength = fakes.Preferences.Values[SaveJson.PreferenceKey].Length;
-        // The in-memory store stands for the disk: what it holds is not the app's memory.
-        fakes.Preferences.Values.Clear();
+    private static void Measure(string folder, TextWriter output)
+    {
+        var services = new FakeServices().ToServiceSet(new FilePreferenceStore(folder));
+        MainScene? app = null;
+        var host = new HeadlessHost(s => app = MainScene.Build(s), services).Load();
+        host.Step();
+        app!.Stats.moreStatPan.MoreStatPanelUpdate(false);
+        app.Stats.AddResult(14.37f, DateTime.Now, " R U' F2", false, false);
 
         long liveBytes = GC.GetTotalMemory(forceFullCollection: true);
         using var process = Process.GetCurrentProcess();
         process.Refresh();
         output.WriteLine($"results: {app.Stats.CurrentRecord.StatContainer.Count:N0}");
-        output.WriteLine($"save text: {savedLength / 1e6:F1} M characters");
+        output.WriteLine($"save file: {new FileInfo(Path.Combine(folder, SaveJson.PreferenceKey)).Length / 1e6:F1} MB");
         output.WriteLine($"managed heap after a full collection: {liveBytes / 1048576.0:F1} MiB");
         output.WriteLine($"peak working set: {process.PeakWorkingSet64 / 1048576.0:F1} MiB");
     }
