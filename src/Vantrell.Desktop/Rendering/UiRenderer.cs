@@ -5,15 +5,14 @@ using Vantrell.Engine.Core;
 using Vantrell.Engine.Rendering;
 using Vantrell.Engine.Ui;
 using EngineColor = Vantrell.Engine.Maths.Color;
-using RlColor = Raylib_cs.Color;
 
 namespace Vantrell.Desktop.Rendering;
 
 /// <summary>The UI pass: every active element in the UI's draw order, its image first and then its text.</summary>
 internal sealed class UiRenderer : IDisposable
 {
-    /// <summary>The glyph on a shape takes this share of the shape's shorter side.</summary>
-    public const float GlyphShareOnShape = 0.5f;
+    // The glyph on a shape takes this share of the shape's shorter side.
+    private const float GlyphShareOnShape = 0.5f;
 
     private static readonly EngineColor LightGlyph = EngineColor.FromHex("#ECEFF4");
     private static readonly EngineColor DarkGlyph = EngineColor.FromHex("#101217");
