@@ -96,19 +96,19 @@ public sealed class HarnessTests
         const int ClientMessage = 33;
         static readonly TimeSpan EventTimeout = TimeSpan.FromSeconds(5);
 
-        readonly IntPtr connection;
-        readonly ulong window;
+        readonly IntPtr _connection;
+        readonly ulong _window;
 
         public ProbeWindow(string display, PixelRect area, Rgb colour)
         {
-            connection = XOpenDisplay(display);
-            ulong root = XDefaultRootWindow(connection);
+            _connection = XOpenDisplay(display);
+            ulong root = XDefaultRootWindow(_connection);
             ulong pixel = (ulong)colour.R << 16 | (ulong)colour.G << 8 | colour.B; // a 24-bit TrueColor screen
-            window = XCreateSimpleWindow(connection, root, area.X, area.Y, (uint)area.Width, (uint)area.Height, 0, 0, pixel);
-            XStoreName(connection, window, Title);
-            XSelectInput(connection, window, ButtonPressMask | ButtonReleaseMask);
-            XMapWindow(connection, window);
-            XSync(connection, false);
+            _window = XCreateSimpleWindow(_connection, root, area.X, area.Y, (uint)area.Width, (uint)area.Height, 0, 0, pixel);
+            XStoreName(_connection, _window, Title);
+            XSelectInput(_connection, _window, ButtonPressMask | ButtonReleaseMask);
+            XMapWindow(_connection, _window);
+            XSync(_connection, false);
         }
 
         public readonly record struct ButtonEvent(bool Pressed, int X, int Y, ulong ServerMilliseconds);
@@ -125,8 +125,8 @@ public sealed class HarnessTests
 
         public bool ReceivesDeleteWindow()
         {
-            IntPtr protocols = XInternAtom(connection, "WM_PROTOCOLS", false);
-            IntPtr deleteWindow = XInternAtom(connection, "WM_DELETE_WINDOW", false);
+            IntPtr protocols = XInternAtom(_connection, "WM_PROTOCOLS", false);
+            IntPtr deleteWindow = XInternAtom(_connection, "WM_DELETE_WINDOW", false);
             XEvent next;
             do
                 next = NextEvent();
@@ -136,20 +136,20 @@ public sealed class HarnessTests
 
         public void Dispose()
         {
-            XDestroyWindow(connection, window);
-            XCloseDisplay(connection);
+            XDestroyWindow(_connection, _window);
+            XCloseDisplay(_connection);
         }
 
         XEvent NextEvent()
         {
             var clock = Stopwatch.StartNew();
-            while (XPending(connection) == 0)
+            while (XPending(_connection) == 0)
             {
                 if (clock.Elapsed > EventTimeout)
                     throw new TimeoutException("the probe window got no further event");
                 Thread.Sleep(10);
             }
-            XNextEvent(connection, out XEvent next);
+            XNextEvent(_connection, out XEvent next);
             return next;
         }
 

@@ -7,7 +7,10 @@ namespace Vantrell.CubeTimer.Puzzle;
 /// <summary>Random-move scrambles for the current puzzle kind: shown as notation and queued on the model.</summary>
 public sealed class ScrambleScript : Behaviour
 {
+    // The lower-case name is fixed by the component contract.
+#pragma warning disable CS8981
     public enum cubes { Cube3 = 0, Cube2 = 1, CubeS = 2, Cube4 = 3 }
+#pragma warning restore CS8981
 
     /// <summary>One move set: letters in index order, modifiers, and the number of moves in a scramble.</summary>
     public sealed class Cube

@@ -29,13 +29,13 @@ public sealed partial class MainScene
         Heading(StatListObj, "Statistics");
         // Rows top to bottom show labels 0, 4, 2, 3, 5, 1: last, best, mo3, ao5, avg 100, count.
         int[] rowOfLabel = [0, 5, 2, 3, 1, 4];
-        const float rowHeight = 112;
-        var card = Element(StatListObj, "Statistics Card", Top, new Vector2(0, -260), new Vector2(1080 - 2 * Margin, 6 * rowHeight + 2 * Margin));
+        const float RowHeight = 112;
+        var card = Element(StatListObj, "Statistics Card", Top, new Vector2(0, -260), new Vector2(1080 - 2 * Margin, 6 * RowHeight + 2 * Margin));
         Image(card, _theme.col2pan, Card, raycastTarget: false);
         StatLabels = new TextLabel[6];
         for (int i = 0; i < 6; i++)
         {
-            var row = Element(card, $"Statistic {i}", TopLeft, new Vector2(Margin, -Margin - rowOfLabel[i] * rowHeight), new Vector2(1080 - 4 * Margin, rowHeight));
+            var row = Element(card, $"Statistic {i}", TopLeft, new Vector2(Margin, -Margin - rowOfLabel[i] * RowHeight), new Vector2(1080 - 4 * Margin, RowHeight));
             StatLabels[i] = Label(row, "", 56, _theme.col6text, TextAlign.Left);
         }
     }

@@ -20,15 +20,15 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
-    private readonly string folder;
-    private readonly TimeProvider clock;
+    private readonly string _folder;
+    private readonly TimeProvider _clock;
 
     /// <param name="folder">An existing folder; see <see cref="DataFolder.Resolve"/>.</param>
     /// <param name="clock">Dates the names of moved-aside files; the system clock when null.</param>
     public FilePreferenceStore(string folder, TimeProvider? clock = null)
     {
-        this.folder = Path.GetFullPath(folder);
-        this.clock = clock ?? TimeProvider.System;
+        _folder = Path.GetFullPath(folder);
+        _clock = clock ?? TimeProvider.System;
     }
 
     public bool HasKey(string key) => File.Exists(PathOf(key));
@@ -89,7 +89,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
     public string MoveAside(string key, string reason)
     {
         string path = PathOf(key);
-        string date = clock.GetLocalNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string date = _clock.GetLocalNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string stem = $"{path}.{CheckName(reason, nameof(reason))}-{date}";
         for (int attempt = 1; ; attempt++)
         {
@@ -102,7 +102,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
     }
 
-    private string PathOf(string key) => Path.Combine(folder, CheckName(key, nameof(key)));
+    private string PathOf(string key) => Path.Combine(_folder, CheckName(key, nameof(key)));
 
     private static string CheckName(string name, string parameter)
     {

@@ -126,29 +126,29 @@ public sealed class FontCache(FontFiles files) : IDisposable
 
     static readonly int[] Codepoints = [.. Enumerable.Range(32, 126 - 32 + 1), .. ExtraCharacters.Select(c => (int)c)];
 
-    readonly Dictionary<(int PixelSize, bool Bold), Entry> loaded = [];
-    long useCount;
+    readonly Dictionary<(int PixelSize, bool Bold), Entry> _loaded = [];
+    long _useCount;
 
     /// <summary>The font at the given size rounded to whole pixels (at least 1); the regular face stands in for a missing bold.</summary>
     public SizedFont Get(float pixelSize, bool bold = false)
     {
         int size = Math.Max(1, (int)MathF.Round(pixelSize));
-        if (!loaded.TryGetValue((size, bold), out Entry? entry))
+        if (!_loaded.TryGetValue((size, bold), out Entry? entry))
         {
-            if (loaded.Count >= Capacity)
+            if (_loaded.Count >= Capacity)
                 UnloadLeastRecentlyUsed();
             entry = new Entry(Load(size, bold ? files.Bold ?? files.Regular : files.Regular));
-            loaded[(size, bold)] = entry;
+            _loaded[(size, bold)] = entry;
         }
-        entry.LastUse = ++useCount;
+        entry.LastUse = ++_useCount;
         return new SizedFont(entry.Font, size);
     }
 
     public void Dispose()
     {
-        foreach (Entry entry in loaded.Values)
+        foreach (Entry entry in _loaded.Values)
             Unload(entry.Font);
-        loaded.Clear();
+        _loaded.Clear();
     }
 
     static Font Load(int pixelSize, string? path)
@@ -164,11 +164,11 @@ public sealed class FontCache(FontFiles files) : IDisposable
 
     void UnloadLeastRecentlyUsed()
     {
-        var oldest = loaded.MinBy(pair => pair.Value.LastUse);
+        var oldest = _loaded.MinBy(pair => pair.Value.LastUse);
         // Glyphs queued this frame may still sample the atlas: draw them before it goes.
         Rlgl.DrawRenderBatchActive();
         Unload(oldest.Value.Font);
-        loaded.Remove(oldest.Key);
+        _loaded.Remove(oldest.Key);
     }
 
     static void Unload(Font font)

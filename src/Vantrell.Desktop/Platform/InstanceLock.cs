@@ -17,9 +17,9 @@ public sealed class InstanceLock : IDisposable
     private static readonly int[] HeldElsewhereResults =
         [unchecked((int)0x80070020), unchecked((int)0x80070021), 11, 35];
 
-    private readonly FileStream file;
+    private readonly FileStream _file;
 
-    private InstanceLock(FileStream file) => this.file = file;
+    private InstanceLock(FileStream file) => _file = file;
 
     /// <summary>The lock on <paramref name="folder"/>, or null when another instance holds it.</summary>
     /// <exception cref="IOException">The lock file could not be opened for another reason.</exception>
@@ -38,5 +38,5 @@ public sealed class InstanceLock : IDisposable
     }
 
     /// <summary>Releases the lock and deletes the lock file.</summary>
-    public void Dispose() => file.Dispose();
+    public void Dispose() => _file.Dispose();
 }

@@ -27,13 +27,13 @@ public sealed partial class ReferenceCube
         new('B', -Z, Y),
     ];
 
-    private readonly Sticker[] stickers;
+    private readonly Sticker[] _stickers;
 
     public ReferenceCube(int n)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(n, 2);
         Size = n;
-        stickers =
+        _stickers =
         [
             .. from face in Faces
                from row in Enumerable.Range(0, n)
@@ -78,7 +78,7 @@ public sealed partial class ReferenceCube
         CheckIndex(col, nameof(col));
         var side = FaceOf(face);
         var cubie = CubieAt(side, row, col);
-        return stickers.Single(s => s.Cubie == cubie && s.Normal == side.Normal).Colour;
+        return _stickers.Single(s => s.Cubie == cubie && s.Normal == side.Normal).Colour;
     }
 
     private void CheckIndex(int index, string name)
@@ -94,11 +94,11 @@ public sealed partial class ReferenceCube
     {
         var axis = FaceOf(move.Face).Normal;
         var innermostLayer = move.Wide ? Outer - 2 : Outer;
-        for (var i = 0; i < stickers.Length; i++)
+        for (var i = 0; i < _stickers.Length; i++)
         {
-            var sticker = stickers[i];
+            var sticker = _stickers[i];
             if (axis.Dot(sticker.Cubie) >= innermostLayer)
-                stickers[i] = sticker with { Cubie = RotateClockwise(sticker.Cubie, axis), Normal = RotateClockwise(sticker.Normal, axis) };
+                _stickers[i] = sticker with { Cubie = RotateClockwise(sticker.Cubie, axis), Normal = RotateClockwise(sticker.Normal, axis) };
         }
     }
 

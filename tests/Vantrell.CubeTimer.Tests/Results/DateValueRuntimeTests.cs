@@ -15,7 +15,7 @@ public sealed class MachineTimeZoneCollection
 [Collection(MachineTimeZoneCollection.Name)]
 public sealed class DateValueRuntimeTests : IDisposable
 {
-    private readonly string? previousTz = Environment.GetEnvironmentVariable("TZ");
+    private readonly string? _previousTz = Environment.GetEnvironmentVariable("TZ");
 
     public DateValueRuntimeTests()
     {
@@ -25,7 +25,7 @@ public sealed class DateValueRuntimeTests : IDisposable
 
     public void Dispose()
     {
-        Environment.SetEnvironmentVariable("TZ", previousTz);
+        Environment.SetEnvironmentVariable("TZ", _previousTz);
         TimeZoneInfo.ClearCachedData();
     }
 

@@ -5,11 +5,11 @@ namespace Vantrell.CubeTimer.Tests.Results;
 /// <summary>Sets the thread's culture for the life of a test and puts the old one back.</summary>
 internal sealed class CultureScope : IDisposable
 {
-    private readonly CultureInfo previous = CultureInfo.CurrentCulture;
+    private readonly CultureInfo _previous = CultureInfo.CurrentCulture;
 
     public CultureScope(string name) => CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(name);
 
-    public void Dispose() => CultureInfo.CurrentCulture = previous;
+    public void Dispose() => CultureInfo.CurrentCulture = _previous;
 }
 
 /// <summary>Time zones built in code, so readings do not depend on the machine's zone data.</summary>

@@ -31,8 +31,8 @@ public class SaveJsonResultTests
     [Fact]
     public void A_result_skips_unknown_keys_and_keeps_constructor_values_for_missing_ones()
     {
-        const string text = """{"SaveStats":[{"StatContainer":[{"extra":{"a":[1,{"b":2}]},"scoreTime":1.5,"more":null}]}]}""";
-        Assert.True(SaveJson.TryRead(text, out var save, out var error), error);
+        const string Text = """{"SaveStats":[{"StatContainer":[{"extra":{"a":[1,{"b":2}]},"scoreTime":1.5,"more":null}]}]}""";
+        Assert.True(SaveJson.TryRead(Text, out var save, out var error), error);
         var score = Assert.Single(save.SaveStats[0].StatContainer);
         Assert.Equal((1.5f, 0L, "", false, false), (score.scoreTime, score.dateTime, score.scramb, score.dnf, score.plus2));
     }

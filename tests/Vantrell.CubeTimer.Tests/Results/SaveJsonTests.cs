@@ -31,7 +31,7 @@ public class SaveJsonTests
         };
 
         // One line in the file, broken here only to be read.
-        const string expected = """
+        const string Expected = """
             {"CubeRotSpeed":2,"IsVibro":true,"ThemeColors":"gray","SaveStats":[
             {"lastTime":14,"besttime":12.345,"mo3last":-1,"mo3best":0,"ao5last":0,"ao5best":0,"scramsToday":0,
             "bestTimeToday":0,"worstTimeToday":0,"moToday":0,"moDayBest":0,"countToday":0,"countAllTime":0,
@@ -41,7 +41,7 @@ public class SaveJsonTests
             "bestTimeToday":0,"worstTimeToday":0,"moToday":0,"moDayBest":0,"countToday":0,"countAllTime":0,
             "DateToday":0,"statsToday":[],"StatContainer":[]}]}
             """;
-        Assert.Equal(expected.ReplaceLineEndings(""), SaveJson.Write(save));
+        Assert.Equal(Expected.ReplaceLineEndings(""), SaveJson.Write(save));
     }
 
     [Fact]
@@ -118,9 +118,9 @@ public class SaveJsonTests
     [Fact]
     public void Unknown_keys_are_skipped_and_names_match_case_sensitively()
     {
-        const string text = """{"Extra":{"a":[1,null]},"cuberotspeed":9,"CubeRotSpeed":3,"SaveStats":[{"lasttime":5,"lastTime":1.5,"more":[]}]}""";
+        const string Text = """{"Extra":{"a":[1,null]},"cuberotspeed":9,"CubeRotSpeed":3,"SaveStats":[{"lasttime":5,"lastTime":1.5,"more":[]}]}""";
 
-        Assert.True(SaveJson.TryRead(text, out var read, out _));
+        Assert.True(SaveJson.TryRead(Text, out var read, out _));
 
         Assert.Equal(3, read.CubeRotSpeed);
         Assert.Equal(1.5f, read.SaveStats[0].lastTime);

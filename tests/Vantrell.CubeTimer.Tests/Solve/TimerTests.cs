@@ -11,8 +11,8 @@ public class TimerTests
         var app = AppHarness.Start();
         var timer = app.App.Timer;
         timer.TimeDisplay();
-        const int frames = 600 * 144;
-        for (int i = 0; i < frames; i++) app.Host.Step(1.0 / 144);
+        const int Frames = 600 * 144;
+        for (int i = 0; i < Frames; i++) app.Host.Step(1.0 / 144);
         Assert.InRange(timer.CorTime, 600f - 1e-4f, 600f + 1e-4f);
         Assert.Equal("10:00.00", timer.outTime);
     }

@@ -5,19 +5,19 @@ namespace Vantrell.Desktop.Tests.Platform;
 
 public sealed class FilePreferenceStoreTests : IDisposable
 {
-    private readonly TempFolder folder = new();
-    private readonly FilePreferenceStore store;
+    private readonly TempFolder _folder = new();
+    private readonly FilePreferenceStore _store;
 
     public FilePreferenceStoreTests() =>
-        store = new FilePreferenceStore(folder.Path, new FixedClock(new DateTimeOffset(2026, 12, 23, 10, 15, 0, TimeSpan.Zero)));
+        _store = new FilePreferenceStore(_folder.Path, new FixedClock(new DateTimeOffset(2026, 12, 23, 10, 15, 0, TimeSpan.Zero)));
 
-    public void Dispose() => folder.Dispose();
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     public void An_absent_key_has_no_value()
     {
-        Assert.False(store.HasKey("SavedStat"));
-        Assert.Null(store.GetString("SavedStat"));
+        Assert.False(_store.HasKey("SavedStat"));
+        Assert.Null(_store.GetString("SavedStat"));
     }
 
     [Theory]
@@ -25,49 +25,49 @@ public sealed class FilePreferenceStoreTests : IDisposable
     [InlineData("{\"scramb\":\" R U' F2\",\"ü\":\"€\"}")]
     public void A_value_is_stored_as_utf8_without_a_byte_order_mark_and_read_back(string value)
     {
-        store.SetString("SavedStat", value);
+        _store.SetString("SavedStat", value);
 
-        Assert.True(store.HasKey("SavedStat"));
-        Assert.Equal(value, store.GetString("SavedStat"));
-        Assert.Equal(System.Text.Encoding.UTF8.GetBytes(value), File.ReadAllBytes(folder.File("SavedStat")));
+        Assert.True(_store.HasKey("SavedStat"));
+        Assert.Equal(value, _store.GetString("SavedStat"));
+        Assert.Equal(System.Text.Encoding.UTF8.GetBytes(value), File.ReadAllBytes(_folder.File("SavedStat")));
     }
 
     [Fact]
     public void Each_write_keeps_the_previous_value_as_the_backup()
     {
-        store.SetString("SavedStat", "first");
-        Assert.Equal(["SavedStat"], folder.FileNames());
+        _store.SetString("SavedStat", "first");
+        Assert.Equal(["SavedStat"], _folder.FileNames());
 
-        store.SetString("SavedStat", "second");
-        store.SetString("SavedStat", "third");
+        _store.SetString("SavedStat", "second");
+        _store.SetString("SavedStat", "third");
 
-        Assert.Equal(["SavedStat", "SavedStat.bak"], folder.FileNames());
-        Assert.Equal("third", store.GetString("SavedStat"));
-        Assert.Equal("second", File.ReadAllText(folder.File("SavedStat.bak")));
+        Assert.Equal(["SavedStat", "SavedStat.bak"], _folder.FileNames());
+        Assert.Equal("third", _store.GetString("SavedStat"));
+        Assert.Equal("second", File.ReadAllText(_folder.File("SavedStat.bak")));
     }
 
     [Fact]
     public void A_failed_write_throws_and_leaves_the_stored_value_and_backup_alone()
     {
-        store.SetString("SavedStat", "first");
-        store.SetString("SavedStat", "second");
+        _store.SetString("SavedStat", "first");
+        _store.SetString("SavedStat", "second");
         // A folder where the temporary file must go makes the write fail on any system, as any user.
-        Directory.CreateDirectory(folder.File("SavedStat.tmp"));
+        Directory.CreateDirectory(_folder.File("SavedStat.tmp"));
 
-        Assert.ThrowsAny<IOException>(() => store.SetString("SavedStat", "third"));
+        Assert.ThrowsAny<IOException>(() => _store.SetString("SavedStat", "third"));
 
-        Assert.Equal("second", store.GetString("SavedStat"));
-        Assert.Equal("first", File.ReadAllText(folder.File("SavedStat.bak")));
+        Assert.Equal("second", _store.GetString("SavedStat"));
+        Assert.Equal("first", File.ReadAllText(_folder.File("SavedStat.bak")));
     }
 
     [Fact]
     public void A_value_that_is_not_utf8_is_refused_rather_than_read_lossily()
     {
         byte[] bytes = [(byte)'{', 0xFF, (byte)'}'];
-        File.WriteAllBytes(folder.File("SavedStat"), bytes);
+        File.WriteAllBytes(_folder.File("SavedStat"), bytes);
 
-        Assert.Throws<InvalidDataException>(() => store.GetString("SavedStat"));
-        Assert.Equal(bytes, File.ReadAllBytes(folder.File("SavedStat")));
+        Assert.Throws<InvalidDataException>(() => _store.GetString("SavedStat"));
+        Assert.Equal(bytes, File.ReadAllBytes(_folder.File("SavedStat")));
     }
 
     [Theory]
@@ -85,17 +85,17 @@ public sealed class FilePreferenceStoreTests : IDisposable
     [InlineData("a\0b")]
     public void Keys_that_are_not_plain_names_are_rejected(string key)
     {
-        Assert.Throws<ArgumentException>(() => store.HasKey(key));
-        Assert.Throws<ArgumentException>(() => store.GetString(key));
-        Assert.Throws<ArgumentException>(() => store.SetString(key, "x"));
-        Assert.Throws<ArgumentException>(() => store.MoveAside(key, "unreadable"));
-        Assert.Empty(folder.FileNames());
+        Assert.Throws<ArgumentException>(() => _store.HasKey(key));
+        Assert.Throws<ArgumentException>(() => _store.GetString(key));
+        Assert.Throws<ArgumentException>(() => _store.SetString(key, "x"));
+        Assert.Throws<ArgumentException>(() => _store.MoveAside(key, "unreadable"));
+        Assert.Empty(_folder.FileNames());
     }
 
     [Fact]
     public void A_very_long_key_is_rejected()
     {
-        Assert.Throws<ArgumentException>(() => store.SetString(new string('k', 101), "x"));
+        Assert.Throws<ArgumentException>(() => _store.SetString(new string('k', 101), "x"));
     }
 
     [Theory]
@@ -104,44 +104,44 @@ public sealed class FilePreferenceStoreTests : IDisposable
     [InlineData("ar-SA")] // Umm al-Qura calendar
     public void Moving_aside_keeps_the_text_under_a_dated_name_and_frees_the_key(string culture)
     {
-        store.SetString("SavedStat", "{broken");
+        _store.SetString("SavedStat", "{broken");
 
-        string moved = InCulture(culture, () => store.MoveAside("SavedStat", "unreadable"));
+        string moved = InCulture(culture, () => _store.MoveAside("SavedStat", "unreadable"));
 
-        Assert.Equal(folder.File("SavedStat.unreadable-20261223-101500"), moved);
+        Assert.Equal(_folder.File("SavedStat.unreadable-20261223-101500"), moved);
         Assert.Equal("{broken", File.ReadAllText(moved));
-        Assert.False(store.HasKey("SavedStat"));
+        Assert.False(_store.HasKey("SavedStat"));
     }
 
     [Fact]
     public void Moving_aside_never_overwrites_an_earlier_file_of_the_same_name()
     {
-        File.WriteAllText(folder.File("SavedStat.unreadable-20261223-101500"), "kept by hand");
-        store.SetString("SavedStat", "second");
-        string second = store.MoveAside("SavedStat", "unreadable");
-        store.SetString("SavedStat", "third");
+        File.WriteAllText(_folder.File("SavedStat.unreadable-20261223-101500"), "kept by hand");
+        _store.SetString("SavedStat", "second");
+        string second = _store.MoveAside("SavedStat", "unreadable");
+        _store.SetString("SavedStat", "third");
 
-        string third = store.MoveAside("SavedStat", "unreadable");
+        string third = _store.MoveAside("SavedStat", "unreadable");
 
-        Assert.Equal(folder.File("SavedStat.unreadable-20261223-101500-2"), second);
-        Assert.Equal(folder.File("SavedStat.unreadable-20261223-101500-3"), third);
-        Assert.Equal("kept by hand", File.ReadAllText(folder.File("SavedStat.unreadable-20261223-101500")));
+        Assert.Equal(_folder.File("SavedStat.unreadable-20261223-101500-2"), second);
+        Assert.Equal(_folder.File("SavedStat.unreadable-20261223-101500-3"), third);
+        Assert.Equal("kept by hand", File.ReadAllText(_folder.File("SavedStat.unreadable-20261223-101500")));
         Assert.Equal(("second", "third"), (File.ReadAllText(second), File.ReadAllText(third)));
     }
 
     [Fact]
     public void Moving_aside_an_absent_key_throws()
     {
-        Assert.ThrowsAny<IOException>(() => store.MoveAside("SavedStat", "unreadable"));
+        Assert.ThrowsAny<IOException>(() => _store.MoveAside("SavedStat", "unreadable"));
     }
 
     [Fact]
     public void A_reason_that_is_not_a_plain_name_is_rejected()
     {
-        store.SetString("SavedStat", "x");
+        _store.SetString("SavedStat", "x");
 
-        Assert.Throws<ArgumentException>(() => store.MoveAside("SavedStat", "../elsewhere"));
-        Assert.Equal("x", store.GetString("SavedStat"));
+        Assert.Throws<ArgumentException>(() => _store.MoveAside("SavedStat", "../elsewhere"));
+        Assert.Equal("x", _store.GetString("SavedStat"));
     }
 
     private static T InCulture<T>(string name, Func<T> action)

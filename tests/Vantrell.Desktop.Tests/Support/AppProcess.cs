@@ -13,35 +13,35 @@ public sealed class AppProcess : IDisposable
 {
     public const string AssemblyFileName = "vantrell.dll";
 
-    readonly Process process;
-    readonly TempFolder? ownedDataDir;
-    readonly StringBuilder output = new();
-    readonly StringBuilder error = new();
-    readonly Lock outputLock = new();
+    readonly Process _process;
+    readonly TempFolder? _ownedDataDir;
+    readonly StringBuilder _output = new();
+    readonly StringBuilder _error = new();
+    readonly Lock _outputLock = new();
 
     AppProcess(Process process, string dataDir, TempFolder? ownedDataDir)
     {
-        this.process = process;
-        this.ownedDataDir = ownedDataDir;
+        _process = process;
+        _ownedDataDir = ownedDataDir;
         DataDir = dataDir;
-        process.OutputDataReceived += (_, line) => Append(output, line.Data);
-        process.ErrorDataReceived += (_, line) => Append(error, line.Data);
+        process.OutputDataReceived += (_, line) => Append(_output, line.Data);
+        process.ErrorDataReceived += (_, line) => Append(_error, line.Data);
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
     }
 
     public string DataDir { get; }
 
-    public int Id => process.Id;
+    public int Id => _process.Id;
 
-    public bool HasExited => process.HasExited;
+    public bool HasExited => _process.HasExited;
 
     /// <summary>The exit code; only once <see cref="HasExited"/>.</summary>
-    public int ExitCode => process.ExitCode;
+    public int ExitCode => _process.ExitCode;
 
-    public string StandardOutput { get { lock (outputLock) return output.ToString(); } }
+    public string StandardOutput { get { lock (_outputLock) return _output.ToString(); } }
 
-    public string StandardError { get { lock (outputLock) return error.ToString(); } }
+    public string StandardError { get { lock (_outputLock) return _error.ToString(); } }
 
     /// <summary>Starts the app with a fresh data folder of its own, deleted on dispose.</summary>
     public static AppProcess Start(XvfbSession session, params string[] arguments)
@@ -57,9 +57,9 @@ public sealed class AppProcess : IDisposable
     /// <summary>True when the app ended in time; standard output and error are complete then.</summary>
     public bool WaitForExit(TimeSpan timeout)
     {
-        if (!process.WaitForExit(timeout))
+        if (!_process.WaitForExit(timeout))
             return false;
-        process.WaitForExit(); // flushes the asynchronous readers
+        _process.WaitForExit(); // flushes the asynchronous readers
         return true;
     }
 
@@ -71,7 +71,7 @@ public sealed class AppProcess : IDisposable
         {
             if (HasOutput(text))
                 return true;
-            if (process.HasExited)
+            if (_process.HasExited)
                 return WaitForExit(TimeSpan.Zero) && HasOutput(text);
             Thread.Sleep(20);
         }
@@ -80,18 +80,18 @@ public sealed class AppProcess : IDisposable
 
     /// <summary>Everything known about the run, for assertion messages.</summary>
     public string Describe() =>
-        $"app {(process.HasExited ? "exited with code " + process.ExitCode : "still running")}\n" +
+        $"app {(_process.HasExited ? "exited with code " + _process.ExitCode : "still running")}\n" +
         $"--- stdout ---\n{StandardOutput}--- stderr ---\n{StandardError}";
 
     public void Dispose()
     {
-        if (!process.HasExited)
+        if (!_process.HasExited)
         {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
+            _process.Kill(entireProcessTree: true);
+            _process.WaitForExit();
         }
-        process.Dispose();
-        ownedDataDir?.Dispose();
+        _process.Dispose();
+        _ownedDataDir?.Dispose();
     }
 
     static AppProcess Start(XvfbSession session, string dataDir, TempFolder? ownedDataDir, string[] arguments)
@@ -118,15 +118,15 @@ public sealed class AppProcess : IDisposable
 
     bool HasOutput(string text)
     {
-        lock (outputLock)
-            return output.ToString().Contains(text, StringComparison.Ordinal);
+        lock (_outputLock)
+            return _output.ToString().Contains(text, StringComparison.Ordinal);
     }
 
     void Append(StringBuilder target, string? line)
     {
         if (line is null)
             return;
-        lock (outputLock)
+        lock (_outputLock)
             target.Append(line).Append('\n');
     }
 }

@@ -21,7 +21,7 @@ internal static class X11
     // Xlib's own handler ends the process on any error, such as a request to a window that has just closed.
     static readonly ErrorHandler RecordError = OnError;
 
-    [ThreadStatic] static int lastErrorCode;
+    [ThreadStatic] static int _lastErrorCode;
 
     static X11() => XSetErrorHandler(RecordError);
 
@@ -66,11 +66,11 @@ internal static class X11
             throw new InvalidOperationException($"cannot connect to X display {display}");
         try
         {
-            lastErrorCode = 0;
+            _lastErrorCode = 0;
             action(connection);
             XSync(connection, false);
-            if (lastErrorCode != 0)
-                throw new InvalidOperationException($"the X server refused the request with error code {lastErrorCode}");
+            if (_lastErrorCode != 0)
+                throw new InvalidOperationException($"the X server refused the request with error code {_lastErrorCode}");
         }
         finally
         {
@@ -80,7 +80,7 @@ internal static class X11
 
     static int OnError(IntPtr display, IntPtr errorEvent)
     {
-        lastErrorCode = Marshal.ReadByte(errorEvent, ErrorCodeOffset);
+        _lastErrorCode = Marshal.ReadByte(errorEvent, ErrorCodeOffset);
         return 0;
     }
 

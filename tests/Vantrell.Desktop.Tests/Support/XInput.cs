@@ -18,11 +18,11 @@ public sealed class XInput
     // A press and its release must fall in different frames for the app to see the press, even on a slow machine.
     public static readonly TimeSpan TapDuration = TimeSpan.FromMilliseconds(100);
 
-    readonly string display;
+    readonly string _display;
 
     XInput(string display, ulong windowId)
     {
-        this.display = display;
+        _display = display;
         WindowId = windowId;
     }
 
@@ -88,18 +88,18 @@ public sealed class XInput
     public void Resize(int width, int height) => Xdotool(["windowsize", Id, Text(width), Text(height)]);
 
     /// <summary>Asks the window to close, as a window manager's close button does.</summary>
-    public void RequestClose() => X11.RequestClose(display, WindowId);
+    public void RequestClose() => X11.RequestClose(_display, WindowId);
 
     /// <summary>Marks the window minimised, as a window manager does. An app that stops its loop while minimised needs <see cref="Restore"/> before it can close.</summary>
-    public void Minimise() => X11.SetWindowState(display, WindowId, X11.WindowState.Iconic);
+    public void Minimise() => X11.SetWindowState(_display, WindowId, X11.WindowState.Iconic);
 
-    public void Restore() => X11.SetWindowState(display, WindowId, X11.WindowState.Normal);
+    public void Restore() => X11.SetWindowState(_display, WindowId, X11.WindowState.Normal);
 
     string Id => Text(WindowId);
 
     string[] MoveTo(int x, int y) => ["mousemove", "--window", Id, Text(x), Text(y)];
 
-    string Xdotool(IEnumerable<string> arguments) => Xdotool(display, arguments, mayFind: false);
+    string Xdotool(IEnumerable<string> arguments) => Xdotool(_display, arguments, mayFind: false);
 
     // xdotool search ends with exit code 1 when nothing matches yet.
     static string Xdotool(string display, IEnumerable<string> arguments, bool mayFind)

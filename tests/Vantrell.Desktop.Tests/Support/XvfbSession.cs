@@ -22,11 +22,11 @@ public sealed class XvfbSession : IDisposable
     // Tests in this process pick display numbers one at a time; other processes are kept out by Xvfb's lock file.
     static readonly Lock StartLock = new();
 
-    readonly Process server;
+    readonly Process _server;
 
     XvfbSession(Process server, int displayNumber)
     {
-        this.server = server;
+        _server = server;
         Display = ":" + displayNumber;
     }
 
@@ -52,8 +52,8 @@ public sealed class XvfbSession : IDisposable
 
     public void Dispose()
     {
-        Stop(server);
-        server.Dispose();
+        Stop(_server);
+        _server.Dispose();
     }
 
     // Xvfb removes its lock file and socket only when asked to stop; a hard kill leaves the number looking taken.
