@@ -111,6 +111,8 @@ public sealed partial class MainScene
         particles.Transform.LocalPosition = new Vector3(0, -14, 0);
         _particles = particles.AddComponent<ParticleSystem>();
         _particles.StartColor = IdleParticleColor;
+        // Wide and tall enough to fill the portrait view from above, not just a band around the cube.
+        _particles.Extent = new Vector3(14, 8, 28);
     }
 
     private ParticleSystem _particles = null!;

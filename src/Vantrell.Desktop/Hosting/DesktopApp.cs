@@ -21,6 +21,7 @@ public sealed class DesktopApp
 {
     public const string WindowTitle = "Vantrell Cube Timer";
     private const int IdleFrameRate = 60;
+    public const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
 
     private static readonly (KeyboardKey Raylib, Key Engine)[] KeyMap =
     [
@@ -46,7 +47,9 @@ public sealed class DesktopApp
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestQuit);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow);
+        // No multisampling: the renderer draws smooth edges itself, and on software OpenGL the hint costs
+        // more than a third of the frame rate that a running timer needs.
+        Raylib.SetConfigFlags(WindowFlags);
         Raylib.InitWindow(_options.Width, _options.Height, WindowTitle);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(270, 480);
