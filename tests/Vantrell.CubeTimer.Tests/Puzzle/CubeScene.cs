@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vantrell.CubeTimer.Puzzle;
 using Vantrell.CubeTimer.SceneSetup;
+using Vantrell.CubeTimer.Tests.Support;
 using Vantrell.Engine.Core;
 using Vantrell.Engine.Hosting;
 
@@ -14,29 +15,22 @@ internal sealed class CubeScene
     /// <summary>A quarter turn at speed 20 takes about a dozen frames; far more means it never completes.</summary>
     public const int FrameLimitPerTurn = 200;
 
-    private CubeScene(HeadlessHost host, MainScene app, FakeServices services)
-    {
-        Host = host;
-        App = app;
-        Services = services;
-    }
+    private readonly AppHarness _app;
 
-    public HeadlessHost Host { get; }
-    public MainScene App { get; }
-    public FakeServices Services { get; }
+    private CubeScene(AppHarness app) => _app = app;
+
+    public HeadlessHost Host => _app.Host;
+    public MainScene App => _app.App;
+    public FakeServices Services => _app.Services;
     public CubeController Cube => App.Cube;
     public CubeSpecif Model => App.Models[Cube.CubeNow];
 
     /// <summary>Puzzle index 0 3x3x3, 1 2x2x2, 2 4x4x4.</summary>
     public static CubeScene Start(int puzzle = 0, bool development = false)
     {
-        var services = new FakeServices();
-        services.Screen.IsDevelopment = development;
-        MainScene? app = null;
-        var host = new HeadlessHost(s => app = MainScene.Build(s), services.ToServiceSet(), randomSeed: 3);
-        host.Load();
-        host.Step(Frame);
-        var scene = new CubeScene(host, app!, services);
+        var app = AppHarness.Start(s => s.Screen.IsDevelopment = development, seed: 3);
+        app.Step();
+        var scene = new CubeScene(app);
         if (puzzle != 0) scene.Cube.ChangeCube(puzzle);
         scene.Cube.speed = 20;
         return scene;
