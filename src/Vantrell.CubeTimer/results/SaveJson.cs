@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Diagnostics.CodeAnalysis;
 using System.Text;
 using System.Text.Encodings.Web;
@@ -23,7 +24,25 @@ public static class SaveJson
     /// Compact JSON whose keys are the record fields in declaration order.
     /// Throws <see cref="ArgumentException"/> for a NaN or infinite float, which JSON cannot hold.
     /// </summary>
-    public static string Write(SaveContainer save) => JsonSerializer.Serialize(save, Tree);
+    public static string Write(SaveContainer save)
+    {
+        // Sized from the tree up front, so a large save is not built through a chain of doubling buffers.
+        var buffer = new ArrayBufferWriter<byte>(EstimatedBytes(save));
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = Tree.Options.Encoder, SkipValidation = true }))
+            JsonSerializer.Serialize(writer, save, Tree);
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
+    private const int BytesPerRecord = 1024;
+    private const int BytesPerResult = 160;
+
+    private static int EstimatedBytes(SaveContainer save)
+    {
+        long bytes = BytesPerRecord;
+        foreach (var record in save.SaveStats ?? [])
+            bytes += BytesPerRecord + (long)BytesPerResult * (record?.StatContainer?.Count ?? 0);
+        return (int)Math.Min(bytes, Array.MaxLength);
+    }
 
     /// <summary>
     /// Builds a fresh tree from the text. Missing keys keep the constructor values and unknown keys are

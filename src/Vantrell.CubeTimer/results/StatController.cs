@@ -245,6 +245,8 @@ public sealed class StatController : Behaviour
         record.moToday = record.moDayBest = 0;
     }
 
+    private const int LargeSaveCharacters = 1 << 20;
+
     /// <summary>
     /// The stored tree, or null for a first start. Stored text that cannot be read is moved aside and
     /// never overwritten: the run then starts like a first start, and the user is told where it went.
@@ -256,9 +258,8 @@ public sealed class StatController : Behaviour
         string? problem;
         try
         {
-            string? text = store.GetString(SaveJson.PreferenceKey);
-            if (text is null) return null;
-            if (SaveJson.TryRead(text, out var stored, out problem)) return stored;
+            if (ReadStoredText(store, out problem) is { } stored) return stored;
+            if (problem is null) return null;
         }
         catch (Exception e) when (e is IOException or InvalidDataException)
         {
@@ -266,6 +267,21 @@ public sealed class StatController : Behaviour
         }
         MoveUnreadableAside(problem);
         return null;
+    }
+
+    /// <summary>The parsed tree; null with no problem when the store holds no text.</summary>
+    private static SaveContainer? ReadStoredText(Engine.Services.IPreferenceStore store, out string? problem)
+    {
+        problem = null;
+        string? text = store.GetString(SaveJson.PreferenceKey);
+        if (text is null) return null;
+        bool large = text.Length >= LargeSaveCharacters;
+        bool read = SaveJson.TryRead(text, out var stored, out problem);
+        text = null;
+        // A large save leaves its text and the parser's buffers behind as garbage on the large-object
+        // heap; collecting once here keeps the app from carrying them into its first save.
+        if (large) GC.Collect();
+        return read ? stored : null;
     }
 
     private void MoveUnreadableAside(string problem)
