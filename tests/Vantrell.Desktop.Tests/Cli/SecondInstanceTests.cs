@@ -1,0 +1,25 @@
+using Vantrell.Desktop.Cli;
+using Vantrell.Desktop.Platform;
+using Vantrell.Desktop.Tests.Platform;
+
+namespace Vantrell.Desktop.Tests.Cli;
+
+public class SecondInstanceTests
+{
+    [Fact]
+    public void A_second_app_on_the_same_data_folder_says_so_and_exits_without_touching_the_save()
+    {
+        using var folder = new TempFolder();
+        string save = Path.Combine(folder.Path, "SavedStat");
+        File.WriteAllText(save, "kept as it is");
+        using var first = InstanceLock.TryAcquire(folder.Path);
+        Assert.NotNull(first);
+
+        var error = new StringWriter();
+        int code = CommandLine.Run(["--data-dir", folder.Path], new StringWriter(), error);
+
+        Assert.Equal(1, code);
+        Assert.Contains("already running", error.ToString());
+        Assert.Equal("kept as it is", File.ReadAllText(save));
+    }
+}
