@@ -23,9 +23,7 @@ public sealed class TimerScript : Behaviour
 
     public override void Start()
     {
-        var timerObject = Scene.RequireTag(Tags.TimerText);
-        timerText = timerObject.Require<TextLabel>();
-        btimerText = timerObject.Transform.GetChild(0).Owner.Require<TextLabel>();
+        (timerText, btimerText) = TimerLabels.Find(Scene);
     }
 
     /// <summary>Stops a running timer (keeping the final time), or starts it from zero.</summary>

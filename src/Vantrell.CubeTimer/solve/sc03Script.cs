@@ -29,9 +29,7 @@ public sealed class sc03Script : StagePanel
     public override void Awake()
     {
         scCont = FindSceneController();
-        var timerObject = Scene.RequireTag(Tags.TimerText);
-        timerText = timerObject.Require<TextLabel>();
-        btimerText = timerObject.Transform.GetChild(0).Owner.Require<TextLabel>();
+        (timerText, btimerText) = TimerLabels.Find(Scene);
         tSC = Scene.RequireTag(Tags.TimeController).Require<TimerScript>();
         cubeCont = Scene.RequireTag(Tags.Cube).Require<CubeController>();
     }

@@ -67,9 +67,7 @@ public sealed class sc04Script : StagePanel
         tmScript = Scene.RequireTag(Tags.TimeController).Require<TimerScript>();
         scramScript = Scene.RequireTag(Tags.TimeController).Require<ScrambleScript>();
         stCont = Scene.RequireTag(Tags.SceneController).Require<StatController>();
-        var timerObject = Scene.RequireTag(Tags.TimerText);
-        timerText = timerObject.Require<TextLabel>();
-        btimerText = timerObject.Transform.GetChild(0).Owner.Require<TextLabel>();
+        (timerText, btimerText) = TimerLabels.Find(Scene);
     }
 
     public void PlScene()
@@ -139,7 +137,7 @@ public sealed class sc04Script : StagePanel
     public void UpdateTextB(Color col)
     {
         coltextnow = col;
-        foreach (var label in new[] { timerText, btimerText, tplus2, tdnf, tdel })
+        foreach (var label in (ReadOnlySpan<TextLabel>)[timerText, btimerText, tplus2, tdnf, tdel])
             label.Color = col.WithAlpha(label.Color.A);
     }
 
@@ -149,7 +147,7 @@ public sealed class sc04Script : StagePanel
         plus2C = colbac;
         dnfC = colbac;
         delC = coldel;
-        foreach (var button in new[] { dnfBtn, plus2Btn, delBtn })
+        foreach (var button in (ReadOnlySpan<UiButton>)[dnfBtn, plus2Btn, delBtn])
             Recolor(button, standartC);
         if (dnfTr) Recolor(dnfBtn, colbac);
         if (plus2tr) Recolor(plus2Btn, colbac);
@@ -212,7 +210,8 @@ public sealed class sc04Script : StagePanel
         ImageOf(delBtn).Color = del.WithAlpha(alpha);
         ImageOf(restBtn).Color = new Color(255, 255, 255, alpha);
         ImageOf(extBtn).Color = new Color(255, 255, 255, alpha);
-        foreach (var caption in new[] { tplus2, tdnf, tdel })
+        // A span of the captions: this runs on every frame of a fade and allocates nothing.
+        foreach (var caption in (ReadOnlySpan<TextLabel>)[tplus2, tdnf, tdel])
             caption.Color = coltextnow.WithAlpha(alpha);
     }
 
