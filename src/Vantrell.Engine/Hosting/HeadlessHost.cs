@@ -18,6 +18,7 @@ public sealed class HeadlessHost
     private bool _pressed;
     private bool _released;
     private Vector2 _position;
+    private float _wheelLines;
     private readonly List<Key> _keys = new();
     private readonly List<Touch> _touches = new();
 
@@ -37,8 +38,9 @@ public sealed class HeadlessHost
 
     public void Step(double deltaSeconds = DefaultFrameSeconds)
     {
-        var frame = new InputFrame(new PointerSample(_pressed, _held, _released, _position), _touches.ToArray(), _keys.ToArray());
+        var frame = new InputFrame(new PointerSample(_pressed, _held, _released, _position), _touches.ToArray(), _keys.ToArray(), _wheelLines);
         _pressed = _released = false;
+        _wheelLines = 0;
         _keys.Clear();
         _touches.Clear();
         Scene.Frame(deltaSeconds, frame);
@@ -102,6 +104,9 @@ public sealed class HeadlessHost
     }
 
     public void PressKey(Key key) => _keys.Add(key);
+
+    /// <summary>Turns the mouse wheel by this many lines (positive up) before the next step.</summary>
+    public void Wheel(float lines) => _wheelLines += lines;
 
     public void AddTouch(Touch touch) => _touches.Add(touch);
 

@@ -7,7 +7,11 @@ public enum TouchPhase { Began, Moved, Stationary, Ended }
 
 public readonly record struct Touch(int FingerId, TouchPhase Phase, Vector2 Position);
 
-public enum Key { Space, X, V, K, Escape, Enter, Left, Right }
+public enum Key
+{
+    Space, X, V, K, Escape, Enter, Left, Right, Up, Down, PageUp, PageDown, Home, End, Delete, Backspace,
+    D, Digit2, F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+}
 
 public enum RuntimePlatform { Android, WindowsDesktop, LinuxDesktop, MacDesktop, Other }
 
@@ -17,8 +21,11 @@ public readonly record struct PointerSample(bool Pressed, bool Held, bool Releas
     public static PointerSample Up(Vector2 position) => new(false, false, false, position);
 }
 
-/// <summary>What the host hands the scene for one frame.</summary>
-public sealed record InputFrame(PointerSample Pointer, IReadOnlyList<Touch> Touches, IReadOnlyCollection<Key> KeysPressed)
+/// <summary>
+/// What the host hands the scene for one frame. <paramref name="WheelLines"/> is the mouse wheel's travel
+/// since the last frame in lines, positive away from the user (scrolling up).
+/// </summary>
+public sealed record InputFrame(PointerSample Pointer, IReadOnlyList<Touch> Touches, IReadOnlyCollection<Key> KeysPressed, float WheelLines = 0f)
 {
     public static readonly InputFrame Idle = new(PointerSample.Up(Vector2.Zero), Array.Empty<Touch>(), Array.Empty<Key>());
 }
@@ -47,6 +54,9 @@ public sealed class InputState
     public int TouchCount => _frame.Touches.Count;
 
     public bool KeyPressed(Key key) => _frame.KeysPressed.Contains(key);
+
+    /// <summary>Mouse wheel travel this frame in lines, positive when scrolled up (away from the user).</summary>
+    public float WheelLines => _frame.WheelLines;
 
     /// <summary>"Mouse X" and "Mouse Y": pointer travel this frame; other names read 0.</summary>
     public float GetAxis(string name) => name switch
