@@ -12,6 +12,9 @@ public sealed class StatMenuControllerScript : Behaviour
 {
     public StatController stCont = null!;
 
+    /// <summary>The recycling list that shows the rows; absent until the list page is built.</summary>
+    public RecyclingList? loopVert;
+
     /// <summary>The next <see cref="UpdateList"/> refreshes the shown rows in place instead of going back to the top.</summary>
     public bool needRef;
 
@@ -110,7 +113,50 @@ public sealed class StatMenuControllerScript : Behaviour
     public void UpdateList(int listcount)
     {
         RowCount = listcount;
+        if (loopVert is not null)
+        {
+            loopVert.TotalCount = listcount;
+            if (needRef) loopVert.RefreshCells();
+            else loopVert.RefillCells(0);
+        }
         needRef = false;
+    }
+
+    /// <summary>Turns the list's scrolling on or off.</summary>
+    public void AllowScroll(bool a)
+    {
+        if (loopVert is not null) loopVert.Enabled = a;
+    }
+
+    /// <summary>After an edit in best-first order: the record goes back to newest first, the view is rebuilt.</summary>
+    public void SaveBestForRefresh(StatScore newBestStat, int indx)
+    {
+        isBestSort = true;
+        StatContainerBest[indx] = newBestStat;
+        StoreNewestFirst(StatContainerBest);
+    }
+
+    /// <summary>After a deletion in best-first order; <paramref name="newBestStat"/> is not used.</summary>
+    public void DeleteBestForRefresh(StatScore? newBestStat, int indx)
+    {
+        isBestSort = true;
+        StatContainerBest.RemoveAt(indx);
+        StoreNewestFirst(StatContainerBest);
+    }
+
+    /// <summary>Refreshes the list (in place when <see cref="needRef"/> is set) and recomputes the statistics.</summary>
+    public void ApplyChanges()
+    {
+        UpdateList(Results.Count);
+        stCont.UpdateDopRusult();
+    }
+
+    private void StoreNewestFirst(List<StatScore> results)
+    {
+        results.Sort(SortByDateTime);
+        results.Reverse();
+        stCont.CurrentRecord.StatContainer = results;
+        SortToBest();
     }
 
     private static void Paint(UiImage? button, Color color)
