@@ -29,9 +29,9 @@ public class SaveJsonResultTests
     }
 
     [Fact]
-    public void A_result_skips_unknown_keys_and_keeps_constructor_values_for_missing_ones()
+    public void A_result_keeps_constructor_values_for_missing_keys()
     {
-        const string Text = """{"SaveStats":[{"StatContainer":[{"extra":{"a":[1,{"b":2}]},"scoreTime":1.5,"more":null}]}]}""";
+        const string Text = """{"SaveStats":[{"StatContainer":[{"scoreTime":1.5}]}]}""";
         Assert.True(SaveJson.TryRead(Text, out var save, out var error), error);
         var score = Assert.Single(save.SaveStats[0].StatContainer);
         Assert.Equal((1.5f, 0L, "", false, false), (score.scoreTime, score.dateTime, score.scramb, score.dnf, score.plus2));

@@ -115,15 +115,64 @@ public class SaveJsonTests
         Assert.Equal(SaveJson.Write(constructed), SaveJson.Write(read));
     }
 
-    [Fact]
-    public void Unknown_keys_are_skipped_and_names_match_case_sensitively()
+    private const string FullScore = "\"scoreTime\":9,\"dateTime\":0,\"scramb\":\" R\",\"dnf\":false,\"plus2\":false";
+
+    private const string FullRecord = """
+        "lastTime":0,"besttime":0,"mo3last":0,"mo3best":0,"ao5last":0,"ao5best":0,"scramsToday":0,"bestTimeToday":0,
+        "worstTimeToday":0,"moToday":0,"moDayBest":0,"countToday":0,"countAllTime":0,"DateToday":0,"statsToday":[],
+        """;
+
+    [Theory]
+    [InlineData($$"""{"Extra":{"a":[1,null]},"CubeRotSpeed":3,"IsVibro":true,"ThemeColors":"dark","SaveStats":[]}""")]
+    [InlineData($$"""{"SaveStats":[{{{FullRecord}}"StatContainer":[],"more":[]}]}""")]
+    [InlineData($$"""{"SaveStats":[{"StatContainer":[{"extra":{"a":[1,{"b":2}]},{{FullScore}}}]}]}""")]
+    public void A_key_the_reader_does_not_know_is_skipped_beside_every_known_key(string text)
     {
-        const string Text = """{"Extra":{"a":[1,null]},"cuberotspeed":9,"CubeRotSpeed":3,"SaveStats":[{"lasttime":5,"lastTime":1.5,"more":[]}]}""";
+        Assert.True(SaveJson.TryRead(text.ReplaceLineEndings(""), out _, out var error), error);
+    }
 
-        Assert.True(SaveJson.TryRead(Text, out var read, out _));
+    [Theory]
+    // a damaged key name: unknown where a key is missing, whatever else the record holds
+    [InlineData("""{"CubeRotSpeed":3,"IsVibro":true,"ThemeColors":"dark","savestats":[{}]}""", "$ holds the key \"savestats\"", "\"SaveStats\" is missing")]
+    [InlineData("""{"SaveStats":[{"StatContainex":[{}]}]}""", "$.SaveStats[0] holds the key \"StatContainex\"", "\"lastTime\" is missing")]
+    [InlineData("""{"SaveStats":[{"StatContainer":[{"scoreTime":9,"dateTime":0,"scramb":"","dnd":false,"plus2":false}]}]}""",
+        "$.SaveStats[0].StatContainer[0] holds the key \"dnd\"", "\"dnf\" is missing")]
+    // keys match case-sensitively
+    [InlineData("""{"cuberotspeed":9}""", "holds the key \"cuberotspeed\"", "\"CubeRotSpeed\" is missing")]
+    public void A_key_the_reader_does_not_know_where_a_key_is_missing_makes_the_text_unreadable(string text, string unknown, string missing)
+    {
+        Assert.False(SaveJson.TryRead(text, out _, out var error));
 
-        Assert.Equal(3, read.CubeRotSpeed);
-        Assert.Equal(1.5f, read.SaveStats[0].lastTime);
+        Assert.Contains(unknown, error);
+        Assert.Contains(missing, error);
+    }
+
+    [Theory]
+    [InlineData(9223372036854775807L)]
+    [InlineData(-5223372036854775808L)]
+    [InlineData(4611686018427387903L)]
+    public void A_date_the_date_reader_rejects_is_kept_as_it_stands(long date)
+    {
+        string text = $$"""{"SaveStats":[{"DateToday":{{date}},"StatContainer":[{"scoreTime":7},{"dateTime":{{date}}},{"scoreTime":8}]}]}""";
+
+        Assert.True(SaveJson.TryRead(text, out var save, out var error), error);
+
+        var record = save.SaveStats[0];
+        Assert.Equal([7f, 0f, 8f], record.StatContainer.Select(r => r.scoreTime));
+        Assert.Equal((date, date), (record.DateToday, record.StatContainer[1].dateTime));
+        Assert.Equal(DateTime.MinValue, DateValue.FromBinary(date, TimeZoneInfo.Utc));
+    }
+
+    [Fact]
+    public void A_long_error_names_its_byte_and_quotes_only_a_short_excerpt()
+    {
+        string junk = new('x', 100_000);
+        string text = $$"""{"SaveStats":[{"{{junk}}":1,{{junk}}}]}""";
+
+        Assert.False(SaveJson.TryRead(text, out _, out var error));
+
+        Assert.True(error.Length < 400, error);
+        Assert.Contains("at byte 100020 ", error);
     }
 
     [Theory]
@@ -148,8 +197,8 @@ public class SaveJsonTests
     [InlineData("""{"SaveStats":[1]}""", "$.SaveStats")]
     [InlineData("""{"SaveStats":[{"lastTime":"1.5"}]}""", "$.SaveStats[0].lastTime")]
     [InlineData("""{"SaveStats":[{"DateToday":1.5}]}""", "$.SaveStats[0].DateToday")]
-    [InlineData("""{"SaveStats":[{"StatContainer":[{"dnf":"false"}]}]}""", "\"dnf\" is given twice or has a value of the wrong type. Path: $.SaveStats[0].StatContainer[0]")]
-    [InlineData("""{"CubeRotSpeed":1,"CubeRotSpeed":2}""", "CubeRotSpeed")]
+    [InlineData("""{"SaveStats":[{"StatContainer":[{"dnf":"false"}]}]}""", "$.SaveStats[0].StatContainer[0].dnf should be true or false but is a text")]
+    [InlineData("""{"CubeRotSpeed":1,"IsVibro":true,"CubeRotSpeed":2}""", "$.CubeRotSpeed is given twice")]
     // null where a value, record, list or text belongs
     [InlineData("null", "null")]
     [InlineData("""{"IsVibro":null}""", "$.IsVibro")]
@@ -168,9 +217,6 @@ public class SaveJsonTests
     [InlineData("""{"SaveStats":[{"lastTime":"Infinity"}]}""", "$.SaveStats[0].lastTime")]
     [InlineData("""{"SaveStats":[{"lastTime":1e39}]}""", "$.SaveStats[0].lastTime")]
     [InlineData("""{"SaveStats":[{"statsToday":[-1e39]}]}""", "$.SaveStats[0].statsToday[0]")]
-    // dates the date reader rejects
-    [InlineData("""{"SaveStats":[{"DateToday":9223372036854775807}]}""", "SaveStats[0].DateToday")]
-    [InlineData("""{"SaveStats":[{},{"StatContainer":[{},{"dateTime":-5223372036854775808}]}]}""", "SaveStats[1].StatContainer[1].dateTime")]
     public void Unreadable_text_gives_no_tree_and_a_reason_that_names_the_place(string text, string place)
     {
         Assert.False(SaveJson.TryRead(text, out var read, out var error));
