@@ -18,9 +18,6 @@ public sealed class StatController : Behaviour
     /// <summary>The statistics' value for "not available": too few results, or too many DNF.</summary>
     public const float NotAvailable = -1f;
 
-    /// <summary>Where an unreadable save is moved, so that it is kept but never read or overwritten.</summary>
-    public const string UnreadableReason = "unreadable";
-
     private const float PenaltySeconds = 2f;
     private const float DnfEntrySeconds = 100f;
     private const int AverageOfFive = 5;
@@ -42,8 +39,7 @@ public sealed class StatController : Behaviour
     /// </summary>
     public bool SaveOnKeep = true;
 
-    // Set when an unreadable save could not be moved aside: any write would then replace it.
-    private bool _savingHeld;
+    private ResultsStore _store = null!;
 
     /// <summary>
     /// The record of the current puzzle. A stored tree with fewer records than the puzzle index gets
@@ -62,7 +58,8 @@ public sealed class StatController : Behaviour
     {
         stmcont = Scene.RequireTag(Tags.ListController).Require<StatMenuControllerScript>();
         optscript = Scene.RequireTag(Tags.Options).Require<OptionScript>();
-        if (LoadStoredTree() is { } stored)
+        _store = new ResultsStore(Scene.Services.Preferences, Tell);
+        if (_store.Load() is { } stored)
         {
             Save = stored;
             EnsurePuzzleRecords();
@@ -147,9 +144,13 @@ public sealed class StatController : Behaviour
     {
         var record = CurrentRecord;
         record.StatContainer.Clear();
+        _store.AllowFewerResults(SaveId);
         ResetStatistics(record);
         moreStatPan.clearLastBest();
     }
+
+    /// <summary>The user deleted results of the current puzzle, so the next save may hold fewer.</summary>
+    public void ResultsDeleted() => _store.AllowFewerResults(SaveId);
 
     private void EnsurePuzzleRecords()
     {
@@ -245,73 +246,7 @@ public sealed class StatController : Behaviour
         record.moToday = record.moDayBest = 0;
     }
 
-    private const int LargeSaveCharacters = 1 << 20;
-
-    /// <summary>
-    /// The stored tree, or null for a first start. Stored text that cannot be read is moved aside and
-    /// never overwritten: the run then starts like a first start, and the user is told where it went.
-    /// </summary>
-    private SaveContainer? LoadStoredTree()
-    {
-        var store = Scene.Services.Preferences;
-        if (!store.HasKey(SaveJson.PreferenceKey)) return null;
-        string? problem;
-        try
-        {
-            if (ReadStoredText(store, out problem) is { } stored) return stored;
-            if (problem is null) return null;
-        }
-        catch (Exception e) when (e is IOException or InvalidDataException)
-        {
-            problem = e.Message;
-        }
-        MoveUnreadableAside(problem);
-        return null;
-    }
-
-    /// <summary>The parsed tree; null with no problem when the store holds no text.</summary>
-    private static SaveContainer? ReadStoredText(Engine.Services.IPreferenceStore store, out string? problem)
-    {
-        problem = null;
-        string? text = store.GetString(SaveJson.PreferenceKey);
-        if (text is null) return null;
-        bool large = text.Length >= LargeSaveCharacters;
-        bool read = SaveJson.TryRead(text, out var stored, out problem);
-        text = null;
-        // A large save leaves its text and the parser's buffers behind as garbage on the large-object
-        // heap; collecting once here keeps the app from carrying them into its first save.
-        if (large) GC.Collect();
-        return read ? stored : null;
-    }
-
-    private void MoveUnreadableAside(string problem)
-    {
-        try
-        {
-            string where = Scene.Services.Preferences.MoveAside(SaveJson.PreferenceKey, UnreadableReason);
-            Tell($"The saved results could not be read, so the timer starts with no results. The old save was kept as {where}.", problem);
-        }
-        catch (IOException e)
-        {
-            _savingHeld = true;
-            Tell("The saved results could not be read or moved aside. They are left as they are, and nothing is saved while the timer runs.",
-                problem + " " + e.Message);
-        }
-    }
-
-    /// <summary>Stores the tree. A failed write keeps it in memory and tells the user; the next save tries again.</summary>
-    private void WriteSave()
-    {
-        if (_savingHeld) return;
-        try
-        {
-            Scene.Services.Preferences.SetString(SaveJson.PreferenceKey, SaveJson.Write(Save));
-        }
-        catch (IOException e)
-        {
-            Tell("The results could not be saved. They are kept while the timer runs, and the next save tries again.", e.Message);
-        }
-    }
+    private void WriteSave() => _store.Write(Save);
 
     /// <summary>The sentence goes to the banner (which logs it too), the details to the log only.</summary>
     private void Tell(string sentence, string details)

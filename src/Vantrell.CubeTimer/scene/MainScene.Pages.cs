@@ -153,11 +153,11 @@ public sealed partial class MainScene
 
     private void BuildNoticeBanner()
     {
-        var card = Element(Canvas, "Notice", Top, new Vector2(0, -Margin), new Vector2(1080 - 2 * Margin, 300));
+        var card = Element(Canvas, "Notice", Top, new Vector2(0, -Margin), new Vector2(1080 - 2 * Margin, 400));
         Image(card, _theme.col9Del, Card);
         card.AddComponent<UiButton>();
-        var text = Element(card, "Notice Text", Centre, Vector2.Zero, new Vector2(1080 - 4 * Margin, 260));
-        var label = Label(text, "", 44, _theme.col6text);
+        var text = Element(card, "Notice Text", Centre, Vector2.Zero, new Vector2(1080 - 4 * Margin, 360));
+        var label = Label(text, "", 40, _theme.col6text);
         label.Wrap = true;
         _noticeObject = card;
     }

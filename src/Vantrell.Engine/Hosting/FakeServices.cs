@@ -8,6 +8,7 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
     public Dictionary<string, string> Values { get; } = new();
     public int Writes { get; private set; }
     public bool FailWrites { get; set; }
+    public string? ReadOnlyReason { get; set; }
 
     public bool HasKey(string key) => Values.ContainsKey(key);
     public string? GetString(string key) => Values.GetValueOrDefault(key);

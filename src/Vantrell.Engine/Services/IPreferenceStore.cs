@@ -16,4 +16,7 @@ public interface IPreferenceStore
     /// nor overwritten; afterwards the key is absent. Returns where the value went, for telling the user.
     /// </summary>
     string MoveAside(string key, string reason);
+
+    /// <summary>Why nothing can be written (a read-only folder, say), or null when writes can be made.</summary>
+    string? ReadOnlyReason => null;
 }

@@ -97,7 +97,7 @@ public class SaveCycleTests
     {
         var app = StatsScene.Start(text);
 
-        Assert.Equal(text, app.Stored.Values["SavedStat.unreadable"]);
+        Assert.Equal(text, app.Stored.Values["SavedStat." + ResultsStore.UnreadableReason]);
         AssertStartedFresh(app, "SavedStat.unreadable");
     }
 
@@ -144,6 +144,65 @@ public class SaveCycleTests
         app.Host.Pause(true);
 
         Assert.Equal(12f, Assert.Single(app.ReadStored().SaveStats[0].StatContainer).scoreTime);
+    }
+
+    public static TheoryData<string, bool> Losses => new()
+    {
+        // A fault that drops results without the user asking, and the user's own clearing.
+        { "dropped", true },
+        { "cleared", false },
+        { "deleted", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Losses))]
+    public void A_save_with_fewer_results_replaces_a_fuller_one_only_after_a_deletion_or_once_it_was_kept_aside(string loss, bool keptAside)
+    {
+        string text = StatsScene.TreeWithRecords(3, new StatScore { scoreTime = 9 }, new StatScore { scoreTime = 11 });
+        var app = StatsScene.Start(text);
+
+        switch (loss)
+        {
+            case "dropped": app.Record.StatContainer.RemoveAt(0); break;
+            case "cleared": app.Stats.ClearSaves(); break;
+            default:
+                app.Record.StatContainer.RemoveAt(0);
+                app.Stats.ResultsDeleted();
+                break;
+        }
+        app.Host.Pause(true);
+
+        Assert.Equal(keptAside, app.Stored.Values.TryGetValue("SavedStat." + ResultsStore.FewerResultsReason, out string? aside));
+        if (keptAside)
+        {
+            Assert.Equal(text, aside);
+            Assert.Contains("kept as", app.App.Notice.Text);
+        }
+        Assert.Equal(loss == "cleared" ? 0 : 1, app.ReadStored().SaveStats[0].StatContainer.Count);
+    }
+
+    [Fact]
+    public void A_read_only_store_shows_the_results_says_nothing_will_be_saved_and_writes_nothing()
+    {
+        string text = StatsScene.TreeWithRecords(3, new StatScore { scoreTime = 9 });
+        var app = StatsScene.Start(text, prepare: f => f.Preferences.ReadOnlyReason = "the folder is read-only.");
+
+        app.KeepNewestFirst("12");
+        app.Host.Pause(true);
+        app.Host.Quit();
+
+        Assert.Equal(2, app.Record.StatContainer.Count);
+        Assert.Equal(0, app.Stored.Writes);
+        Assert.Equal(text, Assert.Single(app.Stored.Values).Value);
+        Assert.Contains("nothing will be saved while the timer runs: the folder is read-only.", app.App.Notice.Text);
+    }
+
+    [Fact]
+    public void The_banner_puts_the_moved_file_on_a_line_of_its_own_and_shortens_a_long_folder_in_the_middle()
+    {
+        string where = ResultsStore.Where("/home/someone/with/a/very/long/path/to/the/data/vantrell-cube-timer/SavedStat.unreadable-20261224-101500");
+
+        Assert.Equal("\nSavedStat.unreadable-20261224-101500\nin /home/someone/wi…trell-cube-timer.", where);
     }
 
     [Theory]
