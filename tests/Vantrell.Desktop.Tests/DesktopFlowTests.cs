@@ -101,7 +101,7 @@ public class DesktopFlowTests
     }
 
     /// <summary>One solve with real input, left in the review with its buttons shown.</summary>
-    private static void Solve(AppWindow window)
+    internal static void Solve(AppWindow window)
     {
         window.Click(AppWindow.StageButton);
         Thread.Sleep(ScramblePlays);

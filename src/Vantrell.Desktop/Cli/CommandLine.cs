@@ -1,3 +1,4 @@
+using Vantrell.CubeTimer.Results;
 using Vantrell.Desktop.Hosting;
 using Vantrell.Desktop.Platform;
 using Vantrell.Engine.Services;
@@ -61,18 +62,20 @@ public static class CommandLine
             Development = reader.Has("--dev"),
             TextDumpPath = reader.Value("--dump-text") is { } dump ? Path.GetFullPath(dump) : null,
         };
-        string folder = DataFolder.Resolve(options.DataDir);
-        using var instance = InstanceLock.TryAcquire(folder);
-        if (instance is null)
+        if (DataFolder.Prepare(options.DataDir, SaveJson.PreferenceKey, out string folder) is { } problem)
         {
-            error.WriteLine($"Vantrell Cube Timer is already running with the data folder {folder}. Close it first, or start with --data-dir DIR.");
+            error.WriteLine(problem);
             return 1;
         }
+        if (!TryLock(folder, error, out var instance, out string? readOnly)) return 1;
+        using var held = instance;
         var log = new StandardErrorLog();
+        var preferences = new FilePreferenceStore(folder, readOnlyReason: readOnly);
+        RemoveLeftovers(preferences, readOnly, log);
         var vibration = new CueVibration();
         var services = new ServiceSet
         {
-            Preferences = new FilePreferenceStore(folder),
+            Preferences = preferences,
             Vibration = vibration,
             Share = new ClipboardShareSheet(log),
             UrlOpener = new SystemUrlOpener(log),
@@ -81,5 +84,40 @@ public static class CommandLine
             Log = log,
         };
         return new DesktopApp(options, services, vibration).Run();
+    }
+
+    /// <summary>
+    /// False when another copy of the app holds the folder. A folder in which the lock cannot even be made
+    /// cannot be written: the run then shows the results and saves nothing, so it needs no lock.
+    /// </summary>
+    private static bool TryLock(string folder, TextWriter error, out InstanceLock? instance, out string? readOnly)
+    {
+        readOnly = null;
+        try
+        {
+            instance = InstanceLock.TryAcquire(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            instance = null;
+            readOnly = DataFolder.ReadOnlyReason(folder, e);
+            return true;
+        }
+        if (instance is not null) return true;
+        error.WriteLine($"Vantrell Cube Timer is already running with the data folder {folder}. Close it first, or start with --data-dir DIR.");
+        return false;
+    }
+
+    private static void RemoveLeftovers(FilePreferenceStore preferences, string? readOnly, IDebugLog log)
+    {
+        if (readOnly is not null) return;
+        try
+        {
+            preferences.RemoveLeftovers();
+        }
+        catch (IOException e)
+        {
+            log.Log($"Leftovers of an earlier write could not be removed: {e.Message}");
+        }
     }
 }

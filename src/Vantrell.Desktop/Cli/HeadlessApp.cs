@@ -1,5 +1,6 @@
 using Vantrell.CubeTimer.SceneSetup;
 using Vantrell.Engine.Hosting;
+using Vantrell.Engine.Services;
 
 namespace Vantrell.Desktop.Cli;
 
@@ -16,12 +17,13 @@ public sealed class HeadlessApp
     public MainScene Scene { get; }
 
     /// <param name="prepare">May seed the fakes (a stored save, say) before the scene loads.</param>
-    public static HeadlessApp Start(int? seed = null, Action<FakeServices>? prepare = null)
+    /// <param name="preferences">A store to use instead of the in-memory one.</param>
+    public static HeadlessApp Start(int? seed = null, Action<FakeServices>? prepare = null, IPreferenceStore? preferences = null)
     {
         var services = new FakeServices();
         prepare?.Invoke(services);
         MainScene? built = null;
-        var host = new HeadlessHost(s => built = MainScene.Build(s), services.ToServiceSet(), seed);
+        var host = new HeadlessHost(s => built = MainScene.Build(s), services.ToServiceSet(preferences), seed);
         host.Load();
         return new HeadlessApp(host, built!);
     }

@@ -40,6 +40,11 @@ public static class StatsVerb
     private static string? ReadSave(string folder, out string problem)
     {
         problem = "";
+        if (File.Exists(folder))
+        {
+            problem = $"{folder} is a file, not a data folder, so there are no saved results in it.";
+            return null;
+        }
         if (!Directory.Exists(folder))
         {
             problem = $"There is no data folder at {folder}, so there are no saved results.";

@@ -14,7 +14,7 @@ namespace Vantrell.Desktop.Hosting;
 
 /// <summary>
 /// The desktop host: a portrait, resizable window that runs the scene frame by frame, maps mouse and
-/// keys to the engine's input, and draws the scene. Closing the window (or SIGINT/SIGTERM) is app quit;
+/// keys to the engine's input, and draws the scene. Closing the window (or SIGINT, SIGTERM or SIGHUP) is app quit;
 /// minimising is pause.
 /// </summary>
 public sealed class DesktopApp
@@ -45,6 +45,8 @@ public sealed class DesktopApp
     {
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestQuit);
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestQuit);
+        // The terminal that started the app was closed: quit as on a window close, so the save is written.
+        using var sighup = PosixSignalRegistration.Create(PosixSignal.SIGHUP, RequestQuit);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: the renderer draws smooth edges itself, and on software OpenGL the hint costs

@@ -6,10 +6,56 @@ public static class DataFolder
     public const string EnvironmentVariable = "VANTRELL_DATA_DIR";
     public const string AppFolderName = "vantrell-cube-timer";
 
-    /// <summary>The folder, created when missing, as a full path.</summary>
+    private const string WhatToDo = "or start with --data-dir DIR to use another folder.";
+
+    /// <summary>The folder, created when missing, as a full path; or a sentence saying why it cannot be used.</summary>
     /// <param name="cliDataDir">The value of --data-dir, or null when it was not given.</param>
-    public static string Resolve(string? cliDataDir) =>
-        Directory.CreateDirectory(Locate(cliDataDir, Environment.GetEnvironmentVariable)).FullName;
+    /// <param name="saveFileName">The save file in the folder, which must be a regular file when it exists.</param>
+    public static string? Prepare(string? cliDataDir, string saveFileName, out string folder)
+    {
+        folder = Locate(cliDataDir, Environment.GetEnvironmentVariable);
+        if (FileInTheWay(folder) is { } file)
+        {
+            string which = file == folder ? "it is a file" : $"{file} is a file";
+            return $"The data folder {folder} cannot be used: {which}, not a folder. Move that file away, {WhatToDo}";
+        }
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"The data folder {folder} cannot be created: {e.Message} Check the rights on the folder above it, {WhatToDo}";
+        }
+        string save = Path.Combine(folder, saveFileName);
+        return FileSystemChecks.SpecialKind(save) is { } kind
+            ? $"The save {save} is {kind}, not a file the results can be read from. Move it away, {WhatToDo}"
+            : null;
+    }
+
+    /// <summary>Why nothing can be written in the folder, for a run that shows the results but saves nothing.</summary>
+    public static string ReadOnlyReason(string folder, Exception failure)
+    {
+        const int ReadOnlyFileSystem = 30; // EROFS
+        string why = failure switch
+        {
+            UnauthorizedAccessException => $"you have no right to write in the data folder {folder}",
+            IOException { HResult: ReadOnlyFileSystem } => $"the data folder {folder} is on a read-only file system",
+            _ => $"the data folder {folder} cannot be written ({failure.Message.TrimEnd('.')})",
+        };
+        return $"{why}. Make it writable, {WhatToDo}";
+    }
+
+    /// <summary>The nearest of the folder and its parents that exists as a file, or null.</summary>
+    private static string? FileInTheWay(string folder)
+    {
+        for (string? path = folder; !string.IsNullOrEmpty(path); path = Path.GetDirectoryName(path))
+        {
+            if (Directory.Exists(path)) return null;
+            if (File.Exists(path)) return path;
+        }
+        return null;
+    }
 
     /// <summary>
     /// The folder without touching the disk: <paramref name="cliDataDir"/>, else the environment variable

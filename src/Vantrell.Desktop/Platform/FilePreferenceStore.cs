@@ -6,7 +6,8 @@ namespace Vantrell.Desktop.Platform;
 
 /// <summary>
 /// The preference store on disk: one file per key in the data folder, holding the value as UTF-8 without
-/// a byte order mark. Writes replace the file atomically and keep the previous version as "key.bak".
+/// a byte order mark. Writes replace the file atomically and keep the previous version as "key.bak"; at
+/// every instant of a write both the value and a previous version of it are on disk.
 /// </summary>
 /// <remarks>
 /// Keys are letters, digits, '_' and '-' only, so that a key can never reach outside the folder or name
@@ -23,15 +24,33 @@ public sealed class FilePreferenceStore : IPreferenceStore
     private readonly string _folder;
     private readonly TimeProvider _clock;
 
-    /// <param name="folder">An existing folder; see <see cref="DataFolder.Resolve"/>.</param>
+    /// <param name="folder">An existing folder; see <see cref="DataFolder.Prepare"/>.</param>
     /// <param name="clock">Dates the names of moved-aside files; the system clock when null.</param>
-    public FilePreferenceStore(string folder, TimeProvider? clock = null)
+    /// <param name="readOnlyReason">Why the folder cannot be written, or null when it can: every write then throws.</param>
+    public FilePreferenceStore(string folder, TimeProvider? clock = null, string? readOnlyReason = null)
     {
         _folder = Path.GetFullPath(folder);
         _clock = clock ?? TimeProvider.System;
+        ReadOnlyReason = readOnlyReason;
     }
 
+    public string? ReadOnlyReason { get; }
+
+    /// <summary>Called after each step of a write, for tests that stop a write between its steps.</summary>
+    internal Action<string>? StepDone { get; set; }
+
     public bool HasKey(string key) => File.Exists(PathOf(key));
+
+    /// <summary>Deletes the temporary files a write that was killed midway left behind.</summary>
+    public void RemoveLeftovers()
+    {
+        foreach (string file in Directory.EnumerateFiles(_folder, "*" + TemporarySuffix))
+        {
+            string stem = Path.GetFileName(file)[..^TemporarySuffix.Length];
+            if (stem.EndsWith(BackupSuffix, StringComparison.Ordinal)) stem = stem[..^BackupSuffix.Length];
+            if (IsUsableName(stem)) AsIOException(() => File.Delete(file));
+        }
+    }
 
     /// <summary>The stored text, or null when the key is absent.</summary>
     /// <exception cref="InvalidDataException">The file is not valid UTF-8: treat the value as unreadable
@@ -43,6 +62,10 @@ public sealed class FilePreferenceStore : IPreferenceStore
         if (!File.Exists(path))
         {
             return null;
+        }
+        if (FileSystemChecks.SpecialKind(path) is { } kind)
+        {
+            throw new IOException($"{path} is {kind}, not a file a value can be read from.");
         }
         try
         {
@@ -63,22 +86,43 @@ public sealed class FilePreferenceStore : IPreferenceStore
     /// Replaces the stored text. The old text survives any failure, which throws <see cref="IOException"/>.
     /// Text with an unpaired surrogate has no UTF-8 form and throws <see cref="ArgumentException"/>.
     /// </summary>
+    /// <remarks>
+    /// The order keeps a previous version on disk at every instant: the new text is made durable under a
+    /// temporary name; the current file is linked (or copied) to a second temporary name, which then
+    /// replaces the backup in one rename; only then does the new text replace the file, and the folder is
+    /// flushed so that the renames survive a power loss.
+    /// </remarks>
     public void SetString(string key, string value)
     {
+        ThrowIfReadOnly();
         string path = PathOf(key);
-        string temporary = path + TemporarySuffix;
         AsIOException(() =>
         {
+            string temporary = path + TemporarySuffix;
             WriteDurably(temporary, value);
-            if (File.Exists(path))
-            {
-                File.Replace(temporary, path, path + BackupSuffix);
-            }
-            else
-            {
-                File.Move(temporary, path);
-            }
+            StepDone?.Invoke("temporary written");
+            if (File.Exists(path)) ReplaceBackup(path);
+            File.Move(temporary, path, overwrite: true);
+            StepDone?.Invoke("value replaced");
+            FileSystemChecks.FlushFolder(_folder);
+            StepDone?.Invoke("folder flushed");
         });
+    }
+
+    private void ReplaceBackup(string path)
+    {
+        string backup = path + BackupSuffix;
+        string nextBackup = backup + TemporarySuffix;
+        File.Delete(nextBackup);
+        FileSystemChecks.LinkOrCopy(path, nextBackup);
+        StepDone?.Invoke("backup prepared");
+        File.Move(nextBackup, backup, overwrite: true);
+        StepDone?.Invoke("backup replaced");
+    }
+
+    private void ThrowIfReadOnly()
+    {
+        if (ReadOnlyReason is not null) throw new IOException(ReadOnlyReason);
     }
 
     /// <summary>
@@ -88,6 +132,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
     /// <exception cref="IOException">The key has no stored value, or it could not be renamed.</exception>
     public string MoveAside(string key, string reason)
     {
+        ThrowIfReadOnly();
         string path = PathOf(key);
         string date = _clock.GetLocalNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string stem = $"{path}.{CheckName(reason, nameof(reason))}-{date}";
@@ -104,11 +149,12 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     private string PathOf(string key) => Path.Combine(_folder, CheckName(key, nameof(key)));
 
-    private static string CheckName(string name, string parameter)
-    {
-        bool safe = name.Length is > 0 and <= LongestKey && name.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-');
-        return safe ? name : throw new ArgumentException($"\"{name}\" is not a usable name: use letters, digits, '_' and '-'.", parameter);
-    }
+    private static bool IsUsableName(string name) =>
+        name.Length is > 0 and <= LongestKey && name.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-');
+
+    private static string CheckName(string name, string parameter) => IsUsableName(name)
+        ? name
+        : throw new ArgumentException($"\"{name}\" is not a usable name: use letters, digits, '_' and '-'.", parameter);
 
     // Encoded as it is written, so a large save never needs a second, byte-sized copy in memory.
     private static void WriteDurably(string path, string text)

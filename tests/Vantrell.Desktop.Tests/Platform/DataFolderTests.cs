@@ -40,14 +40,14 @@ public class DataFolderTests
     }
 
     [Fact]
-    public void Resolving_creates_the_folder()
+    public void Preparing_creates_the_folder()
     {
         using var temp = new TempFolder();
         string wanted = Path.Combine(temp.Path, "a", "b");
 
-        string resolved = DataFolder.Resolve(wanted);
+        Assert.Null(DataFolder.Prepare(wanted, "SavedStat", out string folder));
 
-        Assert.Equal(wanted, resolved);
+        Assert.Equal(wanted, folder);
         Assert.True(Directory.Exists(wanted));
     }
 

@@ -60,6 +60,61 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Equal("first", File.ReadAllText(_folder.File("SavedStat.bak")));
     }
 
+    [Theory]
+    [InlineData("temporary written")]
+    [InlineData("backup prepared")]
+    [InlineData("backup replaced")]
+    [InlineData("value replaced")]
+    [InlineData("folder flushed")]
+    public void A_write_stopped_after_any_step_leaves_the_value_and_a_previous_version_on_disk(string stopAfter)
+    {
+        _store.SetString("SavedStat", "first");
+        _store.SetString("SavedStat", "second");
+        _store.StepDone = step => { if (step == stopAfter) throw new OperationCanceledException(step); };
+
+        Assert.Throws<OperationCanceledException>(() => _store.SetString("SavedStat", "third"));
+
+        string value = File.ReadAllText(_folder.File("SavedStat"));
+        string backup = File.ReadAllText(_folder.File("SavedStat.bak"));
+        Assert.Contains(value, new[] { "second", "third" });
+        Assert.Contains(backup, new[] { "first", "second" });
+    }
+
+    [Fact]
+    public void Leftovers_of_a_killed_write_are_removed_and_nothing_else()
+    {
+        _store.SetString("SavedStat", "kept");
+        foreach (string name in new[] { "SavedStat.tmp", "SavedStat.bak.tmp", "notes.txt.tmp", "other.tmp.keep" })
+            File.WriteAllText(_folder.File(name), "partial");
+
+        _store.RemoveLeftovers();
+
+        Assert.Equal(["SavedStat", "notes.txt.tmp", "other.tmp.keep"], _folder.FileNames());
+    }
+
+    [Fact]
+    public void A_named_pipe_is_refused_at_once_instead_of_waiting_for_a_writer()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        Assert.Equal(0, Mono.Unix.Native.Syscall.mkfifo(_folder.File("SavedStat"), Mono.Unix.Native.FilePermissions.DEFFILEMODE));
+
+        var refusal = Assert.ThrowsAny<IOException>(() => _store.GetString("SavedStat"));
+
+        Assert.Contains("is a named pipe", refusal.Message);
+    }
+
+    [Fact]
+    public void A_read_only_store_reads_but_refuses_every_write()
+    {
+        File.WriteAllText(_folder.File("SavedStat"), "kept");
+        var store = new FilePreferenceStore(_folder.Path, readOnlyReason: "the folder is read-only.");
+
+        Assert.Equal("kept", store.GetString("SavedStat"));
+        Assert.Equal("the folder is read-only.", Assert.ThrowsAny<IOException>(() => store.SetString("SavedStat", "x")).Message);
+        Assert.ThrowsAny<IOException>(() => store.MoveAside("SavedStat", "unreadable"));
+        Assert.Equal(["SavedStat"], _folder.FileNames());
+    }
+
     [Fact]
     public void A_value_that_is_not_utf8_is_refused_rather_than_read_lossily()
     {

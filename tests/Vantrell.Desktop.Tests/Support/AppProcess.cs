@@ -47,12 +47,16 @@ public sealed class AppProcess : IDisposable
     public static AppProcess Start(XvfbSession session, params string[] arguments)
     {
         var dataDir = new TempFolder();
-        return Start(session, dataDir.Path, dataDir, arguments);
+        return Start(session, dataDir.Path, dataDir, [], arguments);
     }
 
     /// <summary>Starts the app on a data folder the caller keeps, so that a later run can read what this one saved.</summary>
     public static AppProcess StartWithDataDir(XvfbSession session, string dataDir, params string[] arguments) =>
-        Start(session, dataDir, ownedDataDir: null, arguments);
+        Start(session, dataDir, ownedDataDir: null, [], arguments);
+
+    /// <summary>Starts the app through a launcher command (another user, a private mount) that ends by running its arguments.</summary>
+    public static AppProcess StartThrough(string[] launcher, XvfbSession session, string dataDir, params string[] arguments) =>
+        Start(session, dataDir, ownedDataDir: null, launcher, arguments);
 
     /// <summary>True when the app ended in time; standard output and error are complete then.</summary>
     public bool WaitForExit(TimeSpan timeout)
@@ -94,19 +98,20 @@ public sealed class AppProcess : IDisposable
         _ownedDataDir?.Dispose();
     }
 
-    static AppProcess Start(XvfbSession session, string dataDir, TempFolder? ownedDataDir, string[] arguments)
+    static AppProcess Start(XvfbSession session, string dataDir, TempFolder? ownedDataDir, string[] launcher, string[] arguments)
     {
         string app = Path.Combine(AppContext.BaseDirectory, AssemblyFileName);
         if (!File.Exists(app))
             throw new FileNotFoundException($"the app was not built next to the tests: {app}");
-        var start = new ProcessStartInfo(DotnetHost())
+        string[] command = [.. launcher, DotnetHost()];
+        var start = new ProcessStartInfo(command[0])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             RedirectStandardInput = true, // never the runner's own input
             WorkingDirectory = dataDir,
         };
-        foreach (string argument in new[] { app, "--data-dir", dataDir }.Concat(arguments))
+        foreach (string argument in command[1..].Concat([app, "--data-dir", dataDir]).Concat(arguments))
             start.ArgumentList.Add(argument);
         start.Environment["DISPLAY"] = session.Display;
         start.Environment.Remove("WAYLAND_DISPLAY"); // keep GLFW on the test's X server

@@ -13,6 +13,10 @@ public readonly record struct Rgb(byte R, byte G, byte B)
     }
 
     public override string ToString() => $"#{R:X2}{G:X2}{B:X2}";
+
+    /// <summary>Each channel within <paramref name="tolerance"/> of the other colour's.</summary>
+    public bool CloseTo(Rgb other, int tolerance) =>
+        Math.Abs(R - other.R) <= tolerance && Math.Abs(G - other.G) <= tolerance && Math.Abs(B - other.B) <= tolerance;
 }
 
 /// <summary>Screenshots of a test's X server and pixel comparisons, through ImageMagick.</summary>

@@ -1,0 +1,61 @@
+using Mono.Unix.Native;
+
+namespace Vantrell.Desktop.Platform;
+
+/// <summary>
+/// What the .NET file API does not say or do on Unix: the kind of a file, hard links, and flushing a
+/// folder so that a rename in it outlives a power loss. On Windows the fallbacks are used.
+/// </summary>
+public static class FileSystemChecks
+{
+    private static bool IsUnix => OperatingSystem.IsLinux() || OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD();
+
+    /// <summary>
+    /// A named pipe, a device or a socket, or null for a regular file (also through a symbolic link) or
+    /// nothing at all. Opening a named pipe for reading would wait for a writer for ever.
+    /// </summary>
+    public static string? SpecialKind(string path)
+    {
+        if (!IsUnix || Syscall.stat(path, out var status) != 0) return null;
+        return (status.st_mode & FilePermissions.S_IFMT) switch
+        {
+            FilePermissions.S_IFREG => null,
+            FilePermissions.S_IFDIR => "a folder",
+            FilePermissions.S_IFIFO => "a named pipe",
+            FilePermissions.S_IFSOCK => "a socket",
+            FilePermissions.S_IFCHR or FilePermissions.S_IFBLK => "a device",
+            _ => "not a regular file",
+        };
+    }
+
+    /// <summary>Makes <paramref name="copy"/> hold what <paramref name="existing"/> holds: a hard link where one can be made, else a flushed copy.</summary>
+    public static void LinkOrCopy(string existing, string copy)
+    {
+        if (IsUnix && Syscall.link(existing, copy) == 0) return;
+        using var source = new FileStream(existing, FileMode.Open, FileAccess.Read, FileShare.Read);
+        using var target = new FileStream(copy, FileMode.Create, FileAccess.Write, FileShare.None);
+        source.CopyTo(target);
+        target.Flush(flushToDisk: true);
+    }
+
+    /// <summary>Flushes the folder's entries to disk, so that a rename just made in it survives a power loss.</summary>
+    /// <exception cref="IOException">The folder could not be flushed.</exception>
+    public static void FlushFolder(string folder)
+    {
+        if (!IsUnix) return;
+        int descriptor = Syscall.open(folder, OpenFlags.O_RDONLY);
+        if (descriptor < 0) throw Failure("open", folder);
+        try
+        {
+            // Some file systems cannot flush a folder at all; there is nothing more to do there.
+            if (Syscall.fsync(descriptor) != 0 && Stdlib.GetLastError() is not (Errno.EINVAL or Errno.EOPNOTSUPP)) throw Failure("flush", folder);
+        }
+        finally
+        {
+            Syscall.close(descriptor);
+        }
+    }
+
+    private static IOException Failure(string what, string path) =>
+        new($"Could not {what} {path}: {Stdlib.strerror(Stdlib.GetLastError())}.");
+}

@@ -1,0 +1,114 @@
+using Mono.Unix.Native;
+using Vantrell.CubeTimer.Results;
+using Vantrell.Desktop.Tests.Platform;
+using Vantrell.Desktop.Tests.Support;
+
+namespace Vantrell.Desktop.Tests;
+
+/// <summary>The window app on a data folder it cannot write, and closed by the terminal going away.</summary>
+[Collection(DesktopCollection.Name)]
+public class DataFolderWindowTests
+{
+    private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan ExitTimeout = TimeSpan.FromSeconds(30);
+    private const int Nobody = 65534;
+
+    [SkippableTheory]
+    [InlineData("no rights")]
+    [InlineData("read-only file system")]
+    public void A_folder_that_cannot_be_written_shows_the_results_says_nothing_will_be_saved_and_changes_nothing(string how)
+    {
+        Tools.SkipIfMissing();
+        using var data = new TempFolder();
+        using var elsewhere = new TempFolder();
+        string[] launcher = Launcher(how, data.Path);
+        var save = new SaveContainer { SaveStats = [new StatCont { StatContainer = [new StatScore { scoreTime = 9.5f }, new StatScore { scoreTime = 12 }] }] };
+        string text = SaveJson.Write(save);
+        File.WriteAllText(data.File(SaveJson.PreferenceKey), text);
+        // Readable by everyone, so that a user without rights can still show it.
+        File.SetUnixFileMode(data.Path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute | UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute);
+        File.SetUnixFileMode(elsewhere.Path, (UnixFileMode)0x1FF);
+        string dump = elsewhere.File("visible-text.txt");
+        using var session = XvfbSession.Start();
+
+        using var app = AppProcess.StartThrough(launcher, session, data.Path, "--dump-text", dump);
+        var input = XInput.WaitForWindow(session, StartTimeout, app);
+        WaitForBanner(session, input, $"read-only-{how.Replace(' ', '-')}.png");
+        input.RequestClose();
+
+        Assert.True(app.WaitForExit(ExitTimeout), app.Describe());
+        Assert.True(app.ExitCode == 0, app.Describe());
+        Assert.Contains(File.ReadAllLines(dump), line => line.Contains("nothing will be saved", StringComparison.Ordinal));
+        Assert.Equal([SaveJson.PreferenceKey], data.FileNames());
+        Assert.Equal(text, File.ReadAllText(data.File(SaveJson.PreferenceKey)));
+    }
+
+    [SkippableFact]
+    public void Closing_the_terminal_keeps_the_solve_under_review_and_exits_cleanly()
+    {
+        Tools.SkipIfMissing();
+        Skip.IfNot(OperatingSystem.IsLinux(), "hang-up is a Unix signal");
+        using var session = XvfbSession.Start();
+        using var data = new TempFolder();
+        using var window = AppWindow.Open(session, data.Path);
+        DesktopFlowTests.Solve(window);
+
+        Assert.Equal(0, Syscall.kill(window.App.Id, Signum.SIGHUP));
+
+        Assert.True(window.App.WaitForExit(ExitTimeout), window.App.Describe());
+        Assert.True(window.App.ExitCode == 0, window.App.Describe());
+        Assert.Equal(1, AppWindow.ReadSave(data.Path).GetProperty("SaveStats")[0].GetProperty("StatContainer").GetArrayLength());
+    }
+
+    /// <summary>Waits until the notice banner is drawn at the top of the window, and keeps that picture.</summary>
+    private static void WaitForBanner(XvfbSession session, XInput window, string name)
+    {
+        var bannerColour = Rgb.FromHex("#E5484D");
+        string path = Path.Combine(AppWindow.ArtifactsFolder, name);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (true)
+        {
+            Support.Screenshot.Capture(session, window, path);
+            var (width, _) = Support.Screenshot.Size(path);
+            var pixel = Support.Screenshot.PixelAt(path, width / 2, 30);
+            if (pixel.CloseTo(bannerColour, 24)) return;
+            Assert.True(clock.Elapsed < StartTimeout, $"no banner was drawn; the top of the window shows {pixel}");
+        }
+    }
+
+    /// <summary>How the app is started so that the folder cannot be written; skips where this machine cannot arrange it.</summary>
+    private static string[] Launcher(string how, string folder)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "arranged with Linux tools");
+        bool root = Syscall.getuid() == 0;
+        if (how == "no rights")
+        {
+            if (!root)
+            {
+                File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+                return [];
+            }
+            string[] asNobody = ["setpriv", $"--reuid={Nobody}", $"--regid={Nobody}", "--clear-groups"];
+            Skip.IfNot(Succeeds([.. asNobody, "test", "-r", Path.Combine(AppContext.BaseDirectory, AppProcess.AssemblyFileName)]),
+                "the app's files cannot be read by an unprivileged user here");
+            return asNobody;
+        }
+        Skip.IfNot(root && Succeeds("unshare", "-m", "true"), "a private read-only mount needs root and mount namespaces");
+        return ["unshare", "-m", "sh", "-c", "mount --bind -o ro \"$0\" \"$0\" && exec \"$@\"", folder];
+    }
+
+    private static bool Succeeds(params string[] command)
+    {
+        try
+        {
+            var start = new System.Diagnostics.ProcessStartInfo(command[0]) { RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (string argument in command[1..]) start.ArgumentList.Add(argument);
+            using var process = System.Diagnostics.Process.Start(start)!;
+            return process.WaitForExit(10_000) && process.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
+    }
+}
