@@ -160,7 +160,8 @@ public sealed class RecyclingList : Behaviour
         {
             _motion.BeginDrag();
             Scene.Ui.CancelPress();
-            _lastPointerY = y;
+            // The rows follow from the threshold on: no jump by the distance that told the drag from a tap.
+            _lastPointerY = _pressPointerY + MathF.CopySign(DragThresholdUnits, y - _pressPointerY);
         }
         if (!_motion.Dragging) return;
         // The canvas is y-up: a pointer moving up moves the rows up, further down the list.
