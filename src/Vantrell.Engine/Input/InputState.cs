@@ -37,9 +37,9 @@ public sealed record InputFrame(PointerSample Pointer, IReadOnlyList<Touch> Touc
 /// <remarks>
 /// The one exception is a modal card (<see cref="Ui.ModalCard"/>): while one is open the card takes all input,
 /// so every reader here sees an idle frame — no pointer press, hold or release, no touches, keys, wheel or
-/// pointer travel. A gesture that began while a card was open stays hidden until its release, even when the
-/// card closes before it ends, so the release of the press that closed a card reaches nobody. The UI
-/// system and the kit's controls inside the card read the frame as the host gave it.
+/// pointer travel. A frame that began with a card open stays idle to its end, so the Escape or the click that
+/// closed the card reaches nobody else; and a gesture that began while a card was open stays hidden until its
+/// release. The UI system and the kit's controls inside the card read the frame as the host gave it.
 /// </remarks>
 public sealed class InputState
 {
@@ -50,6 +50,7 @@ public sealed class InputState
     private Vector2 _previousPosition;
     private Vector2 _delta;
     private bool _gestureHidden;
+    private bool _capturedAtFrameStart;
     private Func<bool> _captured = static () => false;
 
     public RuntimePlatform Platform { get; set; } = RuntimePlatform.LinuxDesktop;
@@ -62,13 +63,13 @@ public sealed class InputState
     public bool PrimaryReleased => !PointerHidden && _frame.Pointer.Released;
     public Vector2 PointerPosition => _frame.Pointer.Position;
 
-    public IReadOnlyList<Touch> Touches => Captured ? Array.Empty<Touch>() : _frame.Touches;
+    public IReadOnlyList<Touch> Touches => Hidden ? Array.Empty<Touch>() : _frame.Touches;
     public int TouchCount => Touches.Count;
 
-    public bool KeyPressed(Key key) => !Captured && _frame.KeysPressed.Contains(key);
+    public bool KeyPressed(Key key) => !Hidden && _frame.KeysPressed.Contains(key);
 
     /// <summary>Mouse wheel travel this frame in lines, positive when scrolled up (away from the user).</summary>
-    public float WheelLines => Captured ? 0f : _frame.WheelLines;
+    public float WheelLines => Hidden ? 0f : _frame.WheelLines;
 
     /// <summary>"Mouse X" and "Mouse Y": pointer travel this frame; other names read 0.</summary>
     public float GetAxis(string name) => PointerHidden ? 0f : name switch
@@ -81,15 +82,18 @@ public sealed class InputState
     /// <summary>The frame as the host gave it, whatever a modal card takes: for the UI system and its controls.</summary>
     internal InputFrame Unfiltered => _frame;
 
-    private bool PointerHidden => _gestureHidden || Captured;
+    private bool Hidden => _capturedAtFrameStart || Captured;
+
+    private bool PointerHidden => _gestureHidden || Hidden;
 
     internal void CaptureWhile(Func<bool> captured) => _captured = captured;
 
     internal void BeginFrame(InputFrame frame, ScreenSize _)
     {
         var last = _frame.Pointer;
+        _capturedAtFrameStart = Captured;
         if (last.Released && !last.Held) _gestureHidden = false;
-        if (frame.Pointer.Pressed && Captured) _gestureHidden = true;
+        if (frame.Pointer.Pressed && _capturedAtFrameStart) _gestureHidden = true;
         _delta = frame.Pointer.Pressed ? Vector2.Zero : frame.Pointer.Position - _previousPosition;
         _previousPosition = frame.Pointer.Position;
         _frame = frame;

@@ -15,8 +15,8 @@ namespace Vantrell.Engine.Ui;
 /// <remarks>
 /// Scrolling: the mouse wheel over the list; a pointer drag that keeps its momentum after the release and
 /// eases back to rest past either end (a press that turns into a drag clicks nothing); and, while
-/// <see cref="KeyboardScrolling"/> is set, the arrow keys, Page Up/Down, Home and End. A disabled list does
-/// not scroll. The viewport needs a raycast target so that a drag between rows is seen: the list adds a
+/// <see cref="KeyboardScrolling"/> is set, the arrow keys, Page Up/Down, Home and End. A disabled list stands
+/// still where it is (refresh and refill still show rows). The viewport needs a raycast target so that a drag between rows is seen: the list adds a
 /// clear image when it has none.
 /// </remarks>
 public sealed class RecyclingList : Behaviour

@@ -167,7 +167,14 @@ public class MaskAndModalTests
         ui.Host.Step();
         Assert.True(ui.A.IsOpen);
 
-        ui.A.SceneObject.SetActive(false);
+        ui.A.ClosesOnEscape = true;
+        ui.Host.PressKey(Key.Escape);
+        ui.Host.Step();
+        Assert.False(ui.A.IsOpen);
+        Assert.False(ui.Input.KeyPressed(Key.Escape)); // the key that closed the last card reaches nobody else
+
+        ui.B.Show();
+        ui.B.SceneObject.SetActive(false);
         Assert.False(ui.Input.Captured);
         ui.Tap(Centre);
         Assert.Equal(1, ui.PageClicks());
