@@ -38,8 +38,8 @@ public sealed record InputFrame(PointerSample Pointer, IReadOnlyList<Touch> Touc
 /// The one exception is a modal card (<see cref="Ui.ModalCard"/>): while one is open the card takes all input,
 /// so every reader here sees an idle frame — no pointer press, hold or release, no touches, keys, wheel or
 /// pointer travel. A frame that began with a card open stays idle to its end, so the Escape or the click that
-/// closed the card reaches nobody else; and a gesture that began while a card was open stays hidden until its
-/// release. The UI system and the kit's controls inside the card read the frame as the host gave it.
+/// closed the card reaches nobody else; and a press that was held while a card was open stays hidden until its
+/// release, even after the card has closed. The UI system and the kit's controls inside the card read the frame as the host gave it.
 /// </remarks>
 public sealed class InputState
 {
@@ -93,7 +93,7 @@ public sealed class InputState
         var last = _frame.Pointer;
         _capturedAtFrameStart = Captured;
         if (last.Released && !last.Held) _gestureHidden = false;
-        if (frame.Pointer.Pressed && _capturedAtFrameStart) _gestureHidden = true;
+        if (_capturedAtFrameStart && (frame.Pointer.Pressed || frame.Pointer.Held)) _gestureHidden = true;
         _delta = frame.Pointer.Pressed ? Vector2.Zero : frame.Pointer.Position - _previousPosition;
         _previousPosition = frame.Pointer.Position;
         _frame = frame;

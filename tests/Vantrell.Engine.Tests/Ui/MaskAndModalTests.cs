@@ -117,7 +117,7 @@ public class MaskAndModalTests
     }
 
     [Fact]
-    public void Readers_of_the_raw_input_see_an_idle_frame_while_a_card_is_open_and_not_the_end_of_a_press_it_took()
+    public void Readers_of_the_raw_input_see_an_idle_frame_while_a_card_is_open_and_not_the_rest_of_a_press_held_meanwhile()
     {
         var ui = new Cards();
         var seen = new List<string>();
@@ -130,22 +130,33 @@ public class MaskAndModalTests
             seen.Add($"{step}:{pointer}{rest}");
         }
 
-        ui.A.Show();
         ui.Host.PointerDown(Centre);
-        ui.Host.PressKey(Key.Space);
-        ui.Host.Wheel(1);
-        Frame("press");
-        ui.Host.MovePointer(Centre + new Vector2(0, 50));
+        Frame("press before");
+        ui.A.Show();
+        Frame("held under the card");
         ui.A.Close();
         Frame("held after close");
         ui.Host.PointerUp();
         Frame("release");
+
+        ui.A.Show();
+        ui.Host.PointerDown(Centre);
+        ui.Host.PressKey(Key.Space);
+        ui.Host.Wheel(1);
+        Frame("press on the card");
+        ui.Host.MovePointer(Centre + new Vector2(0, 50));
+        ui.A.Close();
+        Frame("moved after close");
+        ui.Host.PointerUp();
+        Frame("its release");
+
         ui.Host.PointerDown(Centre);
         ui.Host.PressKey(Key.Space);
         ui.Host.Wheel(1);
         Frame("next press");
 
-        Assert.Equal(["press:", "held after close:", "release:", "next press:PHKW"], seen);
+        Assert.Equal(["press before:PH", "held under the card:", "held after close:", "release:",
+            "press on the card:", "moved after close:", "its release:", "next press:PHKW"], seen);
     }
 
     [Fact]
