@@ -68,7 +68,10 @@ public sealed class RecyclingList : Behaviour
     /// <summary>The row index each alive row shows, by position in <see cref="Rows"/>; -1 for a hidden spare.</summary>
     public IReadOnlyList<int> ShownIndexes => _shownIndex;
 
-    /// <summary>The thin bar at the right edge that shows where the visible rows lie in the whole list; hidden when all rows fit.</summary>
+    /// <summary>
+    /// The thin bar at the right edge that shows where the visible rows lie in the whole list; hidden when all
+    /// rows fit. It starts a translucent white; the page colours it from its theme.
+    /// </summary>
     public UiImage Indicator
     {
         get
