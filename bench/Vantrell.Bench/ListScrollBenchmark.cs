@@ -9,16 +9,17 @@ using Vantrell.Engine.Ui;
 namespace Vantrell.Bench;
 
 /// <summary>
-/// One frame of a list of 100,000 rows scrolled by the wheel, in the default-sized window: the list moves
-/// its rows, tells the rows that come into view their index, and places the indicator. The rows' texts are
-/// made in the set-up, so the figure is the list's own cost; at the end it goes back to the top.
+/// One frame of a long list scrolled by the wheel, in the default-sized window: the list moves its rows,
+/// tells the rows that come into view their index, and places the indicator. The rows' texts are made in
+/// the set-up, so the figure is the list's own cost; at the end it goes back to the top. The two row counts
+/// show that the cost does not grow with the list.
 /// </summary>
 [MemoryDiagnoser]
 public class ListScrollBenchmark
 {
-    private const int RowCount = 100_000;
+    private const int MostRows = 100_000;
     private const double FrameSeconds = 1.0 / 60.0;
-    private static readonly string[] Numbers = Enumerable.Range(0, RowCount).Select(i => i.ToString(CultureInfo.InvariantCulture)).ToArray();
+    private static readonly string[] Numbers = Enumerable.Range(0, MostRows).Select(i => i.ToString(CultureInfo.InvariantCulture)).ToArray();
 
     private Scene _scene = null!;
     private RecyclingList _list = null!;
@@ -27,6 +28,9 @@ public class ListScrollBenchmark
     /// <summary>2 lines: a calm scroll, under a row a frame; 30 lines: a fast one, about eleven new rows a frame.</summary>
     [Params(2, 30)]
     public int LinesPerFrame { get; set; }
+
+    [Params(1_000, MostRows)]
+    public int RowCount { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -74,7 +78,7 @@ public class ListScrollBenchmark
         public void ScrollCellIndex(int idx)
         {
             _index.Text = Numbers[idx];
-            _time.Text = Numbers[RowCount - 1 - idx];
+            _time.Text = Numbers[MostRows - 1 - idx];
             _date.Text = Numbers[idx / 2];
         }
 
