@@ -57,8 +57,6 @@ public sealed class RecyclingList : Behaviour
 
     public double MaxScrollPosition => Math.Max(0, TotalCount * (double)RowHeight - ViewportHeight);
 
-    public bool IsDragging => _motion.Dragging;
-
     /// <summary>Canvas units per second the rows glide at after a drag; 0 at rest.</summary>
     public double Velocity => _motion.Velocity;
 
