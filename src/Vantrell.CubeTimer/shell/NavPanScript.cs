@@ -108,13 +108,13 @@ public sealed partial class NavPanScript : Behaviour
         switch (HidenSt)
         {
             case "0":
-                if (Step(MainMBtn, -1, MainMBtn) <= 0) FinishHide();
+                if (Step(MainMBtn, fadeIn: false, MainMBtn)) FinishHide();
                 break;
             case "1":
-                if (Step(MainMBtn, -1, MainMBtn, StBtn, OptBtn) <= 0) FinishHide();
+                if (Step(MainMBtn, fadeIn: false, MainMBtn, StBtn, OptBtn)) FinishHide();
                 break;
             case "2":
-                if (Step(StBtn, -1, StBtn, OptBtn) <= 0) FinishHide();
+                if (Step(StBtn, fadeIn: false, StBtn, OptBtn)) FinishHide();
                 break;
         }
     }
@@ -124,10 +124,10 @@ public sealed partial class NavPanScript : Behaviour
         switch (AppearSt)
         {
             case "0":
-                if (Step(MainMBtn, +1, MainMBtn, StBtn, OptBtn) >= 1) FinishAppear();
+                if (Step(MainMBtn, fadeIn: true, MainMBtn, StBtn, OptBtn)) FinishAppear();
                 break;
             case "1":
-                if (Step(MainMBtn, +1, MainMBtn) >= 1) FinishAppear();
+                if (Step(MainMBtn, fadeIn: true, MainMBtn)) FinishAppear();
                 break;
         }
     }
@@ -170,12 +170,13 @@ public sealed partial class NavPanScript : Behaviour
         needAppear = false;
     }
 
-    /// <summary>One fade step: the driver's alpha moved by the rate, written to every button; returns the driver's alpha read back.</summary>
-    private float Step(SceneObject driver, int direction, params ReadOnlySpan<SceneObject> buttons)
+    /// <summary>One fade step: the driver's alpha moved by the rate, written to every button; true once the fade has ended.</summary>
+    private bool Step(SceneObject driver, bool fadeIn, params ReadOnlySpan<SceneObject> buttons)
     {
-        float alpha = driver.Require<UiImage>().Color.A + direction * FadeRate * DeltaTime;
-        SetAlpha(alpha, buttons);
-        return driver.Require<UiImage>().Color.A;
+        float alpha = driver.Require<UiImage>().Color.A;
+        var fade = fadeIn ? Fade.In(alpha, FadeRate, DeltaTime) : Fade.Out(alpha, FadeRate, DeltaTime);
+        SetAlpha(fade.Alpha, buttons);
+        return fade.Ended;
     }
 
     private void SetAlpha(float alpha, params ReadOnlySpan<SceneObject> buttons)

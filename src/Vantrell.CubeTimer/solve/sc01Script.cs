@@ -58,8 +58,9 @@ public sealed class sc01Script : StagePanel
         if (!toclearInterface)
         {
             var image = scrambt.Require<UiImage>();
-            image.Color = new Color(255, 255, 255, image.Color.A - FadeRate * DeltaTime);
-            if (image.Color.A > 0) return;
+            var fade = Fade.Out(image.Color.A, FadeRate, DeltaTime);
+            image.Color = new Color(255, 255, 255, fade.Alpha);
+            if (!fade.Ended) return;
             image.Color = new Color(255, 255, 255, 0);
             toclearInterface = true;
         }

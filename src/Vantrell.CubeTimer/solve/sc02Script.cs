@@ -134,8 +134,9 @@ public sealed class sc02Script : StagePanel
         else if (!tbneed && tbVisible)
         {
             var image = timerButton.Require<UiImage>();
-            image.Color = new Color(255, 255, 255, image.Color.A - TimerButtonFadeRate * DeltaTime);
-            if (image.Color.A > 0) return;
+            var fade = Fade.Out(image.Color.A, TimerButtonFadeRate, DeltaTime);
+            image.Color = new Color(255, 255, 255, fade.Alpha);
+            if (!fade.Ended) return;
             tbVisible = false;
             EdScene();
         }
@@ -145,13 +146,15 @@ public sealed class sc02Script : StagePanel
     {
         if (stbneed && !stbVisible)
         {
-            scramBar.Color = coltextnow.WithAlpha(scramBar.Color.A + BarFadeRate * DeltaTime);
-            if (scramBar.Color.A >= 1) stbVisible = true;
+            var fade = Fade.In(scramBar.Color.A, BarFadeRate, DeltaTime);
+            scramBar.Color = coltextnow.WithAlpha(fade.Alpha);
+            if (fade.Ended) stbVisible = true;
         }
         else if (!stbneed && stbVisible)
         {
-            scramBar.Color = coltextnow.WithAlpha(scramBar.Color.A - BarFadeRate * DeltaTime);
-            if (scramBar.Color.A <= 0) stbVisible = false;
+            var fade = Fade.Out(scramBar.Color.A, BarFadeRate, DeltaTime);
+            scramBar.Color = coltextnow.WithAlpha(fade.Alpha);
+            if (fade.Ended) stbVisible = false;
         }
     }
 
@@ -161,7 +164,7 @@ public sealed class sc02Script : StagePanel
     {
         var input = Input;
         if (ScramReady && !iswaited && Armable)
-            presholdText.Color = coltextnow.WithAlpha(presholdText.Color.A + apearSpeed * DeltaTime);
+            presholdText.Color = coltextnow.WithAlpha(Fade.In(presholdText.Color.A, apearSpeed, DeltaTime).Alpha);
 
         if (ScramReady && !iswaited)
         {
@@ -214,8 +217,9 @@ public sealed class sc02Script : StagePanel
 
     private void FadeOverlay()
     {
-        shadowsprite.Color = new Color(0, 0, 0, shadowsprite.Color.A - OverlayFadeRate * DeltaTime);
-        if (shadowsprite.Color.A <= 0) needshadowsprite = false;
+        var fade = Fade.Out(shadowsprite.Color.A, OverlayFadeRate, DeltaTime);
+        shadowsprite.Color = new Color(0, 0, 0, fade.Alpha);
+        if (fade.Ended) needshadowsprite = false;
     }
 
     private void EdScene()

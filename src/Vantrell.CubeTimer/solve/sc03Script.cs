@@ -66,10 +66,10 @@ public sealed class sc03Script : StagePanel
         }
         if (tbneed && !tbVisible)
         {
-            var faded = coltextnow.WithAlpha(timerText.Color.A + apearSpeed * DeltaTime);
-            timerText.Color = faded;
-            btimerText.Color = faded;
-            if (timerText.Color.A >= 1) tbVisible = true;
+            var fade = Fade.In(timerText.Color.A, apearSpeed, DeltaTime);
+            timerText.Color = coltextnow.WithAlpha(fade.Alpha);
+            btimerText.Color = coltextnow.WithAlpha(fade.Alpha);
+            if (fade.Ended) tbVisible = true;
         }
     }
 

@@ -178,17 +178,17 @@ public sealed class sc04Script : StagePanel
 
     private void FadeOutTime()
     {
-        var faded = coltextnow.WithAlpha(timerText.Color.A - FadeOutRate * DeltaTime);
-        timerText.Color = faded;
-        btimerText.Color = faded;
-        if (timerText.Color.A <= 0) tbneed = false;
+        var fade = Fade.Out(timerText.Color.A, FadeOutRate, DeltaTime);
+        timerText.Color = coltextnow.WithAlpha(fade.Alpha);
+        btimerText.Color = coltextnow.WithAlpha(fade.Alpha);
+        if (fade.Ended) tbneed = false;
     }
 
     private void FadeInButtons(float b)
     {
-        float n = b + apearSpeed * DeltaTime;
-        PaintButtons(standartC, standartC, standartC, n);
-        if (ImageOf(plus2Btn).Color.A < 1 || !IsMainButSpawn) return;
+        var fade = Fade.In(b, apearSpeed, DeltaTime);
+        PaintButtons(standartC, standartC, standartC, fade.Alpha);
+        if (!fade.Ended || !IsMainButSpawn) return;
         ptbVisible = true;
         navpan.AppearOn("0", "sc04");
         IsMainButSpawn = false;
@@ -196,9 +196,9 @@ public sealed class sc04Script : StagePanel
 
     private void FadeOutButtons(float b)
     {
-        float n = b - FadeOutRate * DeltaTime;
-        PaintButtons(plus2CU, dnfCU, delCU, n);
-        if (ImageOf(plus2Btn).Color.A > 0) return;
+        var fade = Fade.Out(b, FadeOutRate, DeltaTime);
+        PaintButtons(plus2CU, dnfCU, delCU, fade.Alpha);
+        if (!fade.Ended) return;
         ptbVisible = false;
         EdScene();
     }
@@ -217,8 +217,9 @@ public sealed class sc04Script : StagePanel
 
     private void DarkenOverlay()
     {
-        shadowsprite.Color = new Color(0, 0, 0, shadowsprite.Color.A + OverlayRate * DeltaTime);
-        if (shadowsprite.Color.A < OverlayAlpha) return;
+        var fade = Fade.In(shadowsprite.Color.A, OverlayRate, DeltaTime, OverlayAlpha);
+        shadowsprite.Color = new Color(0, 0, 0, fade.Alpha);
+        if (!fade.Ended) return;
         shadowsprite.Color = new Color(0, 0, 0, OverlayAlpha);
         needshadowsprite = false;
     }

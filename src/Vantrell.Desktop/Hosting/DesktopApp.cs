@@ -21,12 +21,16 @@ public sealed class DesktopApp
 {
     public const string WindowTitle = "Vantrell Cube Timer";
     private const int IdleFrameRate = 60;
+    // Raylib reports wheel notches; a notch scrolls three lines, as desktops do by default.
+    private const float WheelLinesPerNotch = 3f;
     public const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
 
     private static readonly (KeyboardKey Raylib, Key Engine)[] KeyMap =
     [
         (KeyboardKey.Space, Key.Space), (KeyboardKey.X, Key.X), (KeyboardKey.V, Key.V), (KeyboardKey.K, Key.K),
         (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
+        (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown),
+        (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End),
     ];
 
     private readonly AppOptions _options;
@@ -124,7 +128,7 @@ public sealed class DesktopApp
         var keys = new List<Key>();
         foreach (var (raylibKey, engineKey) in KeyMap)
             if (Raylib.IsKeyPressed(raylibKey)) keys.Add(engineKey);
-        return new InputFrame(pointer, Array.Empty<Touch>(), keys);
+        return new InputFrame(pointer, Array.Empty<Touch>(), keys, Raylib.GetMouseWheelMove() * WheelLinesPerNotch);
     }
 
     private static RuntimePlatform CurrentPlatform() =>

@@ -8,7 +8,10 @@ using EngineColor = Vantrell.Engine.Maths.Color;
 
 namespace Vantrell.Desktop.Rendering;
 
-/// <summary>The UI pass: every active element in the UI's draw order, its image first and then its text.</summary>
+/// <summary>
+/// The UI pass: every active element in the UI's draw order, its image first and then its text, each inside
+/// the scissor of the masks above it (one scissor change per run of elements under the same masks).
+/// </summary>
 internal sealed class UiRenderer : IDisposable
 {
     // The glyph on a shape takes this share of the shape's shorter side.
@@ -20,6 +23,7 @@ internal sealed class UiRenderer : IDisposable
     private readonly FontCache _fonts;
     private readonly IconCache _icons = new();
     private readonly Dictionary<TextLabel, LaidOutText> _layouts = new();
+    private PixelClip? _scissor;
 
     public UiRenderer(FontFiles fonts) => _fonts = new FontCache(fonts);
 
@@ -36,8 +40,12 @@ internal sealed class UiRenderer : IDisposable
             var box = PixelRect(rect.Rect, canvas.Scale, scene.Screen.Height);
             // Side pages wait off screen; skipping them saves the GPU their shapes and texture switches.
             if (!IsOnScreen(box, scene.Screen)) continue;
+            var clip = ClipOf(obj, canvas.Scale, scene.Screen.Height);
+            if (clip is { } c && !c.Overlaps(box)) continue;
+            SetScissor(clip);
             DrawGraphics(obj, box, canvas.Scale, alpha);
         }
+        SetScissor(null);
     }
 
     public void Dispose()
@@ -49,6 +57,18 @@ internal sealed class UiRenderer : IDisposable
     /// <summary>Canvas units (origin bottom left, y up) to window pixels (origin top left, y down).</summary>
     public static Rectangle PixelRect(UiRect rect, float scale, float screenHeight) =>
         new(rect.Min.X * scale, screenHeight - rect.Max.Y * scale, rect.Size.X * scale, rect.Size.Y * scale);
+
+    private static PixelClip? ClipOf(SceneObject obj, float scale, float screenHeight) =>
+        UiSystem.ClipRectOf(obj) is { } clip ? PixelClip.Around(PixelRect(clip, scale, screenHeight)) : null;
+
+    // Raylib's scissor does not nest: the masks' overlap is worked out before, and set as one.
+    private void SetScissor(PixelClip? clip)
+    {
+        if (clip == _scissor) return;
+        if (_scissor is not null) Raylib.EndScissorMode();
+        _scissor = clip;
+        if (clip is { } c) Raylib.BeginScissorMode(c.X, c.Y, c.Width, c.Height);
+    }
 
     private static bool IsOnScreen(Rectangle box, ScreenSize screen) =>
         box.Width > 0 && box.Height > 0 && box.X < screen.Width && box.Y < screen.Height && box.X + box.Width > 0 && box.Y + box.Height > 0;
@@ -142,6 +162,19 @@ internal sealed class UiRenderer : IDisposable
         float side = MathF.Min(box.Width, box.Height) * share;
         var centre = Centre(box);
         return new Rectangle(centre.X - side / 2, centre.Y - side / 2, side, side);
+    }
+
+    /// <summary>A scissor rectangle in whole window pixels.</summary>
+    private readonly record struct PixelClip(int X, int Y, int Width, int Height)
+    {
+        public static PixelClip Around(Rectangle box)
+        {
+            int left = (int)MathF.Floor(box.X), top = (int)MathF.Floor(box.Y);
+            return new PixelClip(left, top, (int)MathF.Ceiling(box.X + box.Width) - left, (int)MathF.Ceiling(box.Y + box.Height) - top);
+        }
+
+        public bool Overlaps(Rectangle box) =>
+            Width > 0 && Height > 0 && box.X < X + Width && box.Y < Y + Height && box.X + box.Width > X && box.Y + box.Height > Y;
     }
 
     /// <summary>A label's lines, worked out again only when its text, width or font changes.</summary>

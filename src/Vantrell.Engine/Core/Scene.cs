@@ -101,7 +101,7 @@ public sealed class Scene
         Clock.Advance(deltaSeconds);
         Input.BeginFrame(input, Screen);
         RunPendingStarts();
-        Ui.DispatchPointer();
+        Ui.DispatchInput();
         int count = _behaviours.Count;
         for (int i = 0; i < count; i++)
         {

@@ -68,6 +68,19 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>
+    /// Calls the public method <paramref name="name"/>(int) on every component of this object that has one,
+    /// in component order; returns how many did.
+    /// </summary>
+    public int SendMessage(string name, int value)
+    {
+        int received = 0;
+        // By index: a receiver may add components to this object.
+        for (int i = 0; i < _components.Count; i++)
+            if (Messages.Send(_components[i], name, value)) received++;
+        return received;
+    }
+
     /// <summary>Creates a child object with the given local position.</summary>
     public SceneObject CreateChild(string name, string? tag = null, Vector3 localPosition = default)
     {

@@ -34,6 +34,13 @@ public sealed record InputFrame(PointerSample Pointer, IReadOnlyList<Touch> Touc
 /// Input as components read it during a frame. The primary pointer is the first touch on a phone and the
 /// left mouse button elsewhere; it is independent of the UI, so a press on a button is a pointer press too.
 /// </summary>
+/// <remarks>
+/// The one exception is a modal card (<see cref="Ui.ModalCard"/>): while one is open the card takes all input,
+/// so every reader here sees an idle frame — no pointer press, hold or release, no touches, keys, wheel or
+/// pointer travel. A frame that began with a card open stays idle to its end, so the Escape or the click that
+/// closed the card reaches nobody else; and a press that was held while a card was open stays hidden until its
+/// release, even after the card has closed. The UI system and the kit's controls inside the card read the frame as the host gave it.
+/// </remarks>
 public sealed class InputState
 {
     /// <summary>Axis units per pixel of pointer travel, as the phone engine's mouse axes report it.</summary>
@@ -42,32 +49,51 @@ public sealed class InputState
     private InputFrame _frame = InputFrame.Idle;
     private Vector2 _previousPosition;
     private Vector2 _delta;
+    private bool _gestureHidden;
+    private bool _capturedAtFrameStart;
+    private Func<bool> _captured = static () => false;
 
     public RuntimePlatform Platform { get; set; } = RuntimePlatform.LinuxDesktop;
 
-    public bool PrimaryPressed => _frame.Pointer.Pressed;
-    public bool PrimaryHeld => _frame.Pointer.Held;
-    public bool PrimaryReleased => _frame.Pointer.Released;
+    /// <summary>True while a modal card takes all input (see the remarks on the class).</summary>
+    public bool Captured => _captured();
+
+    public bool PrimaryPressed => !PointerHidden && _frame.Pointer.Pressed;
+    public bool PrimaryHeld => !PointerHidden && _frame.Pointer.Held;
+    public bool PrimaryReleased => !PointerHidden && _frame.Pointer.Released;
     public Vector2 PointerPosition => _frame.Pointer.Position;
 
-    public IReadOnlyList<Touch> Touches => _frame.Touches;
-    public int TouchCount => _frame.Touches.Count;
+    public IReadOnlyList<Touch> Touches => Hidden ? Array.Empty<Touch>() : _frame.Touches;
+    public int TouchCount => Touches.Count;
 
-    public bool KeyPressed(Key key) => _frame.KeysPressed.Contains(key);
+    public bool KeyPressed(Key key) => !Hidden && _frame.KeysPressed.Contains(key);
 
     /// <summary>Mouse wheel travel this frame in lines, positive when scrolled up (away from the user).</summary>
-    public float WheelLines => _frame.WheelLines;
+    public float WheelLines => Hidden ? 0f : _frame.WheelLines;
 
     /// <summary>"Mouse X" and "Mouse Y": pointer travel this frame; other names read 0.</summary>
-    public float GetAxis(string name) => name switch
+    public float GetAxis(string name) => PointerHidden ? 0f : name switch
     {
         "Mouse X" => _delta.X * AxisPerPixel,
         "Mouse Y" => _delta.Y * AxisPerPixel,
         _ => 0f,
     };
 
+    /// <summary>The frame as the host gave it, whatever a modal card takes: for the UI system and its controls.</summary>
+    internal InputFrame Unfiltered => _frame;
+
+    private bool Hidden => _capturedAtFrameStart || Captured;
+
+    private bool PointerHidden => _gestureHidden || Hidden;
+
+    internal void CaptureWhile(Func<bool> captured) => _captured = captured;
+
     internal void BeginFrame(InputFrame frame, ScreenSize _)
     {
+        var last = _frame.Pointer;
+        _capturedAtFrameStart = Captured;
+        if (last.Released && !last.Held) _gestureHidden = false;
+        if (_capturedAtFrameStart && (frame.Pointer.Pressed || frame.Pointer.Held)) _gestureHidden = true;
         _delta = frame.Pointer.Pressed ? Vector2.Zero : frame.Pointer.Position - _previousPosition;
         _previousPosition = frame.Pointer.Position;
         _frame = frame;

@@ -62,6 +62,45 @@ public readonly record struct UiRect(Vector2 Min, Vector2 Size)
     public Vector2 Max => Min + Size;
     public Vector2 Center => Min + Size / 2;
     public bool Contains(Vector2 p) => p.X >= Min.X && p.Y >= Min.Y && p.X <= Max.X && p.Y <= Max.Y;
+
+    /// <summary>The overlap of the two rectangles; zero-sized where they do not meet.</summary>
+    public UiRect Intersect(UiRect other)
+    {
+        var min = Vector2.Max(Min, other.Min);
+        var max = Vector2.Max(min, Vector2.Min(Max, other.Max));
+        return new UiRect(min, max - min);
+    }
+}
+
+/// <summary>Clips the element's descendants to its rectangle: they draw and are hit only inside it. Nested masks intersect.</summary>
+public sealed class RectMask : Component
+{
+}
+
+/// <summary>
+/// A card shown above the pages that takes all input while it is open: only its own subtree can be hit, and
+/// the raw pointer, touches, keys and wheel read as idle to every other reader (see <see cref="Input.InputState"/>).
+/// Cards stack: the one opened last takes the input until it closes. Draw order is still the scene's: build
+/// cards on a canvas made after the pages so that they draw over them.
+/// </summary>
+public sealed class ModalCard : Component
+{
+    /// <summary>Escape closes the card when it is the top one.</summary>
+    public bool ClosesOnEscape { get; set; } = true;
+
+    public bool IsOpen => Scene.Ui.IsOpen(this);
+
+    /// <summary>Raised after <see cref="Close"/> (a button's or Escape's) has hidden the card.</summary>
+    public event Action? Closed;
+
+    /// <summary>Shows the card on top of any other open card.</summary>
+    public void Show() => Scene.Ui.OpenModal(this);
+
+    public void Close()
+    {
+        if (!Scene.Ui.CloseModal(this)) return;
+        Closed?.Invoke();
+    }
 }
 
 /// <summary>Alpha and input flags for an element and everything under it; nested groups multiply and AND together.</summary>

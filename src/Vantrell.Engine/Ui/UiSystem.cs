@@ -1,21 +1,29 @@
 using System.Numerics;
 using Vantrell.Engine.Core;
+using Vantrell.Engine.Input;
 
 namespace Vantrell.Engine.Ui;
 
 /// <summary>
-/// Draw order, hit testing, clicks and the selected control. Elements draw parent first, children after
-/// in sibling order, canvases in creation order; the pointer hits the last drawn raycast target under it
-/// whose canvas groups all block raycasts.
+/// Draw order, hit testing, clicks, the selected control and the open modal cards. Elements draw parent
+/// first, children after in sibling order, canvases in creation order; the pointer hits the last drawn
+/// raycast target under it whose canvas groups all block raycasts and whose masks all contain the point.
+/// While a modal card is open, only the top card's subtree can be hit.
 /// </summary>
 public sealed class UiSystem
 {
     private readonly Scene _scene;
     private readonly List<RectTransform> _drawOrder = new();
+    private readonly List<ModalCard> _modals = new();
     private bool _orderDirty = true;
     private UiButton? _pressed;
+    private Vector2 _pressPosition;
 
-    internal UiSystem(Scene scene) => _scene = scene;
+    internal UiSystem(Scene scene)
+    {
+        _scene = scene;
+        scene.Input.CaptureWhile(() => TopModal is not null);
+    }
 
     /// <summary>
     /// The button the last press on an interactable button selected. A press anywhere else clears it: on nothing,
@@ -29,6 +37,22 @@ public sealed class UiSystem
         {
             if (_orderDirty) RebuildOrder();
             return _drawOrder;
+        }
+    }
+
+    /// <summary>The card opened last that is still open and shown, or null.</summary>
+    public ModalCard? TopModal
+    {
+        get
+        {
+            // A card hidden or disabled by other means counts as closed.
+            for (int i = _modals.Count - 1; i >= 0; i--)
+            {
+                var card = _modals[i];
+                if (card.Enabled && card.SceneObject.ActiveInHierarchy) return card;
+                _modals.RemoveAt(i);
+            }
+            return null;
         }
     }
 
@@ -54,21 +78,52 @@ public sealed class UiSystem
         return new GroupState(alpha, interactable, blocks);
     }
 
+    /// <summary>
+    /// The area, in canvas units, the element may draw in and be hit in: the intersection of the rectangles
+    /// of every enabled mask above it (its own mask clips only its descendants); null when no mask is above it.
+    /// An empty intersection has a zero size.
+    /// </summary>
+    public static UiRect? ClipRectOf(SceneObject obj)
+    {
+        UiRect? clip = null;
+        for (var t = obj.Transform.Parent; t is not null; t = t.Parent)
+        {
+            if (t.Owner.GetComponent<RectMask>() is not { Enabled: true } || t.Owner.GetComponent<RectTransform>() is not { } rect) continue;
+            clip = clip is { } inner ? inner.Intersect(rect.Rect) : rect.Rect;
+        }
+        return clip;
+    }
+
     /// <summary>The topmost raycast target under the screen point, or null.</summary>
     public SceneObject? HitTest(Vector2 screenPoint)
     {
         var order = DrawOrder;
+        var modal = TopModal?.SceneObject;
         for (int i = order.Count - 1; i >= 0; i--)
         {
             var rect = order[i];
             var obj = rect.SceneObject;
             if (!obj.ActiveInHierarchy || obj.GetComponent<Graphic>() is not { Enabled: true, RaycastTarget: true }) continue;
-            if (rect.Canvas is not { } canvas || !rect.Rect.Contains(ScreenToCanvas(canvas, screenPoint))) continue;
+            if (rect.Canvas is not { } canvas) continue;
+            var point = ScreenToCanvas(canvas, screenPoint);
+            if (!rect.Rect.Contains(point) || ClipRectOf(obj) is { } clip && !clip.Contains(point)) continue;
+            if (modal is not null && !IsWithin(obj, modal)) continue;
             if (!GroupStateOf(obj).BlocksRaycasts) continue;
             return obj;
         }
         return null;
     }
+
+    /// <summary>True when <paramref name="obj"/> is <paramref name="root"/> or lies under it.</summary>
+    public static bool IsWithin(SceneObject obj, SceneObject root)
+    {
+        for (var t = obj.Transform; t is not null; t = t.Parent)
+            if (t.Owner == root) return true;
+        return false;
+    }
+
+    /// <summary>Whether input may reach the object: no modal card is open, or it lies in the top card.</summary>
+    public bool ReachesInput(SceneObject obj) => TopModal is not { } top || IsWithin(obj, top.SceneObject);
 
     /// <summary>The button a press on the hit object goes to: on it or its nearest ancestor.</summary>
     public static UiButton? ButtonOf(SceneObject? hit) => hit?.GetComponentInParent<UiButton>();
@@ -76,11 +131,33 @@ public sealed class UiSystem
     public static bool IsInteractable(UiButton button) =>
         button.Enabled && button.Interactable && button.SceneObject.ActiveInHierarchy && GroupStateOf(button.SceneObject).Interactable;
 
-    internal void DispatchPointer()
+    /// <summary>The pressed button's release clicks nothing: a scrolling list takes over a press that became a drag.</summary>
+    public void CancelPress() => _pressed = null;
+
+    internal void OpenModal(ModalCard card)
     {
-        var input = _scene.Input;
-        if (input.PrimaryPressed) OnPress(input.PointerPosition);
-        if (input.PrimaryReleased) OnRelease(input.PointerPosition);
+        _modals.Remove(card);
+        _modals.Add(card);
+        card.SceneObject.SetActive(true);
+    }
+
+    /// <summary>Hides the card; false when it was not open.</summary>
+    internal bool CloseModal(ModalCard card)
+    {
+        bool wasOpen = IsOpen(card);
+        _modals.Remove(card);
+        card.SceneObject.SetActive(false);
+        return wasOpen;
+    }
+
+    internal bool IsOpen(ModalCard card) => card.Enabled && card.SceneObject.ActiveInHierarchy && _modals.Contains(card);
+
+    internal void DispatchInput()
+    {
+        var input = _scene.Input.Unfiltered;
+        if (input.Pointer.Pressed) OnPress(input.Pointer.Position);
+        if (input.Pointer.Released) OnRelease(input.Pointer.Position);
+        if (input.KeysPressed.Contains(Key.Escape) && TopModal is { ClosesOnEscape: true } top) top.Close();
     }
 
     private void OnPress(Vector2 position)
@@ -89,6 +166,7 @@ public sealed class UiSystem
         // Pressing anything but the selected control deselects it, even a button that cannot take the press.
         if (button?.SceneObject != Selected) Selected = null;
         _pressed = button is not null && IsInteractable(button) ? button : null;
+        _pressPosition = position;
         if (_pressed is not null) Selected = _pressed.SceneObject;
     }
 
@@ -96,8 +174,10 @@ public sealed class UiSystem
     {
         var pressed = _pressed;
         _pressed = null;
-        if (pressed is null) return;
-        if (ButtonOf(HitTest(position)) == pressed && IsInteractable(pressed)) pressed.Click();
+        if (pressed is null || ButtonOf(HitTest(position)) != pressed || !IsInteractable(pressed)) return;
+        // Seen only now, between two frames: the list never had a frame to take the drag over.
+        if (pressed.SceneObject.GetComponentInParent<RecyclingList>() is { } list && list.TakesAsDrag(_pressPosition, position)) return;
+        pressed.Click();
     }
 
     private void RebuildOrder()
