@@ -74,7 +74,7 @@ public static class CommandLine
         {
             Preferences = new FilePreferenceStore(folder),
             Vibration = vibration,
-            Share = new ClipboardShareSheet(log),
+            Share = new ClipboardShareSheet(),
             UrlOpener = new SystemUrlOpener(log),
             Adverts = new NoAdvertService(),
             Screen = new DesktopScreenSettings(options.Development),
