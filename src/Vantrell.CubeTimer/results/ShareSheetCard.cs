@@ -22,6 +22,7 @@ public sealed class ShareSheetCard : Behaviour
     public TextLabel subjectText = null!;
     public TextLabel bodyText = null!;
     public TextLabel noteText = null!;
+    public UiButton closeButton = null!;
 
     public bool IsShown => SceneObject.ActiveSelf;
 
@@ -59,7 +60,8 @@ public sealed class ShareSheetCard : Behaviour
         sheet.subjectText = ShareSheetLayout.Text(card, "Subject", -170, 70, 44, theme.col0ac);
         sheet.bodyText = ShareSheetLayout.Body(card, theme.col6text);
         sheet.noteText = ShareSheetLayout.Text(card, "Note", -880, 70, 40, theme.col6text.WithAlpha(0.7f));
-        ShareSheetLayout.CloseButton(card, theme).Clicked += sheet.OnCloseButton;
+        sheet.closeButton = ShareSheetLayout.CloseButton(card, theme);
+        sheet.closeButton.Clicked += sheet.OnCloseButton;
         layer.SetActive(false);
         return sheet;
     }
