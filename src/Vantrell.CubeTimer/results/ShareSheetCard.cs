@@ -56,10 +56,10 @@ public sealed class ShareSheetCard : Behaviour
         var layer = ShareSheetLayout.Layer(parent);
         var card = ShareSheetLayout.Card(layer, theme);
         var sheet = layer.AddComponent<ShareSheetCard>();
-        sheet.titleText = ShareSheetLayout.Text(card, "Title", -70, 90, 60, theme.col6text, bold: true);
-        sheet.subjectText = ShareSheetLayout.Text(card, "Subject", -170, 70, 44, theme.col0ac);
-        sheet.bodyText = ShareSheetLayout.Body(card, theme.col6text);
-        sheet.noteText = ShareSheetLayout.Text(card, "Note", -880, 70, 40, theme.col6text.WithAlpha(0.7f));
+        sheet.titleText = ShareSheetLayout.Text(card, "Title", -60, 90, 60, theme.col6text, bold: true);
+        sheet.subjectText = ShareSheetLayout.Text(card, "Subject", -150, 60, 42, theme.col0ac);
+        sheet.bodyText = ShareSheetLayout.Body(card, theme);
+        sheet.noteText = ShareSheetLayout.Text(card, "Note", -790, 60, 40, theme.col6text.WithAlpha(0.7f));
         sheet.closeButton = ShareSheetLayout.CloseButton(card, theme);
         sheet.closeButton.Clicked += sheet.OnCloseButton;
         layer.SetActive(false);
@@ -71,8 +71,9 @@ public sealed class ShareSheetCard : Behaviour
 file static class ShareSheetLayout
 {
     private const float CardWidth = 936f;
-    private const float CardHeight = 1180f;
+    private const float CardHeight = 1060f;
     private const float Inset = 48f;
+    private const float TextPadding = 32f;
     private static readonly Sprite CardShape = Sprite.Rounded("card", 0.06f);
     private static readonly Sprite PillShape = Sprite.Rounded("pill", 0.5f);
 
@@ -108,9 +109,19 @@ file static class ShareSheetLayout
         return label;
     }
 
-    public static TextLabel Body(SceneObject card, Color color)
+    /// <summary>The shared text on an inset, as it was copied: line by line, long lines wrapped.</summary>
+    public static TextLabel Body(SceneObject card, colorTheme theme)
     {
-        var label = Text(card, "Shared Text", -270, 580, 44, color);
+        var inset = Element(card, "Shared Text", new Vector2(0.5f, 1f), new Vector2(0, -240), new Vector2(CardWidth - 2 * Inset, 520));
+        var image = inset.AddComponent<UiImage>();
+        image.Color = theme.col3back;
+        image.Sprite = CardShape;
+        image.RaycastTarget = false;
+        var text = Element(inset, "Shared Text lines", new Vector2(0.5f, 1f), new Vector2(0, -TextPadding),
+            new Vector2(CardWidth - 2 * Inset - 2 * TextPadding, 520 - 2 * TextPadding));
+        var label = text.AddComponent<TextLabel>();
+        label.FontSize = 42;
+        label.Color = theme.col6text;
         label.Align = TextAlign.Left;
         label.VerticalAlign = TextVerticalAlign.Top;
         label.Wrap = true;
