@@ -159,8 +159,9 @@ public class ShareSheetTests
     {
         ShareFromTheEditor();
 
-        _app.Click(_app.Apply);
-        Assert.True(_app.Editor.inEditMode);
+        _app.Click(_app.Delete);
+        _app.Step(10);
+        Assert.True(_app.NormalButtons.Interactable, "the press went through the sheet to the editor");
         Assert.True(Sheet.IsShown);
 
         _app.Click(Sheet.closeButton.SceneObject);
