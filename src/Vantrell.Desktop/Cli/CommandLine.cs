@@ -77,7 +77,7 @@ public static class CommandLine
         {
             Preferences = preferences,
             Vibration = vibration,
-            Share = new ClipboardShareSheet(log),
+            Share = new ClipboardShareSheet(),
             UrlOpener = new SystemUrlOpener(log),
             Adverts = new NoAdvertService(),
             Screen = new DesktopScreenSettings(options.Development),

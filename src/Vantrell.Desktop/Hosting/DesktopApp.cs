@@ -15,7 +15,7 @@ namespace Vantrell.Desktop.Hosting;
 /// <summary>
 /// The desktop host: a portrait, resizable window that runs the scene frame by frame, maps mouse and
 /// keys to the engine's input, and draws the scene. Closing the window (or SIGINT, SIGTERM or SIGHUP) is app quit;
-/// minimising is pause.
+/// minimising is pause; the window's focus is the app's focus.
 /// </summary>
 public sealed class DesktopApp
 {
@@ -79,6 +79,8 @@ public sealed class DesktopApp
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
         bool paused = false;
+        // The app has no focus until the window reports it, as on a phone.
+        bool focused = false;
         int frames = 0;
         while (!Raylib.WindowShouldClose() && !_quitRequested)
         {
@@ -87,6 +89,11 @@ public sealed class DesktopApp
             {
                 paused = minimised;
                 scene.NotifyPause(paused);
+            }
+            if (Raylib.IsWindowFocused() != focused)
+            {
+                focused = !focused;
+                scene.NotifyFocus(focused);
             }
             Raylib.SetTargetFPS(scene.PreferredFrameRate > 0 ? scene.PreferredFrameRate : IdleFrameRate);
             double now = clock.Elapsed.TotalSeconds;

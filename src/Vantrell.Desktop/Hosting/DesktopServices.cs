@@ -55,13 +55,18 @@ public sealed class SystemUrlOpener(IDebugLog log) : IUrlOpener
     }
 }
 
-/// <summary>Shares by putting the text on the clipboard.</summary>
-public sealed class ClipboardShareSheet(IDebugLog log) : IShareSheet
+/// <summary>
+/// Shares by putting the text on the system clipboard; the app's own sheet then shows what was copied.
+/// Called on the main thread, as the window's clipboard requires.
+/// </summary>
+public sealed class ClipboardShareSheet : IInAppShareSheet
 {
+    public event Action<ShareRequest>? Requested;
+
     public void Share(string subject, string text, string title)
     {
         Raylib_cs.Raylib.SetClipboardText(text);
-        log.Log($"{title}: \"{subject}\" copied to the clipboard.");
+        Requested?.Invoke(new ShareRequest(subject, text, title));
     }
 }
 

@@ -11,6 +11,17 @@ public interface IShareSheet
     void Share(string subject, string text, string title);
 }
 
+/// <summary>
+/// A share sheet that the app draws itself, where the platform has none: each share is handed on
+/// through <see cref="Requested"/>, on the thread that shared.
+/// </summary>
+public interface IInAppShareSheet : IShareSheet
+{
+    event Action<ShareRequest>? Requested;
+}
+
+public sealed record ShareRequest(string Subject, string Text, string Title);
+
 public interface IUrlOpener
 {
     void Open(string url);
