@@ -14,6 +14,7 @@ public class DataFolderWindowTests
     private const int Nobody = 65534;
 
     [SkippableTheory]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
     [InlineData("no rights")]
     [InlineData("read-only file system")]
     public void A_folder_that_cannot_be_written_shows_the_results_says_nothing_will_be_saved_and_changes_nothing(string how)
@@ -77,6 +78,7 @@ public class DataFolderWindowTests
     }
 
     /// <summary>How the app is started so that the folder cannot be written; skips where this machine cannot arrange it.</summary>
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
     private static string[] Launcher(string how, string folder)
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "arranged with Linux tools");
