@@ -110,4 +110,12 @@ public class ResultsOrderBenchmarks
     /// <summary>Each call sorts the newest-first list the previous call stored, as a second press would.</summary>
     [Benchmark]
     public void SortToDate() => _list.SortToDate();
+
+    /// <summary>A list out of date order (a clock set back, an edited save): turned round in place first, then sorted.</summary>
+    [Benchmark]
+    public void SortToDateFromOldestFirst()
+    {
+        _list.stCont.CurrentRecord.StatContainer.Reverse();
+        _list.SortToDate();
+    }
 }

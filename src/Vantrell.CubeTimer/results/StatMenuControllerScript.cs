@@ -190,19 +190,9 @@ public sealed class StatMenuControllerScript : Behaviour
 /// The best-first order by one 33-bit key per result: bit 32 puts the DNF after the finished results;
 /// below it, the time in ascending order, inverted for a DNF.
 /// </summary>
-/// <remarks>
-/// A comparison sort of 100,000 results takes longer than a frame, so a full sort is a least-significant-
-/// digit radix sort: three counting passes of 11 bits over the keys, each carrying its result's index in
-/// the bits below the key.
-/// </remarks>
 file static class BestFirstOrder
 {
-    private const int IndexBits = 31;
-    private const ulong IndexMask = (1UL << IndexBits) - 1;
-    private const int DigitBits = 11;
-    private const int Passes = 3;
-    private const int Digits = 1 << DigitBits;
-    private const int DigitMask = Digits - 1;
+    private const int KeyBits = 33;
 
     /// <summary>A fresh list of the results in best-first order, with room for the results kept next.</summary>
     public static List<StatScore> Sorted(List<StatScore> results)
@@ -210,13 +200,7 @@ file static class BestFirstOrder
         var scores = CollectionsMarshal.AsSpan(results);
         var view = new List<StatScore>(scores.Length + scores.Length / 8 + 16);
         CollectionsMarshal.SetCount(view, scores.Length);
-        var pool = ArrayPool<ulong>.Shared;
-        ulong[] keys = pool.Rent(scores.Length), spare = pool.Rent(scores.Length);
-        var sorted = SortKeys(scores, keys.AsSpan(0, scores.Length), spare.AsSpan(0, scores.Length));
-        var into = CollectionsMarshal.AsSpan(view);
-        for (int i = 0; i < into.Length; i++) into[i] = scores[(int)(sorted[i] & IndexMask)];
-        pool.Return(keys);
-        pool.Return(spare);
+        RadixSort.Sort(scores, CollectionsMarshal.AsSpan(view), Key, KeyBits);
         return view;
     }
 
@@ -246,32 +230,6 @@ file static class BestFirstOrder
         uint bits = BitConverter.SingleToUInt32Bits(value);
         return (bits & 0x8000_0000) != 0 ? ~bits : bits | 0x8000_0000;
     }
-
-    /// <summary>Each score's key and index in ascending key order, in one of the two spans given.</summary>
-    private static Span<ulong> SortKeys(ReadOnlySpan<StatScore> scores, Span<ulong> keys, Span<ulong> spare)
-    {
-        // One read of the results counts the digits of every pass.
-        Span<int> starts = stackalloc int[Passes * Digits];
-        starts.Clear();
-        for (int i = 0; i < scores.Length; i++)
-        {
-            ulong key = Key(scores[i]) << IndexBits | (uint)i;
-            keys[i] = key;
-            for (int pass = 0; pass < Passes; pass++) starts[pass * Digits + Digit(key, pass)]++;
-        }
-        for (int pass = 0; pass < Passes; pass++)
-        {
-            var passStarts = starts.Slice(pass * Digits, Digits);
-            for (int digit = 0, next = 0; digit < Digits; digit++) (passStarts[digit], next) = (next, next + passStarts[digit]);
-            foreach (ulong key in keys) spare[passStarts[Digit(key, pass)]++] = key;
-            var filled = spare;
-            spare = keys;
-            keys = filled;
-        }
-        return keys;
-    }
-
-    private static int Digit(ulong key, int pass) => (int)(key >> (IndexBits + pass * DigitBits)) & DigitMask;
 }
 
 /// <summary>Descending date-time values, compared as signed 64-bit integers.</summary>
@@ -281,12 +239,11 @@ file static class NewestFirstOrder
     public static void Sort(List<StatScore> results)
     {
         var scores = CollectionsMarshal.AsSpan(results);
-        if (IsNewestFirst(scores)) return;
-        var keys = new long[scores.Length];
-        // The complement turns descending dates into ascending keys.
-        for (int i = 0; i < scores.Length; i++) keys[i] = ~scores[i].dateTime;
-        keys.AsSpan().Sort(scores);
+        if (!IsNewestFirst(scores)) RadixSort.Sort(scores, scores, Key, 64);
     }
+
+    /// <summary>Flipping the sign bit gives the signed order as unsigned; the complement turns it round.</summary>
+    private static ulong Key(StatScore score) => ~((ulong)score.dateTime ^ 1UL << 63);
 
     private static bool IsNewestFirst(ReadOnlySpan<StatScore> scores)
     {
@@ -294,4 +251,69 @@ file static class NewestFirstOrder
             if (scores[i].dateTime > scores[i - 1].dateTime) return false;
         return true;
     }
+}
+
+/// <summary>
+/// Results in ascending order of 64-bit keys. A comparison sort of 100,000 results takes longer than a
+/// frame, so this is a least-significant-digit radix sort: counting passes of 11 bits, leaving out the
+/// digits that every key shares (the high bits of dates close together, say).
+/// </summary>
+file static class RadixSort
+{
+    private const int DigitBits = 11;
+    private const int Digits = 1 << DigitBits;
+    private const int DigitMask = Digits - 1;
+
+    /// <summary>
+    /// Puts <paramref name="source"/> into <paramref name="into"/> (which may be the same span) in ascending
+    /// order of <paramref name="keyOf"/>, whose keys use only their low <paramref name="keyBits"/> bits.
+    /// </summary>
+    public static void Sort(ReadOnlySpan<StatScore> source, Span<StatScore> into, Func<StatScore, ulong> keyOf, int keyBits)
+    {
+        int count = source.Length;
+        if (count == 0) return;
+        var keyPool = ArrayPool<ulong>.Shared;
+        var scorePool = ArrayPool<StatScore>.Shared;
+        ulong[] keys = keyPool.Rent(count), spareKeys = keyPool.Rent(count);
+        StatScore[] spareScores = scorePool.Rent(count);
+        for (int i = 0; i < count; i++) keys[i] = keyOf(source[i]);
+        int passes = (keyBits + DigitBits - 1) / DigitBits;
+        var starts = CountDigits(keys.AsSpan(0, count), passes);
+        Span<ulong> readKeys = keys.AsSpan(0, count);
+        var readScores = source;
+        bool inSpare = false;
+        for (int pass = 0; pass < passes; pass++)
+        {
+            var passStarts = starts.AsSpan(pass * Digits, Digits);
+            if (passStarts[Digit(keys[0], pass)] == count) continue;
+            for (int digit = 0, next = 0; digit < Digits; digit++) (passStarts[digit], next) = (next, next + passStarts[digit]);
+            // Every pass reads one buffer and fills the other; the first one read is the source.
+            Span<ulong> writeKeys = (inSpare ? keys : spareKeys).AsSpan(0, count);
+            Span<StatScore> writeScores = inSpare ? into : spareScores.AsSpan(0, count);
+            for (int i = 0; i < count; i++)
+            {
+                int at = passStarts[Digit(readKeys[i], pass)]++;
+                writeKeys[at] = readKeys[i];
+                writeScores[at] = readScores[i];
+            }
+            readKeys = writeKeys;
+            readScores = writeScores;
+            inSpare = !inSpare;
+        }
+        if (readScores != into) readScores.CopyTo(into);
+        keyPool.Return(keys);
+        keyPool.Return(spareKeys);
+        scorePool.Return(spareScores, clearArray: true);
+    }
+
+    /// <summary>How many keys have each digit, for every pass: one read of the keys counts them all.</summary>
+    private static int[] CountDigits(ReadOnlySpan<ulong> keys, int passes)
+    {
+        var starts = new int[passes * Digits];
+        foreach (ulong key in keys)
+            for (int pass = 0; pass < passes; pass++) starts[pass * Digits + Digit(key, pass)]++;
+        return starts;
+    }
+
+    private static int Digit(ulong key, int pass) => (int)(key >> (pass * DigitBits)) & DigitMask;
 }

@@ -108,6 +108,26 @@ public class ResultOrderTests
         Assert.Equal(runs + 1, app.Record.countAllTime);
     }
 
+    /// <summary>Dates spread over the whole 64-bit range, or a day's worth of them, in random order.</summary>
+    [Theory]
+    [InlineData(1, long.MinValue)]
+    [InlineData(2, 864_000_000_000)]
+    public void Newest_first_matches_descending_dates(int seed, long spread)
+    {
+        var random = new Random(seed);
+        var app = StatsScene.Start();
+        long start = DateValue.ToBinary(app.Clock.Now, app.Clock.Zone);
+        app.Record.StatContainer.AddRange(Enumerable.Range(0, 500).Select(_ => new StatScore
+        {
+            dateTime = spread == long.MinValue ? random.NextInt64(long.MinValue, long.MaxValue) : start + random.NextInt64(spread),
+        }));
+        var expected = app.Record.StatContainer.Select(s => s.dateTime).OrderDescending().ToList();
+
+        app.Stats.stmcont.OnDateB();
+
+        Assert.Equal(expected, app.Record.StatContainer.Select(s => s.dateTime));
+    }
+
     /// <summary>
     /// The editor's two calls in best-first order, each followed by its refresh: the edited or deleted
     /// result given by its place in the view ("D" turns its DNF mark over, "-" deletes it).
@@ -161,8 +181,9 @@ public class ResultOrderTests
         var list = app.Stats.stmcont;
         for (int step = 0; step < 400; step++)
         {
-            RandomChange(app, random);
+            bool sortedByDate = RandomChange(app, random);
             var results = app.Record.StatContainer;
+            if (sortedByDate) Assert.Equal(results.Select(s => s.dateTime).OrderDescending(), results.Select(s => s.dateTime));
             if (results.Count == 0) continue;
             AssertSameBestFirstGroups(FreshBestFirst(results), list.StatContainerBest);
             Assert.Equal(list.StatContainerBest[0].scoreTime, app.Record.besttime);
@@ -170,7 +191,8 @@ public class ResultOrderTests
         }
     }
 
-    private static void RandomChange(StatsScene app, Random random)
+    /// <summary>True when the change leaves the record's results newest first.</summary>
+    private static bool RandomChange(StatsScene app, Random random)
     {
         var list = app.Stats.stmcont;
         var results = app.Record.StatContainer;
@@ -179,7 +201,7 @@ public class ResultOrderTests
         {
             app.Clock.Now = app.Clock.Now.AddSeconds(random.Next(10) == 0 ? -100 : 1);
             app.Stats.AddResult(8 + random.Next(12) / 2f, app.Clock.Now, " R", random.Next(4) == 0, random.Next(6) == 0);
-            return;
+            return false;
         }
         int place = random.Next(results.Count);
         list.needRef = true;
@@ -190,35 +212,35 @@ public class ResultOrderTests
                 ToggleMark(edited, random);
                 list.SaveBestForRefresh(edited, place);
                 list.ApplyChanges();
-                break;
+                return true;
             case < 70:
                 ToggleMark(results[place], random);
                 list.ApplyChanges();
-                break;
+                return false;
             case < 78 when list.isBestSort:
                 list.DeleteBestForRefresh(null, place);
                 list.ApplyChanges();
-                break;
+                return true;
             case < 78:
                 results.RemoveAt(place);
                 list.ApplyChanges();
-                break;
+                return false;
             case < 85:
                 list.needRef = false;
                 list.OnBestB();
                 list.OnDateB();
                 if (random.Next(2) == 0) list.OnBestB();
-                break;
+                return true;
             case < 92:
                 app.Stats.ChangeSaveID(random.Next(3));
                 list.ChangeDateBest();
-                break;
+                return true;
             case < 94:
                 app.Stats.ClearSaves();
-                break;
+                return false;
             default:
                 app.Stats.UpdateDopRusult();
-                break;
+                return false;
         }
     }
 
