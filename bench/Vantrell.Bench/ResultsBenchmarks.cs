@@ -54,3 +54,68 @@ public class ResultsSaveJsonBenchmarks
     [Benchmark]
     public object LoadScene() => ResultsBenchData.LoadScene(_text).App;
 }
+
+/// <summary>
+/// The frame-thread work of keeping one result without the save write: the result joins the record,
+/// the statistics run and the panel gets its lines. Each iteration keeps a fixed number of results and
+/// the next starts from the stored count again, so the count stays what the parameter says.
+/// </summary>
+[MemoryDiagnoser]
+[InvocationCount(KeepsPerIteration, 1)]
+public class ResultsKeepBenchmarks
+{
+    private const int KeepsPerIteration = 64;
+
+    private StatController _stats = null!;
+    private DateTime _now;
+
+    [Params(1_000, 10_000, 100_000)]
+    public int Stored;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        var (_, app, _) = ResultsBenchData.LoadScene(SaveJson.Write(ResultsBenchData.Tree(Stored)));
+        _stats = app.Stats;
+        _stats.SaveOnKeep = false;
+        _now = new DateTime(2025, 3, 14, 21, 0, 0);
+    }
+
+    /// <summary>Drops the results the last iteration kept and today's list they grew.</summary>
+    [IterationSetup]
+    public void TrimToStored()
+    {
+        var record = _stats.CurrentRecord;
+        record.StatContainer.RemoveRange(0, record.StatContainer.Count - Stored);
+        record.statsToday.Clear();
+        _stats.stmcont.SortToBest();
+    }
+
+    [Benchmark]
+    public void KeepResult() => _stats.AddResult(14.37f, _now, " R U' F2 D B' L2", false, false);
+}
+
+/// <summary>The two orders of the result list over 100,000 results.</summary>
+[MemoryDiagnoser]
+public class ResultsOrderBenchmarks
+{
+    private StatMenuControllerScript _list = null!;
+
+    [GlobalSetup]
+    public void Setup() => _list = ResultsBenchData.LoadScene(SaveJson.Write(ResultsBenchData.Tree())).App.Stats.stmcont;
+
+    [Benchmark]
+    public void SortToBest() => _list.SortToBest();
+
+    /// <summary>Each call sorts the newest-first list the previous call stored, as a second press would.</summary>
+    [Benchmark]
+    public void SortToDate() => _list.SortToDate();
+
+    /// <summary>A list out of date order (a clock set back, an edited save): turned round in place first, then sorted.</summary>
+    [Benchmark]
+    public void SortToDateFromOldestFirst()
+    {
+        _list.stCont.CurrentRecord.StatContainer.Reverse();
+        _list.SortToDate();
+    }
+}

@@ -22,6 +22,7 @@ public sealed class StatController : Behaviour
     private const float DnfEntrySeconds = 100f;
     private const int AverageOfFive = 5;
     private const int AverageOfHundred = 100;
+    private const int NoIndex = -1;
 
     public MoreStatPanel moreStatPan = null!;
     public OptionScript optscript = null!;
@@ -179,30 +180,39 @@ public sealed class StatController : Behaviour
     private static float TrimmedAverage(List<StatScore> results, int count)
     {
         if (results.Count < count) return NotAvailable;
-        var entries = new List<float>(count);
+        Span<float> entries = stackalloc float[count];
         bool dnfMet = false;
         for (int k = 0; k < count; k++)
         {
             if (!results[k].dnf)
             {
-                entries.Add(results[k].scoreTime);
+                entries[k] = results[k].scoreTime;
                 continue;
             }
             if (dnfMet) return NotAvailable;
             dnfMet = true;
-            entries.Add(DnfEntrySeconds);
+            entries[k] = DnfEntrySeconds;
         }
-        entries.RemoveAt(FirstIndexOfExtreme(entries, (candidate, current) => candidate < current));
-        entries.RemoveAt(FirstIndexOfExtreme(entries, (candidate, current) => candidate > current));
-        return SumInOrder(entries) / entries.Count;
+        int fastest = FirstIndexOfExtreme(entries, NoIndex, largest: false);
+        int slowest = FirstIndexOfExtreme(entries, fastest, largest: true);
+        float sum = 0f;
+        for (int k = 0; k < count; k++)
+            if (k != fastest && k != slowest) sum += entries[k];
+        return sum / (count - 2);
     }
 
-    /// <summary>Only a strictly better value replaces the current one, so ties go to the newest.</summary>
-    private static int FirstIndexOfExtreme(List<float> entries, Func<float, float, bool> isBetter)
+    /// <summary>
+    /// The first smallest or largest entry, <paramref name="removed"/> left out. Only a strictly better
+    /// value replaces the current one, so ties go to the newest.
+    /// </summary>
+    private static int FirstIndexOfExtreme(ReadOnlySpan<float> entries, int removed, bool largest)
     {
-        int found = 0;
-        for (int i = 1; i < entries.Count; i++)
-            if (isBetter(entries[i], entries[found])) found = i;
+        int found = removed == 0 ? 1 : 0;
+        for (int k = found + 1; k < entries.Length; k++)
+        {
+            if (k == removed) continue;
+            if (largest ? entries[k] > entries[found] : entries[k] < entries[found]) found = k;
+        }
         return found;
     }
 

@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Runtime.InteropServices;
 using Vantrell.Engine.Core;
 using Vantrell.Engine.Maths;
 using Vantrell.Engine.Ui;
@@ -32,6 +34,14 @@ public sealed class StatMenuControllerScript : Behaviour
     /// <summary>The row count the list was last given.</summary>
     public int RowCount { get; private set; }
 
+    // What the view was last brought up to date with: the record's list, its count and its head. A
+    // kept result is placed into the view only when exactly that one result has joined at the head
+    // since; anything else sorts the whole list again.
+    private List<StatScore>? _sortedResults;
+    private List<StatScore>? _sortedView;
+    private int _sortedCount;
+    private StatScore? _sortedHead;
+
     private List<StatScore> Results => stCont.CurrentRecord.StatContainer;
 
     public override void Start() => stCont = Scene.RequireTag(Tags.SceneController).Require<StatController>();
@@ -41,31 +51,42 @@ public sealed class StatMenuControllerScript : Behaviour
     /// list is left as it is.
     /// </summary>
     /// <remarks>
-    /// This runs for every kept result, on lists of 100,000 results and more, where a comparison sort
-    /// alone takes longer than a frame; so each result gets one key that sorts in that order, and the
-    /// keys are sorted in linear time.
+    /// This runs for every kept result, on lists of 100,000 results and more. A result kept since the
+    /// last sort is placed by a binary search; every other change sorts all of them again.
     /// </remarks>
     public void SortToBest()
     {
-        var scores = Results.ToArray();
-        var keys = new ulong[scores.Length];
-        for (int i = 0; i < scores.Length; i++) keys[i] = BestFirstKey(scores[i]);
-        StatContainerBest = [.. BestFirstOrder.Sort(scores, keys)];
+        var results = Results;
+        if (OnlyTheHeadJoinedSinceSorted(results)) PlaceInView(results[0]);
+        else StatContainerBest = BestFirstOrder.Sorted(results);
+        RememberSorted(results);
     }
 
-    /// <summary>Bit 32 puts the DNF after the finished results; below it, the time in ascending order, inverted for a DNF.</summary>
-    private static ulong BestFirstKey(StatScore score)
+    private bool OnlyTheHeadJoinedSinceSorted(List<StatScore> results) =>
+        ReferenceEquals(results, _sortedResults)
+        && ReferenceEquals(StatContainerBest, _sortedView)
+        && StatContainerBest.Count == _sortedCount
+        && results.Count == _sortedCount + 1
+        && (_sortedCount == 0 || ReferenceEquals(results[1], _sortedHead));
+
+    private void PlaceInView(StatScore kept) => StatContainerBest.Insert(BestFirstOrder.Position(StatContainerBest, kept), kept);
+
+    private void RememberSorted(List<StatScore> results)
     {
-        uint ascending = BestFirstOrder.AscendingBits(score.scoreTime);
-        return score.dnf ? 1UL << 32 | ~ascending : ascending;
+        _sortedResults = results;
+        _sortedView = StatContainerBest;
+        _sortedCount = results.Count;
+        _sortedHead = results.Count > 0 ? results[0] : null;
     }
+
+    /// <summary>Records were changed in place, which the list's count and head do not show: sort afresh next time.</summary>
+    private void ForgetSorted() => _sortedResults = null;
 
     /// <summary>Newest first; the sorted list also becomes the record's list, so view and record are one list.</summary>
     public void SortToDate()
     {
         var sorted = new List<StatScore>(Results);
-        sorted.Sort(SortByDateTime);
-        sorted.Reverse();
+        NewestFirstOrder.Sort(sorted);
         StatContainerBest = sorted;
         stCont.CurrentRecord.StatContainer = sorted;
     }
@@ -147,14 +168,14 @@ public sealed class StatMenuControllerScript : Behaviour
     /// <summary>Refreshes the list (in place when <see cref="needRef"/> is set) and recomputes the statistics.</summary>
     public void ApplyChanges()
     {
+        ForgetSorted();
         UpdateList(Results.Count);
         stCont.UpdateDopRusult();
     }
 
     private void StoreNewestFirst(List<StatScore> results)
     {
-        results.Sort(SortByDateTime);
-        results.Reverse();
+        NewestFirstOrder.Sort(results);
         stCont.CurrentRecord.StatContainer = results;
         SortToBest();
     }
@@ -165,44 +186,134 @@ public sealed class StatMenuControllerScript : Behaviour
     }
 }
 
-/// <summary>A least-significant-digit radix sort of results by 33-bit keys: three counting passes of 11 bits.</summary>
+/// <summary>
+/// The best-first order by one 33-bit key per result: bit 32 puts the DNF after the finished results;
+/// below it, the time in ascending order, inverted for a DNF.
+/// </summary>
 file static class BestFirstOrder
 {
-    private const int DigitBits = 11;
-    private const int Passes = 3;
-    private const int DigitMask = (1 << DigitBits) - 1;
+    private const int KeyBits = 33;
+
+    /// <summary>A fresh list of the results in best-first order, with room for the results kept next.</summary>
+    public static List<StatScore> Sorted(List<StatScore> results)
+    {
+        var scores = CollectionsMarshal.AsSpan(results);
+        var view = new List<StatScore>(scores.Length + scores.Length / 8 + 16);
+        CollectionsMarshal.SetCount(view, scores.Length);
+        RadixSort.Sort(scores, CollectionsMarshal.AsSpan(view), Key, KeyBits);
+        return view;
+    }
+
+    /// <summary>Where <paramref name="score"/> belongs in a best-first <paramref name="view"/>: before the results with its key.</summary>
+    public static int Position(List<StatScore> view, StatScore score)
+    {
+        ulong key = Key(score);
+        int low = 0, high = view.Count;
+        while (low < high)
+        {
+            int middle = (low + high) >>> 1;
+            if (Key(view[middle]) < key) low = middle + 1;
+            else high = middle;
+        }
+        return low;
+    }
+
+    private static ulong Key(StatScore score)
+    {
+        uint ascending = AscendingBits(score.scoreTime);
+        return score.dnf ? 1UL << 32 | ~ascending : ascending;
+    }
 
     /// <summary>The float's bits turned so that unsigned order is numeric order (negative values included).</summary>
-    public static uint AscendingBits(float value)
+    private static uint AscendingBits(float value)
     {
         uint bits = BitConverter.SingleToUInt32Bits(value);
         return (bits & 0x8000_0000) != 0 ? ~bits : bits | 0x8000_0000;
     }
+}
 
-    /// <summary>The scores in ascending key order; keys use bits 0 to 32. Both arrays are used up.</summary>
-    public static StatScore[] Sort(StatScore[] scores, ulong[] keys)
+/// <summary>Descending date-time values, compared as signed 64-bit integers.</summary>
+file static class NewestFirstOrder
+{
+    /// <summary>Sorts in place; a list already newest first (results join at the head) is only read.</summary>
+    public static void Sort(List<StatScore> results)
     {
-        var scoresOut = new StatScore[scores.Length];
-        var keysOut = new ulong[keys.Length];
-        var starts = new int[DigitMask + 1];
-        for (int pass = 0; pass < Passes; pass++)
-        {
-            int shift = pass * DigitBits;
-            Array.Clear(starts);
-            foreach (ulong key in keys) starts[Digit(key, shift)]++;
-            for (int digit = 0, next = 0; digit <= DigitMask; digit++)
-                (starts[digit], next) = (next, next + starts[digit]);
-            for (int i = 0; i < keys.Length; i++)
-            {
-                int at = starts[Digit(keys[i], shift)]++;
-                keysOut[at] = keys[i];
-                scoresOut[at] = scores[i];
-            }
-            (scores, scoresOut) = (scoresOut, scores);
-            (keys, keysOut) = (keysOut, keys);
-        }
-        return scores;
+        var scores = CollectionsMarshal.AsSpan(results);
+        if (!IsNewestFirst(scores)) RadixSort.Sort(scores, scores, Key, 64);
     }
 
-    private static int Digit(ulong key, int shift) => (int)(key >> shift) & DigitMask;
+    /// <summary>Flipping the sign bit gives the signed order as unsigned; the complement turns it round.</summary>
+    private static ulong Key(StatScore score) => ~((ulong)score.dateTime ^ 1UL << 63);
+
+    private static bool IsNewestFirst(ReadOnlySpan<StatScore> scores)
+    {
+        for (int i = 1; i < scores.Length; i++)
+            if (scores[i].dateTime > scores[i - 1].dateTime) return false;
+        return true;
+    }
+}
+
+/// <summary>
+/// Results in ascending order of 64-bit keys. A comparison sort of 100,000 results takes longer than a
+/// frame, so this is a least-significant-digit radix sort: counting passes of 11 bits, leaving out the
+/// digits that every key shares (the high bits of dates close together, say).
+/// </summary>
+file static class RadixSort
+{
+    private const int DigitBits = 11;
+    private const int Digits = 1 << DigitBits;
+    private const int DigitMask = Digits - 1;
+
+    /// <summary>
+    /// Puts <paramref name="source"/> into <paramref name="into"/> (which may be the same span) in ascending
+    /// order of <paramref name="keyOf"/>, whose keys use only their low <paramref name="keyBits"/> bits.
+    /// </summary>
+    public static void Sort(ReadOnlySpan<StatScore> source, Span<StatScore> into, Func<StatScore, ulong> keyOf, int keyBits)
+    {
+        int count = source.Length;
+        if (count == 0) return;
+        var keyPool = ArrayPool<ulong>.Shared;
+        var scorePool = ArrayPool<StatScore>.Shared;
+        ulong[] keys = keyPool.Rent(count), spareKeys = keyPool.Rent(count);
+        StatScore[] spareScores = scorePool.Rent(count);
+        for (int i = 0; i < count; i++) keys[i] = keyOf(source[i]);
+        int passes = (keyBits + DigitBits - 1) / DigitBits;
+        var starts = CountDigits(keys.AsSpan(0, count), passes);
+        Span<ulong> readKeys = keys.AsSpan(0, count);
+        var readScores = source;
+        bool inSpare = false;
+        for (int pass = 0; pass < passes; pass++)
+        {
+            var passStarts = starts.AsSpan(pass * Digits, Digits);
+            if (passStarts[Digit(keys[0], pass)] == count) continue;
+            for (int digit = 0, next = 0; digit < Digits; digit++) (passStarts[digit], next) = (next, next + passStarts[digit]);
+            // Every pass reads one buffer and fills the other; the first one read is the source.
+            Span<ulong> writeKeys = (inSpare ? keys : spareKeys).AsSpan(0, count);
+            Span<StatScore> writeScores = inSpare ? into : spareScores.AsSpan(0, count);
+            for (int i = 0; i < count; i++)
+            {
+                int at = passStarts[Digit(readKeys[i], pass)]++;
+                writeKeys[at] = readKeys[i];
+                writeScores[at] = readScores[i];
+            }
+            readKeys = writeKeys;
+            readScores = writeScores;
+            inSpare = !inSpare;
+        }
+        if (readScores != into) readScores.CopyTo(into);
+        keyPool.Return(keys);
+        keyPool.Return(spareKeys);
+        scorePool.Return(spareScores, clearArray: true);
+    }
+
+    /// <summary>How many keys have each digit, for every pass: one read of the keys counts them all.</summary>
+    private static int[] CountDigits(ReadOnlySpan<ulong> keys, int passes)
+    {
+        var starts = new int[passes * Digits];
+        foreach (ulong key in keys)
+            for (int pass = 0; pass < passes; pass++) starts[pass * Digits + Digit(key, pass)]++;
+        return starts;
+    }
+
+    private static int Digit(ulong key, int pass) => (int)(key >> (pass * DigitBits)) & DigitMask;
 }
