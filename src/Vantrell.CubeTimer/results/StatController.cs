@@ -150,8 +150,15 @@ public sealed class StatController : Behaviour
         moreStatPan.clearLastBest();
     }
 
-    /// <summary>The user deleted results of the current puzzle, so the next save may hold fewer.</summary>
-    public void ResultsDeleted() => _store.AllowFewerResults(SaveId);
+    /// <summary>
+    /// The user changed or deleted results of the current puzzle in the editor. A deletion lets the next
+    /// save hold fewer results; the change is saved at once, like a kept result.
+    /// </summary>
+    public void ResultsEdited(bool deleted)
+    {
+        if (deleted) _store.AllowFewerResults(SaveId);
+        if (SaveOnKeep) WriteSave();
+    }
 
     private void EnsurePuzzleRecords()
     {

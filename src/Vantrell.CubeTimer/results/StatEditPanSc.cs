@@ -119,6 +119,7 @@ public sealed class StatEditPanSc : Behaviour
         if (StatMenuCont.isBestSort) StatMenuCont.DeleteBestForRefresh(null, StatIndex);
         else stCont.CurrentRecord.StatContainer.RemoveAt(StatIndex);
         RefreshList();
+        stCont.ResultsEdited(deleted: true);
     }
 
     /// <summary>Closes the editor and brings the changes into the list and the statistics.</summary>
@@ -128,6 +129,7 @@ public sealed class StatEditPanSc : Behaviour
         if (StatMenuCont.isBestSort) StatMenuCont.SaveBestForRefresh(thisStats, StatIndex);
         else stCont.CurrentRecord.StatContainer[StatIndex] = thisStats;
         RefreshList();
+        stCont.ResultsEdited(deleted: false);
     }
 
     /// <summary>Fills the panel from the result and fades it in over the pages it covers.</summary>

@@ -237,4 +237,32 @@ public class ResultEditorTests
         Assert.Equal((8f, " R U", _app.Record.StatContainer[0].dateTime, true, 0), (share.a1, share.b1, share.c1, share.d1, share.w1));
         Assert.Contains("\nTime: DNF\n", Assert.Single(_app.Fakes.Share.Shared).Text);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_change_in_the_editor_is_saved_at_once_and_a_deletion_keeps_nothing_aside(bool delete)
+    {
+        _app.KeepNewestFirst("12 10");
+        _app.ShowRows();
+        _app.Open(0);
+        int writes = _app.Fakes.Preferences.Writes;
+
+        if (delete)
+        {
+            _app.Click(_app.Delete);
+            _app.Click(_app.ConfirmDelete);
+        }
+        else
+        {
+            _app.Click(_app.Dnf);
+            _app.Click(_app.Apply);
+        }
+
+        Assert.Equal(writes + 1, _app.Fakes.Preferences.Writes);
+        Assert.True(SaveJson.TryRead(_app.Fakes.Preferences.Values[SaveJson.PreferenceKey], out var stored, out _));
+        Assert.Equal(delete ? 1 : 2, stored.SaveStats[0].StatContainer.Count);
+        Assert.Equal(!delete, stored.SaveStats[0].StatContainer.Any(r => r.dnf));
+        Assert.DoesNotContain(_app.Fakes.Preferences.Values.Keys, key => key.Contains(ResultsStore.FewerResultsReason));
+    }
 }

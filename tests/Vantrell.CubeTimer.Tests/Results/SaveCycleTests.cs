@@ -167,7 +167,7 @@ public class SaveCycleTests
             case "cleared": app.Stats.ClearSaves(); break;
             default:
                 app.Record.StatContainer.RemoveAt(0);
-                app.Stats.ResultsDeleted();
+                app.Stats.ResultsEdited(deleted: true);
                 break;
         }
         app.Host.Pause(true);
