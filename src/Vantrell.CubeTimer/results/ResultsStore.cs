@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Vantrell.Engine.Services;
 
 namespace Vantrell.CubeTimer.Results;
@@ -8,7 +9,13 @@ namespace Vantrell.CubeTimer.Results;
 /// replace is written only after that save was kept aside, unless the user deleted them; a failed write
 /// is told, never thrown. Every problem reaches the user as one sentence through <c>tell</c>.
 /// </summary>
-public sealed class ResultsStore(IPreferenceStore preferences, Action<string, string> tell)
+/// <remarks>
+/// A write takes a snapshot of the tree's values on the frame thread and hands it to the background work,
+/// which turns it into text and stores it; writes run in order, and a snapshot still waiting when a newer
+/// one comes is dropped for it. Only the background work touches the store after <see cref="Load"/>, and
+/// its messages reach <c>tell</c> on the frame thread, through <see cref="DeliverMessages"/>.
+/// </remarks>
+public sealed class ResultsStore(IPreferenceStore preferences, IBackgroundWork background, Action<string, string> tell)
 {
     /// <summary>Where an unreadable save is moved, so that it is kept but never read or overwritten.</summary>
     public const string UnreadableReason = "unreadable";
@@ -22,7 +29,17 @@ public sealed class ResultsStore(IPreferenceStore preferences, Action<string, st
     // Set when nothing may be written: the store is read-only, or an unreadable save could not be moved.
     private bool _savingHeld;
 
-    // Per puzzle, the fewest results the next write may hold without the save on disk being kept aside.
+    // Frame thread: puzzles whose results the user deleted since the last snapshot.
+    private readonly HashSet<int> _deleted = [];
+
+    private readonly Lock _gate = new();
+    private SaveSnapshot? _pending;
+    private bool _draining;
+    private readonly ConcurrentQueue<(string Sentence, string Details)> _messages = new();
+
+    // Background work only, once loaded: what is on disk, and per puzzle the fewest results the next
+    // write may hold without the save on disk being kept aside first.
+    private SaveSnapshot? _lastWritten;
     private int[] _floor = [];
 
     /// <summary>
@@ -43,7 +60,8 @@ public sealed class ResultsStore(IPreferenceStore preferences, Action<string, st
         {
             if (ReadStoredText(out problem) is { } stored)
             {
-                _floor = Counts(stored);
+                _lastWritten = SaveSnapshot.Of(stored);
+                _floor = _lastWritten.ResultCounts();
                 if (readOnly is not null) tell($"Your results are shown, but nothing will be saved while the timer runs: {readOnly}", readOnly);
                 return stored;
             }
@@ -57,27 +75,90 @@ public sealed class ResultsStore(IPreferenceStore preferences, Action<string, st
         return null;
     }
 
-    /// <summary>Stores the tree, unless writing is held. A failed write keeps it in memory and tells the user.</summary>
+    /// <summary>
+    /// Stores the tree, unless writing is held; the text is made and written in the background. A failed
+    /// write keeps the tree in memory and tells the user; the next write tries again.
+    /// </summary>
     public void Write(SaveContainer save)
     {
         if (_savingHeld) return;
-        try
+        var snapshot = SaveSnapshot.Of(save);
+        snapshot.DeletedFrom.UnionWith(_deleted);
+        _deleted.Clear();
+        bool start;
+        lock (_gate)
         {
-            KeepAsideIfFewer(save);
-            preferences.SetString(SaveJson.PreferenceKey, SaveJson.Write(save));
-            _floor = Counts(save);
+            if (_pending is { } older)
+            {
+                snapshot.DeletedFrom.UnionWith(older.DeletedFrom);
+                older.Dispose();
+            }
+            _pending = snapshot;
+            start = !_draining;
+            _draining = true;
         }
-        catch (IOException e)
-        {
-            tell("The results could not be saved. They are kept while the timer runs, and the next save tries again.", e.Message);
-        }
+        if (start) background.Run(Drain);
+        DeliverMessages();
     }
 
     /// <summary>The user deleted results of the puzzle: the next write may hold fewer of them.</summary>
-    public void AllowFewerResults(int puzzle)
+    public void AllowFewerResults(int puzzle) => _deleted.Add(puzzle);
+
+    /// <summary>Waits for every write handed over so far, then tells what came of them.</summary>
+    public void Flush()
     {
-        if (puzzle >= 0 && puzzle < _floor.Length) _floor[puzzle] = 0;
+        background.WaitIdle();
+        DeliverMessages();
     }
+
+    /// <summary>Tells, on the frame thread, what the background writes reported.</summary>
+    public void DeliverMessages()
+    {
+        while (_messages.TryDequeue(out var message)) tell(message.Sentence, message.Details);
+    }
+
+    private void Drain()
+    {
+        while (true)
+        {
+            SaveSnapshot? next;
+            lock (_gate)
+            {
+                next = _pending;
+                _pending = null;
+                _draining = next is not null;
+            }
+            if (next is null) return;
+            WriteNow(next);
+        }
+    }
+
+    private void WriteNow(SaveSnapshot snapshot)
+    {
+        foreach (int puzzle in snapshot.DeletedFrom)
+            if (puzzle < _floor.Length) _floor[puzzle] = 0;
+        // Writing the same values again would only cost a whole-file write (at quit, say).
+        if (_lastWritten is { } last && last.SameValuesAs(snapshot))
+        {
+            snapshot.Dispose();
+            return;
+        }
+        try
+        {
+            KeepAsideIfFewer(snapshot);
+            preferences.SetString(SaveJson.PreferenceKey, SaveJson.Write(snapshot));
+            _floor = snapshot.ResultCounts();
+            _lastWritten?.Dispose();
+            _lastWritten = snapshot;
+        }
+        catch (IOException e)
+        {
+            snapshot.Dispose();
+            Report("The results could not be saved. They are kept while the timer runs, and the next save tries again.", e.Message);
+        }
+    }
+
+    private void Report(string sentence, string details) => _messages.Enqueue((sentence, details));
 
     /// <summary>The parsed tree; null with an empty problem when the store holds no text.</summary>
     private SaveContainer? ReadStoredText(out string problem)
@@ -117,19 +198,17 @@ public sealed class ResultsStore(IPreferenceStore preferences, Action<string, st
     }
 
     /// <summary>Belt and braces: results are never lost to a write that nobody asked to drop them.</summary>
-    private void KeepAsideIfFewer(SaveContainer save)
+    private void KeepAsideIfFewer(SaveSnapshot snapshot)
     {
-        int[] counts = Counts(save);
+        int[] counts = snapshot.ResultCounts();
         bool fewer = false;
         for (int puzzle = 0; puzzle < _floor.Length; puzzle++)
             fewer |= puzzle >= counts.Length || counts[puzzle] < _floor[puzzle];
         if (!fewer || !preferences.HasKey(SaveJson.PreferenceKey)) return;
         string where = preferences.MoveAside(SaveJson.PreferenceKey, FewerResultsReason);
-        tell($"The results to be saved are fewer than those on disk, though none were deleted, so the save on disk was kept as {Where(where)}",
+        Report($"The results to be saved are fewer than those on disk, though none were deleted, so the save on disk was kept as {Where(where)}",
             $"Saving {counts.Sum()} results over a save of {_floor.Sum()}; it was moved to {where}.");
     }
-
-    private static int[] Counts(SaveContainer save) => [.. save.SaveStats.Select(record => record.StatContainer.Count)];
 
     /// <summary>
     /// The file name on a line of its own and the folder shortened in the middle, so that a narrow banner

@@ -27,6 +27,12 @@ public static class SaveJson
     /// </summary>
     public static string Write(SaveContainer save)
     {
+        using var snapshot = SaveSnapshot.Of(save);
+        return Write(snapshot);
+    }
+
+    internal static string Write(SaveSnapshot save)
+    {
         // Sized from the tree up front, so a large save is not built through a chain of doubling buffers.
         var buffer = new ArrayBufferWriter<byte>(EstimatedBytes(save));
         using (var writer = new Utf8JsonWriter(buffer, WriterOptions)) SaveJsonWriter.Write(writer, save);
@@ -36,11 +42,10 @@ public static class SaveJson
     private const int BytesPerRecord = 1024;
     private const int BytesPerResult = 160;
 
-    private static int EstimatedBytes(SaveContainer save)
+    private static int EstimatedBytes(SaveSnapshot save)
     {
         long bytes = BytesPerRecord;
-        foreach (var record in save.SaveStats)
-            bytes += BytesPerRecord + (long)BytesPerResult * record.StatContainer.Count;
+        foreach (var record in save.Records) bytes += BytesPerRecord + (long)BytesPerResult * record.Count;
         return (int)Math.Min(bytes, Array.MaxLength);
     }
 

@@ -59,7 +59,7 @@ public sealed class StatController : Behaviour
     {
         stmcont = Scene.RequireTag(Tags.ListController).Require<StatMenuControllerScript>();
         optscript = Scene.RequireTag(Tags.Options).Require<OptionScript>();
-        _store = new ResultsStore(Scene.Services.Preferences, Tell);
+        _store = new ResultsStore(Scene.Services.Preferences, Scene.Services.Background, Tell);
         if (_store.Load() is { } stored)
         {
             Save = stored;
@@ -79,6 +79,7 @@ public sealed class StatController : Behaviour
     {
         // K deletes every result of the puzzle without asking: a development key only.
         if (Input.KeyPressed(Key.K) && Scene.Services.Screen.IsDevelopment) ClearSaves();
+        _store.DeliverMessages();
     }
 
     public override void OnApplicationPause(bool paused)
@@ -86,10 +87,12 @@ public sealed class StatController : Behaviour
         if (paused && !Scene.Services.Screen.IsSplashShowing) WriteSave();
     }
 
+    /// <summary>The final save is waited for: the app must not end while it is being written.</summary>
     public override void OnApplicationQuit()
     {
         sc4.ExitSave();
         WriteSave();
+        _store.Flush();
     }
 
     public void SaveAll() => WriteSave();

@@ -73,9 +73,11 @@ public static class CommandLine
         var preferences = new FilePreferenceStore(folder, readOnlyReason: readOnly);
         RemoveLeftovers(preferences, readOnly, log);
         var vibration = new CueVibration();
+        using var background = new BackgroundWorkThread(log);
         var services = new ServiceSet
         {
             Preferences = preferences,
+            Background = background,
             Vibration = vibration,
             Share = new ClipboardShareSheet(),
             UrlOpener = new SystemUrlOpener(log),

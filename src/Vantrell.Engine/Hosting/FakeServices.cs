@@ -123,9 +123,11 @@ public sealed class FakeServices
     public FakeWallClock WallClock { get; } = new();
 
     /// <param name="preferences">Another store in place of the in-memory one (a file store, one that fails).</param>
-    public ServiceSet ToServiceSet(IPreferenceStore? preferences = null) => new()
+    /// <param name="background">Background work that a test releases itself, in place of running it at once.</param>
+    public ServiceSet ToServiceSet(IPreferenceStore? preferences = null, IBackgroundWork? background = null) => new()
     {
         Preferences = preferences ?? Preferences,
+        Background = background ?? InlineWork.Instance,
         Vibration = Vibration,
         Share = Share,
         UrlOpener = UrlOpener,
@@ -134,4 +136,21 @@ public sealed class FakeServices
         Log = Log,
         WallClock = WallClock,
     };
+}
+
+/// <summary>Background work held until the test runs it, so a test can look between hand-over and completion.</summary>
+public sealed class HeldWork : IBackgroundWork
+{
+    private readonly Queue<Action> _held = new();
+
+    public int Waiting => _held.Count;
+
+    public void Run(Action work) => _held.Enqueue(work);
+
+    public void WaitIdle() => RunAll();
+
+    public void RunAll()
+    {
+        while (_held.TryDequeue(out var work)) work();
+    }
 }

@@ -88,4 +88,5 @@ public sealed class ServiceSet
     public required IScreenSettings Screen { get; init; }
     public required IDebugLog Log { get; init; }
     public IWallClock WallClock { get; init; } = SystemWallClock.Instance;
+    public IBackgroundWork Background { get; init; } = InlineWork.Instance;
 }

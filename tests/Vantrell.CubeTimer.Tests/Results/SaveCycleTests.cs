@@ -182,6 +182,57 @@ public class SaveCycleTests
     }
 
     [Fact]
+    public void Saves_are_written_in_the_background_in_order_the_newest_waiting_one_wins_and_quitting_waits_for_them()
+    {
+        var work = new HeldWork();
+        var app = StatsScene.Start(background: work);
+        work.RunAll();
+        int writes = app.Stored.Writes;
+
+        app.KeepNewestFirst("12 11 10");
+
+        Assert.Equal(writes, app.Stored.Writes);
+        Assert.Equal(1, work.Waiting);
+        work.RunAll();
+        Assert.Equal(writes + 1, app.Stored.Writes);
+        Assert.Equal(3, app.ReadStored().SaveStats[0].StatContainer.Count);
+
+        app.KeepNewestFirst("9");
+        app.Host.Quit();
+
+        Assert.Equal(0, work.Waiting);
+        Assert.Equal(4, app.ReadStored().SaveStats[0].StatContainer.Count);
+    }
+
+    [Fact]
+    public void A_save_that_changes_nothing_is_not_written_again()
+    {
+        var app = StatsScene.Start(StatsScene.TreeWithRecords(3, new StatScore { scoreTime = 9 }));
+        int writes = app.Stored.Writes;
+
+        app.Host.Pause(true);
+        app.Host.Quit();
+
+        Assert.Equal(writes, app.Stored.Writes);
+    }
+
+    [Fact]
+    public void A_failed_background_write_is_told_on_the_next_frame()
+    {
+        var work = new HeldWork();
+        var app = StatsScene.Start(background: work);
+        work.RunAll();
+        app.Stored.FailWrites = true;
+        app.KeepNewestFirst("12");
+        work.RunAll();
+        Assert.False(app.App.Notice.IsShowing);
+
+        app.Host.Step();
+
+        Assert.Contains("could not be saved", app.App.Notice.Text);
+    }
+
+    [Fact]
     public void A_read_only_store_shows_the_results_says_nothing_will_be_saved_and_writes_nothing()
     {
         string text = StatsScene.TreeWithRecords(3, new StatScore { scoreTime = 9 });

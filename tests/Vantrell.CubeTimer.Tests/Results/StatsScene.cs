@@ -30,7 +30,8 @@ internal sealed class StatsScene
 
     /// <param name="savedText">Stored under the save key before the scene loads.</param>
     /// <param name="store">Replaces the in-memory store, for stores that fail in ways it cannot.</param>
-    public static StatsScene Start(string? savedText = null, IPreferenceStore? store = null, Action<FakeServices>? prepare = null)
+    /// <param name="background">Background work the test releases itself; by default it runs at once.</param>
+    public static StatsScene Start(string? savedText = null, IPreferenceStore? store = null, Action<FakeServices>? prepare = null, IBackgroundWork? background = null)
     {
         var fakes = new FakeServices();
         if (savedText is not null) fakes.Preferences.Values[SaveJson.PreferenceKey] = savedText;
@@ -39,7 +40,7 @@ internal sealed class StatsScene
         clock.Now = new DateTime(2025, 3, 14, 10, 30, 0, DateTimeKind.Local);
         clock.Zone = TestZones.PlusOne;
         MainScene? built = null;
-        var host = new HeadlessHost(s => built = MainScene.Build(s), fakes.ToServiceSet(store));
+        var host = new HeadlessHost(s => built = MainScene.Build(s), fakes.ToServiceSet(store, background));
         host.Load();
         return new StatsScene(host, built!, fakes, clock);
     }

@@ -1,0 +1,87 @@
+using System.Buffers;
+
+namespace Vantrell.CubeTimer.Results;
+
+/// <summary>
+/// The values of a record tree at one moment, copied into flat arrays: cheap enough to take on the frame
+/// thread with 100,000 results, and safe to write on another thread while the tree changes on.
+/// Arrays are rented; <see cref="Dispose"/> gives them back.
+/// </summary>
+internal sealed class SaveSnapshot : IDisposable
+{
+    private SaveSnapshot(SaveContainer save)
+    {
+        CubeRotSpeed = save.CubeRotSpeed;
+        IsVibro = save.IsVibro;
+        ThemeColors = save.ThemeColors;
+        Records = [.. save.SaveStats.Select(RecordSnapshot.Of)];
+    }
+
+    public int CubeRotSpeed { get; }
+    public bool IsVibro { get; }
+    public string ThemeColors { get; }
+    public RecordSnapshot[] Records { get; }
+
+    /// <summary>Puzzles whose results the user deleted before this snapshot was taken.</summary>
+    public HashSet<int> DeletedFrom { get; } = [];
+
+    public static SaveSnapshot Of(SaveContainer save) => new(save);
+
+    public int[] ResultCounts() => [.. Records.Select(record => record.Count)];
+
+    public bool SameValuesAs(SaveSnapshot other) =>
+        CubeRotSpeed == other.CubeRotSpeed && IsVibro == other.IsVibro && ThemeColors == other.ThemeColors
+        && Records.Length == other.Records.Length && Records.Zip(other.Records).All(pair => pair.First.SameValuesAs(pair.Second));
+
+    public void Dispose()
+    {
+        foreach (var record in Records) record.Dispose();
+    }
+}
+
+/// <summary>One puzzle's statistics and results as values.</summary>
+internal sealed class RecordSnapshot : IDisposable
+{
+    private ScoreValues[] _scores;
+
+    private RecordSnapshot(StatCont record)
+    {
+        Statistics =
+        [
+            record.lastTime, record.besttime, record.mo3last, record.mo3best, record.ao5last, record.ao5best,
+            record.scramsToday, record.bestTimeToday, record.worstTimeToday, record.moToday, record.moDayBest,
+            record.countToday, record.countAllTime,
+        ];
+        DateToday = record.DateToday;
+        StatsToday = [.. record.statsToday];
+        var results = record.StatContainer;
+        Count = results.Count;
+        _scores = ArrayPool<ScoreValues>.Shared.Rent(Count);
+        for (int i = 0; i < Count; i++)
+        {
+            var score = results[i];
+            _scores[i] = new ScoreValues(score.scoreTime, score.dateTime, score.scramb, score.dnf, score.plus2);
+        }
+    }
+
+    /// <summary>The thirteen float statistics in table order, <c>lastTime</c> to <c>countAllTime</c>.</summary>
+    public float[] Statistics { get; }
+    public long DateToday { get; }
+    public float[] StatsToday { get; }
+    public int Count { get; }
+    public ReadOnlySpan<ScoreValues> Scores => _scores.AsSpan(0, Count);
+
+    public static RecordSnapshot Of(StatCont record) => new(record);
+
+    public bool SameValuesAs(RecordSnapshot other) =>
+        DateToday == other.DateToday && Statistics.AsSpan().SequenceEqual(other.Statistics)
+        && StatsToday.AsSpan().SequenceEqual(other.StatsToday) && Scores.SequenceEqual(other.Scores);
+
+    public void Dispose()
+    {
+        ArrayPool<ScoreValues>.Shared.Return(_scores, clearArray: true);
+        _scores = [];
+    }
+}
+
+internal readonly record struct ScoreValues(float Time, long Date, string Scramble, bool Dnf, bool Plus2);
