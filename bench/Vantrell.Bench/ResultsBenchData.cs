@@ -1,6 +1,7 @@
 using Vantrell.CubeTimer.Results;
 using Vantrell.CubeTimer.SceneSetup;
 using Vantrell.Engine.Hosting;
+using Vantrell.Engine.Services;
 
 namespace Vantrell.Bench;
 
@@ -36,12 +37,13 @@ public static class ResultsBenchData
     }
 
     /// <summary>Builds and loads the app's scene with <paramref name="savedText"/> in its preference store.</summary>
-    public static (HeadlessHost Host, MainScene App, FakeServices Fakes) LoadScene(string savedText)
+    /// <param name="background">Where the whole-file saves go; by default they run at once.</param>
+    public static (HeadlessHost Host, MainScene App, FakeServices Fakes) LoadScene(string savedText, IBackgroundWork? background = null)
     {
         var fakes = new FakeServices();
         fakes.Preferences.Values[SaveJson.PreferenceKey] = savedText;
         MainScene? built = null;
-        var host = new HeadlessHost(s => built = MainScene.Build(s), fakes.ToServiceSet());
+        var host = new HeadlessHost(s => built = MainScene.Build(s), fakes.ToServiceSet(background: background));
         host.Load();
         return (host, built!, fakes);
     }

@@ -1,5 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Vantrell.CubeTimer.Results;
+using Vantrell.Desktop.Platform;
+using Vantrell.Engine.Services;
 
 namespace Vantrell.Bench;
 
@@ -72,12 +74,16 @@ public class ResultsKeepBenchmarks
     [Params(1_000, 10_000, 100_000)]
     public int Stored;
 
+    /// <summary>With the save: the frame thread's part of it, the snapshot handed to the background writer.</summary>
+    [Params(false, true)]
+    public bool SaveOnKeep;
+
     [GlobalSetup]
     public void Setup()
     {
-        var (_, app, _) = ResultsBenchData.LoadScene(SaveJson.Write(ResultsBenchData.Tree(Stored)));
+        var (_, app, _) = ResultsBenchData.LoadScene(SaveJson.Write(ResultsBenchData.Tree(Stored)), new DiscardedWork());
         _stats = app.Stats;
-        _stats.SaveOnKeep = false;
+        _stats.SaveOnKeep = SaveOnKeep;
         _now = new DateTime(2025, 3, 14, 21, 0, 0);
     }
 
@@ -118,4 +124,42 @@ public class ResultsOrderBenchmarks
         _list.stCont.CurrentRecord.StatContainer.Reverse();
         _list.SortToDate();
     }
+}
+
+/// <summary>Background work that never runs: what is left is the cost on the frame thread.</summary>
+file sealed class DiscardedWork : IBackgroundWork
+{
+    public void Run(Action work)
+    {
+    }
+
+    public void WaitIdle()
+    {
+    }
+}
+
+/// <summary>
+/// The background half of keeping a result at 100,000 stored: the snapshot turned into text and stored
+/// atomically in a data folder on this machine's disk. This is how long a kept result takes to be on disk.
+/// </summary>
+[MemoryDiagnoser]
+public class ResultsDiskWriteBenchmarks
+{
+    private SaveContainer _tree = null!;
+    private string _folder = "";
+    private FilePreferenceStore _store = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _tree = ResultsBenchData.Tree();
+        _folder = Directory.CreateTempSubdirectory("vantrell-bench-").FullName;
+        _store = new FilePreferenceStore(_folder);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => Directory.Delete(_folder, recursive: true);
+
+    [Benchmark]
+    public void WriteToDisk() => _store.SetString(SaveJson.PreferenceKey, SaveJson.Write(_tree));
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Vantrell.Engine.Core;
-using Vantrell.Engine.Input;
 using Vantrell.Engine.Maths;
 using Vantrell.Engine.Rendering;
 using Vantrell.Engine.Services;
@@ -12,7 +11,7 @@ namespace Vantrell.CubeTimer.Results;
 /// <summary>
 /// The app's own share sheet, for platforms whose share service only copies the text: shows the title,
 /// the subject and the text and says it was copied, until the user closes it with the button or Escape.
-/// It sits on the object that holds the whole sheet, which it activates while shown.
+/// It is a modal card: while it is shown, nothing behind it takes the pointer or the keys.
 /// </summary>
 public sealed class ShareSheetCard : Behaviour
 {
@@ -24,16 +23,14 @@ public sealed class ShareSheetCard : Behaviour
     public TextLabel noteText = null!;
     public UiButton closeButton = null!;
 
-    public bool IsShown => SceneObject.ActiveSelf;
+    private ModalCard _card = null!;
+
+    public bool IsShown => _card.IsOpen;
 
     public override void Awake()
     {
+        _card = SceneObject.Require<ModalCard>();
         if (Scene.Services.Share is IInAppShareSheet sheet) sheet.Requested += Show;
-    }
-
-    public override void Update()
-    {
-        if (Input.KeyPressed(Key.Escape)) OnCloseButton();
     }
 
     public void Show(ShareRequest request)
@@ -42,10 +39,11 @@ public sealed class ShareSheetCard : Behaviour
         subjectText.Text = request.Subject;
         bodyText.Text = request.Text;
         noteText.Text = CopiedNote;
-        SceneObject.SetActive(true);
+        _card.Show();
     }
 
-    public void OnCloseButton() => SceneObject.SetActive(false);
+    /// <summary>Escape closes it too, through the modal layer.</summary>
+    public void OnCloseButton() => _card.Close();
 
     /// <summary>
     /// The sheet as a full-canvas layer under <paramref name="parent"/>: a dimmed backdrop that takes every
@@ -55,6 +53,7 @@ public sealed class ShareSheetCard : Behaviour
     {
         var layer = ShareSheetLayout.Layer(parent);
         var card = ShareSheetLayout.Card(layer, theme);
+        layer.AddComponent<ModalCard>();
         var sheet = layer.AddComponent<ShareSheetCard>();
         sheet.titleText = ShareSheetLayout.Text(card, "Title", -60, 90, 60, theme.col6text, bold: true);
         sheet.subjectText = ShareSheetLayout.Text(card, "Subject", -150, 60, 42, theme.col0ac);
