@@ -20,7 +20,7 @@ public class ResultsAddResultBenchmarks
     public void Setup()
     {
         var (_, app, _) = ResultsBenchData.LoadScene(SaveJson.Write(ResultsBenchData.Tree()));
-        _stats = app.Stats;
+        _stats = app.Statistics.Results;
         _stats.SaveOnKeep = SaveOnKeep;
         _now = new DateTime(2025, 3, 14, 21, 0, 0);
     }
