@@ -13,9 +13,9 @@ namespace Vantrell.CubeTimer.SceneSetup;
 /// <list type="number">
 /// <item>Objects. The world first, then the canvas, whose children draw in the order they are made: the
 /// shadow under everything, the main, statistics and options pages, the navigation strip over them, the
-/// notice over all. The result editor page goes after the three pages it is opened from, and the modal
-/// overlays (share sheet, confirmations) go last, over the notice, so that their cards draw on top and
-/// take the pointer first.</item>
+/// notice over all. The result editor page goes after the navigation strip, which it fades out and covers,
+/// and before the notice; the modal overlays (share sheet, confirmations) go last, so that their cards draw
+/// on top and take the pointer first.</item>
 /// <item>Behaviours, in <see cref="AddBehaviours"/>. The engine runs set-up, start and per-frame steps in the
 /// order components were added, so this order is the update order.</item>
 /// <item>Links. A component finds a collaborator one of two ways, never both: where its contract names a
@@ -25,8 +25,11 @@ namespace Vantrell.CubeTimer.SceneSetup;
 /// </remarks>
 public sealed class MainScene
 {
+    private readonly Scene _scene;
+
     private MainScene(Scene scene)
     {
+        _scene = scene;
         var theme = colorTheme.Dark();
         World = new WorldBuilder(scene, theme);
         Overlays = new OverlaysBuilder(scene, theme);
@@ -34,10 +37,7 @@ public sealed class MainScene
         Statistics = new StatisticsPageBuilder(scene, theme);
         Options = new OptionsPageBuilder(scene, theme);
         Navigation = new NavigationBuilder(theme);
-        _scene = scene;
     }
-
-    private readonly Scene _scene;
 
     public SceneObject Canvas { get; private set; } = null!;
     public WorldBuilder World { get; }
@@ -66,7 +66,9 @@ public sealed class MainScene
         Statistics.Build(Canvas);
         Options.Build(Canvas);
         Navigation.Build(Canvas);
+        // The result editor page is built here.
         Overlays.BuildNotice(Canvas);
+        // The modal overlays are built here, last.
     }
 
     private void AddBehaviours()

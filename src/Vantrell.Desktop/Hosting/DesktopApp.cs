@@ -61,7 +61,7 @@ public sealed class DesktopApp
             var loop = new SceneLoop(_buildScene, _services, CurrentScreen(), platform: CurrentPlatform());
             using var renderer = new SceneRenderer(SystemFont.Locate());
             loop.Load();
-            return Run(loop, renderer);
+            return RunFrames(loop, renderer);
         }
         finally
         {
@@ -70,7 +70,7 @@ public sealed class DesktopApp
     }
 
     /// <summary>The shared loop's frames, paced by the window, each followed by its drawing; pause while minimised.</summary>
-    private int Run(SceneLoop loop, SceneRenderer renderer)
+    private int RunFrames(SceneLoop loop, SceneRenderer renderer)
     {
         var scene = loop.Scene;
         var uiDump = _options.UiDumpPath is { } path ? new UiDumpFile(path) : null;
