@@ -28,7 +28,7 @@ public class CubePlaybackBenchmark
     [Benchmark]
     public void PlayingFrame()
     {
-        if (!_playingApp.Cube.crccIsRot) NextScramble();
+        if (!_playingApp.Main.Cube.crccIsRot) NextScramble();
         _playing.Step(FrameSeconds);
     }
 
@@ -37,8 +37,8 @@ public class CubePlaybackBenchmark
 
     private void NextScramble()
     {
-        _playingApp.Cube.ClearCube();
-        _playingApp.Scrambler.CALLScram();
+        _playingApp.Main.Cube.ClearCube();
+        _playingApp.Main.Scrambler.CALLScram();
     }
 
     private static (HeadlessHost, MainScene) StartOn4x4x4()
@@ -47,8 +47,8 @@ public class CubePlaybackBenchmark
         var host = new HeadlessHost(s => app = MainScene.Build(s), new FakeServices().ToServiceSet(), randomSeed: 5);
         host.Load();
         host.Step(FrameSeconds);
-        app!.Cube.ChangeCube(2);
-        app.Cube.speed = 20;
+        app!.Main.Cube.ChangeCube(2);
+        app.Main.Cube.speed = 20;
         return (host, app);
     }
 }

@@ -40,13 +40,13 @@ public class RenderFrameBenchmark
         _scene.Load();
         Frame();
         if (Shown == View.Resting) return;
-        if (Shown == View.ScramblePlaying4x4x4) _app.Cube.ChangeCube(2);
-        _app.NavPan.OnSceneButton();
+        if (Shown == View.ScramblePlaying4x4x4) _app.Main.Cube.ChangeCube(2);
+        _app.Navigation.NavPan.OnSceneButton();
         if (Shown == View.Timing)
         {
-            _app.Cube.speed = 1000;
-            while (!_app.HoldStage.tbneed) Frame();
-            _app.HoldStage.StartTimer();
+            _app.Main.Cube.speed = 1000;
+            while (!_app.Main.HoldStage.tbneed) Frame();
+            _app.Main.HoldStage.StartTimer();
         }
         for (int i = 0; i < 30; i++) Frame();
     }
@@ -54,7 +54,7 @@ public class RenderFrameBenchmark
     [Benchmark]
     public void Frame()
     {
-        if (Shown == View.ScramblePlaying4x4x4 && _app.HoldStage.tbneed) Restart();
+        if (Shown == View.ScramblePlaying4x4x4 && _app.Main.HoldStage.tbneed) Restart();
         _scene.Frame(FrameSeconds, InputFrame.Idle);
         Raylib.BeginDrawing();
         _renderer.Draw(_scene, cueActive: false);
@@ -71,8 +71,8 @@ public class RenderFrameBenchmark
     /// <summary>Keeps the model turning: a new scramble as soon as one has played.</summary>
     private void Restart()
     {
-        _app.HoldStage.tbneed = false;
-        _app.Cube.ClearCube();
-        _app.Scrambler.CALLScram();
+        _app.Main.HoldStage.tbneed = false;
+        _app.Main.Cube.ClearCube();
+        _app.Main.Scrambler.CALLScram();
     }
 }

@@ -22,7 +22,7 @@ public class ResultsAddResultBenchmarks
     public void Setup()
     {
         var (_, app, _) = ResultsBenchData.LoadScene(SaveJson.Write(ResultsBenchData.Tree()));
-        _stats = app.Stats;
+        _stats = app.Statistics.Results;
         _stats.SaveOnKeep = SaveOnKeep;
         _now = new DateTime(2025, 3, 14, 21, 0, 0);
     }
@@ -82,7 +82,7 @@ public class ResultsKeepBenchmarks
     public void Setup()
     {
         var (_, app, _) = ResultsBenchData.LoadScene(SaveJson.Write(ResultsBenchData.Tree(Stored)), new DiscardedWork());
-        _stats = app.Stats;
+        _stats = app.Statistics.Results;
         _stats.SaveOnKeep = SaveOnKeep;
         _now = new DateTime(2025, 3, 14, 21, 0, 0);
     }
@@ -108,7 +108,7 @@ public class ResultsOrderBenchmarks
     private StatMenuControllerScript _list = null!;
 
     [GlobalSetup]
-    public void Setup() => _list = ResultsBenchData.LoadScene(SaveJson.Write(ResultsBenchData.Tree())).App.Stats.stmcont;
+    public void Setup() => _list = ResultsBenchData.LoadScene(SaveJson.Write(ResultsBenchData.Tree())).App.Statistics.Results.stmcont;
 
     [Benchmark]
     public void SortToBest() => _list.SortToBest();

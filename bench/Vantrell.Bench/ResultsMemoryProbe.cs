@@ -53,13 +53,13 @@ public static class ResultsMemoryProbe
         MainScene? app = null;
         var host = new HeadlessHost(s => app = MainScene.Build(s), services).Load();
         host.Step();
-        app!.Stats.moreStatPan.MoreStatPanelUpdate(false);
-        app.Stats.AddResult(14.37f, DateTime.Now, " R U' F2", false, false);
+        app!.Statistics.Results.moreStatPan.MoreStatPanelUpdate(false);
+        app.Statistics.Results.AddResult(14.37f, DateTime.Now, " R U' F2", false, false);
 
         long liveBytes = GC.GetTotalMemory(forceFullCollection: true);
         using var process = Process.GetCurrentProcess();
         process.Refresh();
-        output.WriteLine($"results: {app.Stats.CurrentRecord.StatContainer.Count:N0}");
+        output.WriteLine($"results: {app.Statistics.Results.CurrentRecord.StatContainer.Count:N0}");
         output.WriteLine($"save file: {new FileInfo(Path.Combine(folder, SaveJson.PreferenceKey)).Length / 1e6:F1} MB");
         output.WriteLine($"managed heap after a full collection: {liveBytes / 1048576.0:F1} MiB");
         output.WriteLine($"peak working set: {process.PeakWorkingSet64 / 1048576.0:F1} MiB");

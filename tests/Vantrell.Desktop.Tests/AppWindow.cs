@@ -1,69 +1,90 @@
+using System.Diagnostics;
 using System.Text.Json;
 using Vantrell.Desktop.Tests.Support;
 
 namespace Vantrell.Desktop.Tests;
 
 /// <summary>
-/// The running app's window on a private X server, driven through the canvas coordinates the scene is
-/// laid out in (1080 units wide, y counted up from the bottom).
+/// The running app's window on a private X server. Controls are found by name in the app's UI dump, and
+/// every wait is on what the dump shows.
 /// </summary>
 public sealed class AppWindow : IDisposable
 {
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(60);
-    private readonly string _dumpPath;
+    private static readonly TimeSpan WaitTimeout = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan PollInterval = TimeSpan.FromMilliseconds(50);
 
-    private AppWindow(XvfbSession session, AppProcess app, XInput input, string dumpPath)
+    // Longer than the dump's quarter-second rewrite and a fade of the control: a click taken shows by then.
+    private static readonly TimeSpan ClickShowsWithin = TimeSpan.FromSeconds(1.5);
+    private const int ClickAttempts = 4;
+
+    private readonly string _textDumpPath;
+    private readonly string _uiDumpPath;
+
+    private AppWindow(XvfbSession session, AppProcess app, XInput input, string textDumpPath, string uiDumpPath)
     {
         Session = session;
         App = app;
         Input = input;
-        _dumpPath = dumpPath;
+        _textDumpPath = textDumpPath;
+        _uiDumpPath = uiDumpPath;
     }
 
     public XvfbSession Session { get; }
     public AppProcess App { get; }
     public XInput Input { get; }
 
-    // Canvas places of the controls, from the layout of the main scene.
-    public static readonly (float X, float Y) StageButton = (540, 460);
-    public static readonly (float X, float Y) StatsButton = (140, 260);
-    public static readonly (float X, float Y) EmptySpot = (540, 1250);
-    public static readonly (float X, float Y) Plus2Mark = (240, 790);
-
+    /// <summary>Starts the app and waits until its main page shows the stage button.</summary>
     public static AppWindow Open(XvfbSession session, string dataDir)
     {
-        string dump = Path.Combine(dataDir, $"visible-text-{Guid.NewGuid():N}.txt");
-        var app = AppProcess.StartWithDataDir(session, dataDir, "--dump-text", dump);
+        string run = Guid.NewGuid().ToString("N");
+        string textDump = Path.Combine(dataDir, $"visible-text-{run}.txt");
+        string uiDump = Path.Combine(dataDir, $"ui-{run}.tsv");
+        var app = AppProcess.StartWithDataDir(session, dataDir, "--dump-text", textDump, "--dump-ui", uiDump);
         var input = XInput.WaitForWindow(session, StartTimeout, app);
-        // Let the first frames draw before anything is pressed.
-        Thread.Sleep(1500);
-        return new AppWindow(session, app, input, dump);
+        var window = new AppWindow(session, app, input, textDump, uiDump);
+        window.WaitForButton("Stage");
+        return window;
     }
 
-    public (int X, int Y) ToWindow((float X, float Y) canvas)
+    public UiDumpView Shown => UiDumpView.Read(_uiDumpPath);
+
+    /// <summary>Waits until the dump shows what the test expects; fails with the last dump and the app's output.</summary>
+    public UiDumpView WaitFor(Func<UiDumpView, bool> shown, string what) =>
+        TryWaitFor(shown, WaitTimeout) ?? throw new TimeoutException($"the window did not show {what} within {WaitTimeout.TotalSeconds} s\n" +
+            $"--- shown ---\n{Shown}\n{App.Describe()}");
+
+    public UiElement WaitForButton(string name) => WaitFor(view => view.HasButton(name), $"the button \"{name}\"").Button(name)!;
+
+    /// <summary>Clicks the named button once it is shown.</summary>
+    public void Click(string name) => Click(WaitForButton(name).Centre);
+
+    public void Click((int X, int Y) point) => Input.Click(point.X, point.Y);
+
+    /// <summary>
+    /// Clicks the named button until the dump shows that the click was taken. For buttons that drop a press
+    /// while they fade (the stage button just after it appeared), which the dump cannot show.
+    /// </summary>
+    public UiDumpView ClickUntil(string name, Func<UiDumpView, bool> taken, string what)
+    {
+        for (int attempt = 0; attempt < ClickAttempts; attempt++)
+        {
+            Click(name);
+            if (TryWaitFor(taken, ClickShowsWithin) is { } view) return view;
+        }
+        throw new TimeoutException($"{ClickAttempts} clicks on \"{name}\" did not show {what}\n--- shown ---\n{Shown}\n{App.Describe()}");
+    }
+
+    public void Hold((int X, int Y) point, TimeSpan duration) => Input.Hold(point.X, point.Y, duration);
+
+    /// <summary>The middle of the window, a little above its centre, where the main page has no control.</summary>
+    public (int X, int Y) FreeSpot()
     {
         var size = Input.Geometry();
-        float scale = Math.Min(size.Width / 1080f, size.Height / 2340f);
-        return ((int)Math.Round(canvas.X * scale), (int)Math.Round(size.Height - canvas.Y * scale));
-    }
-
-    public PixelRect AroundOnScreen((float X, float Y) canvas, int halfSize)
-    {
-        var (x, y) = ToWindow(canvas);
-        var window = Input.Geometry();
-        return new PixelRect(window.X + x - halfSize, window.Y + y - halfSize, 2 * halfSize, 2 * halfSize);
-    }
-
-    public void Click((float X, float Y) canvas)
-    {
-        var (x, y) = ToWindow(canvas);
-        Input.Click(x, y);
-    }
-
-    public void Hold((float X, float Y) canvas, TimeSpan duration)
-    {
-        var (x, y) = ToWindow(canvas);
-        Input.Hold(x, y, duration);
+        (int X, int Y) spot = (size.Width / 2, size.Height * 45 / 100);
+        var view = Shown;
+        Assert.False(view.Buttons.Any(button => button.Contains(spot)), $"a control lies on the free spot {spot}\n{view}");
+        return spot;
     }
 
     public string Screenshot(string name) => Support.Screenshot.Capture(Session, Path.Combine(ArtifactsFolder, name));
@@ -74,10 +95,12 @@ public sealed class AppWindow : IDisposable
         Input.RequestClose();
         Assert.True(App.WaitForExit(TimeSpan.FromSeconds(30)), "the app did not exit after its window was closed\n" + App.Describe());
         Assert.True(App.ExitCode == 0, App.Describe());
-        return File.ReadAllLines(_dumpPath);
+        return File.ReadAllLines(_textDumpPath);
     }
 
-    public static JsonElement ReadSave(string dataDir) => JsonDocument.Parse(File.ReadAllText(Path.Combine(dataDir, "SavedStat"))).RootElement;
+    public static JsonElement ReadSave(string dataDir) => JsonDocument.Parse(File.ReadAllText(SavePath(dataDir))).RootElement;
+
+    public static string SavePath(string dataDir) => Path.Combine(dataDir, "SavedStat");
 
     /// <summary>Screenshots are kept for a person to look at.</summary>
     public static string ArtifactsFolder
@@ -91,4 +114,16 @@ public sealed class AppWindow : IDisposable
     }
 
     public void Dispose() => App.Dispose();
+
+    private UiDumpView? TryWaitFor(Func<UiDumpView, bool> shown, TimeSpan timeout)
+    {
+        var clock = Stopwatch.StartNew();
+        while (true)
+        {
+            var view = Shown;
+            if (shown(view)) return view;
+            if (App.HasExited || clock.Elapsed > timeout) return null;
+            Thread.Sleep(PollInterval);
+        }
+    }
 }

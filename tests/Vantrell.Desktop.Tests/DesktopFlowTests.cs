@@ -4,11 +4,12 @@ using Vantrell.Desktop.Tests.Support;
 
 namespace Vantrell.Desktop.Tests;
 
-/// <summary>The real executable in a real window, driven by real X mouse events.</summary>
+/// <summary>The real executable in a real window, driven by real X mouse events on the controls its UI dump names.</summary>
 [Collection(DesktopCollection.Name)]
 public class DesktopFlowTests
 {
-    private static readonly TimeSpan ScramblePlays = TimeSpan.FromSeconds(8);
+    private const string HoldHint = "Hold, then release to start";
+    private static readonly TimeSpan StartHold = TimeSpan.FromMilliseconds(600);
 
     [SkippableFact]
     public void The_stage_button_starts_a_scramble_and_closing_the_window_exits_cleanly()
@@ -17,12 +18,12 @@ public class DesktopFlowTests
         using var session = XvfbSession.Start();
         using var data = new TempFolder();
         using var window = AppWindow.Open(session, data.Path);
-        var buttonArea = window.AroundOnScreen(AppWindow.StageButton, 40);
-        string before = window.Screenshot("stage-button-before.png");
-        window.Click(AppWindow.StageButton);
-        Thread.Sleep(1000);
-        string after = window.Screenshot("stage-button-after.png");
-        Assert.True(Screenshot.DifferentPixels(before, after, buttonArea, fuzzPercent: 5) > 500, "the stage button did not change after the click");
+        window.Screenshot("stage-button-before.png");
+
+        PressStage(window);
+        window.WaitFor(view => view.Labels.Any(IsScramble), "a scramble");
+
+        window.Screenshot("stage-button-after.png");
         window.Close();
     }
 
@@ -33,16 +34,11 @@ public class DesktopFlowTests
         using var session = XvfbSession.Start();
         using var data = new TempFolder();
         using var window = AppWindow.Open(session, data.Path);
-        window.Click(AppWindow.StageButton);
-        Thread.Sleep(ScramblePlays);
-        window.Screenshot("scramble-shown.png");
-        window.Hold(AppWindow.EmptySpot, TimeSpan.FromMilliseconds(600));
-        Thread.Sleep(1500);
-        window.Click(AppWindow.EmptySpot);
-        Thread.Sleep(1000);
+
+        Solve(window, atLeastSeconds: 1.0f);
         window.Screenshot("time-stopped.png");
-        string[] text = window.Close();
-        float shown = TimerValue(text);
+
+        float shown = TimerValue(window.Close());
         Assert.InRange(shown, 1.0f, 5.0f);
     }
 
@@ -55,8 +51,7 @@ public class DesktopFlowTests
         using (var window = AppWindow.Open(session, data.Path))
         {
             Solve(window);
-            window.Click(AppWindow.Plus2Mark);
-            Thread.Sleep(300);
+            window.Click("+2");
             // The stage button keeps the first result and starts the second solve.
             Solve(window);
             window.Screenshot("review.png");
@@ -73,12 +68,14 @@ public class DesktopFlowTests
         Assert.StartsWith(" ", older.GetProperty("scramb").GetString());
 
         using var again = AppWindow.Open(session, data.Path);
-        again.Click(AppWindow.StatsButton);
-        Thread.Sleep(1500);
+        float best = Math.Min(newest.GetProperty("scoreTime").GetSingle(), older.GetProperty("scoreTime").GetSingle());
+        string bestLine = "Best Time: " + best.ToString("f2", CultureInfo.CurrentCulture);
+        // Early presses may come while the page slides are not ready; the back arrow shows that the page came.
+        again.ClickUntil("Statistics", view => view.HasButton("Back"), "the statistics page");
+        again.WaitFor(view => view.Labels.Contains(bestLine), $"\"{bestLine}\" on the statistics page");
         again.Screenshot("statistics.png");
         string[] text = again.Close();
-        float best = Math.Min(newest.GetProperty("scoreTime").GetSingle(), older.GetProperty("scoreTime").GetSingle());
-        Assert.Contains("Best Time: " + best.ToString("f2", CultureInfo.CurrentCulture), text);
+        Assert.Contains(bestLine, text);
         Assert.Contains(text, line => line.StartsWith("Last Time: ", StringComparison.Ordinal) && !line.EndsWith("N/A", StringComparison.Ordinal));
     }
 
@@ -91,8 +88,8 @@ public class DesktopFlowTests
         using (var window = AppWindow.Open(session, data.Path))
         {
             Solve(window);
-            window.Click(AppWindow.StageButton);
-            Thread.Sleep(500);
+            PressStage(window);
+            WaitForSavedResults(data.Path, 1);
             System.Diagnostics.Process.GetProcessById(window.App.Id).Kill();
             window.App.WaitForExit(TimeSpan.FromSeconds(10));
         }
@@ -100,21 +97,54 @@ public class DesktopFlowTests
         Assert.Equal(1, results.GetArrayLength());
     }
 
-    /// <summary>One solve with real input, left in the review with its buttons shown.</summary>
-    internal static void Solve(AppWindow window)
+    /// <summary>
+    /// One solve with real input, from the stage button to the review with its buttons shown: the stage button
+    /// starts the scramble, a hold once the hint shows starts the timer, a click stops it.
+    /// </summary>
+    internal static void Solve(AppWindow window, float atLeastSeconds = 0.5f)
     {
-        window.Click(AppWindow.StageButton);
-        Thread.Sleep(ScramblePlays);
-        window.Hold(AppWindow.EmptySpot, TimeSpan.FromMilliseconds(600));
-        Thread.Sleep(1200);
-        window.Click(AppWindow.EmptySpot);
-        Thread.Sleep(1500);
+        PressStage(window);
+        window.WaitFor(view => view.Labels.Contains(HoldHint), "the hint that a hold may begin");
+        window.Screenshot("scramble-shown.png");
+        var spot = window.FreeSpot();
+        window.Hold(spot, StartHold);
+        window.WaitFor(view => view.Labels.Any(label => TimeOf(label) >= atLeastSeconds), $"the timer past {atLeastSeconds} s");
+        window.Click(spot);
+        // The review's marks are usable once the navigation buttons come back with them.
+        window.WaitFor(view => view.HasButton("+2") && view.HasButton("Statistics"), "the review's buttons");
     }
+
+    /// <summary>The stage button drops a press while it fades in; a press it takes makes it fade out.</summary>
+    private static void PressStage(AppWindow window) =>
+        window.ClickUntil("Stage", view => !view.HasButton("Stage"), "the stage button fading out");
+
+    private static void WaitForSavedResults(string dataDir, int count)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (SavedResults(dataDir) < count)
+        {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), $"the save did not reach {count} results");
+            Thread.Sleep(20);
+        }
+    }
+
+    private static int SavedResults(string dataDir)
+    {
+        if (!File.Exists(AppWindow.SavePath(dataDir))) return 0;
+        var stats = AppWindow.ReadSave(dataDir).GetProperty("SaveStats");
+        return stats.GetArrayLength() == 0 ? 0 : stats[0].GetProperty("StatContainer").GetArrayLength();
+    }
+
+    private static bool IsScramble(string label) =>
+        label.Split(' ', StringSplitOptions.RemoveEmptyEntries) is { Length: > 5 } moves && moves.All(move => "RULFDB".Contains(move[0]));
+
+    private static float TimeOf(string label) =>
+        float.TryParse(label, NumberStyles.AllowDecimalPoint, CultureInfo.CurrentCulture, out float value) ? value : -1;
 
     private static float TimerValue(string[] text)
     {
         foreach (string line in text)
-            if (float.TryParse(line, NumberStyles.Float, CultureInfo.CurrentCulture, out float value)) return value;
+            if (TimeOf(line) >= 0) return TimeOf(line);
         throw new Xunit.Sdk.XunitException("no time on screen:\n" + string.Join("\n", text));
     }
 }

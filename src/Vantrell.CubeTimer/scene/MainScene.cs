@@ -1,140 +1,106 @@
-using System.Numerics;
 using Vantrell.Engine.Core;
-using Vantrell.Engine.Maths;
-using Vantrell.Engine.Rendering;
 using Vantrell.Engine.Ui;
-using Vantrell.CubeTimer.Puzzle;
-using Vantrell.CubeTimer.Results;
 using Vantrell.CubeTimer.Shell;
-using Vantrell.CubeTimer.Solve;
-using static Vantrell.CubeTimer.SceneSetup.UiFactory;
 
 namespace Vantrell.CubeTimer.SceneSetup;
 
 /// <summary>
-/// Builds the one scene of the app: the camera rig looking down on the puzzle, the three puzzle models,
-/// the canvas with the three pages, the stage panels and the navigation panel, and every reference
-/// between components.
+/// Builds the one scene of the app from one builder per part and links them; afterwards the handle through
+/// which hosts and tests reach each part's objects and components.
 /// </summary>
-public sealed partial class MainScene
+/// <remarks>
+/// <para>Building runs in three passes, each in a fixed order:</para>
+/// <list type="number">
+/// <item>Objects. The world first, then the canvas, whose children draw in the order they are made: the
+/// shadow under everything, the main, statistics and options pages, the navigation strip over them, the
+/// notice over all. The result editor page goes after the navigation strip, which it fades out and covers,
+/// and before the notice; the modal overlays (share sheet, confirmations) go last, so that their cards draw
+/// on top and take the pointer first.</item>
+/// <item>Behaviours, in <see cref="AddBehaviours"/>. The engine runs set-up, start and per-frame steps in the
+/// order components were added, so this order is the update order.</item>
+/// <item>Links. A component finds a collaborator one of two ways, never both: where its contract names a
+/// tag, it looks the tag up itself at set-up or start; every other reference (the ones the scene sets) is
+/// set here by the builder of the part that owns the component, from the handle, before the scene loads.</item>
+/// </list>
+/// </remarks>
+public sealed class MainScene
 {
-    /// <summary>Camera height at rest; the stages lower it to 6 and -0.75 and raise it back.</summary>
-    public const float RestCameraHeight = 9.963144f;
-
-    private static readonly Vector3 PuzzleCentre = new(0, -7f, -1.9f);
-
     private readonly Scene _scene;
-    private readonly colorTheme _theme = colorTheme.Dark();
 
-    private MainScene(Scene scene) => _scene = scene;
+    private MainScene(Scene scene)
+    {
+        _scene = scene;
+        var theme = colorTheme.Dark();
+        World = new WorldBuilder(scene, theme);
+        Overlays = new OverlaysBuilder(scene, theme);
+        Main = new MainPageBuilder(scene, theme);
+        Statistics = new StatisticsPageBuilder(scene, theme);
+        Options = new OptionsPageBuilder(scene, theme);
+        Navigation = new NavigationBuilder(theme);
+    }
 
     public SceneObject Canvas { get; private set; } = null!;
-    public SceneObject MainMenuObj { get; private set; } = null!;
-    public SceneObject StatListObj { get; private set; } = null!;
-    public SceneObject OptionsObj { get; private set; } = null!;
-    public SceneObject NavPanel { get; private set; } = null!;
-    public SceneObject StageButton { get; private set; } = null!;
-    public SceneObject StatsButton { get; private set; } = null!;
-    public SceneObject OptionsButton { get; private set; } = null!;
-    public SceneObject Plus2Button { get; private set; } = null!;
-    public SceneObject DnfButton { get; private set; } = null!;
-    public SceneObject DeleteButton { get; private set; } = null!;
-    public SceneObject ExitButton { get; private set; } = null!;
-    public SceneObject SelectButton { get; private set; } = null!;
-    public SceneObject[] PuzzleButtons { get; private set; } = [];
-    public TextLabel TimerLabel { get; private set; } = null!;
-    public TextLabel ScrambleLabel { get; private set; } = null!;
-    public TextLabel HoldHint { get; private set; } = null!;
-    public TextLabel[] StatLabels { get; private set; } = [];
-    public UiImage Overlay { get; private set; } = null!;
-    public Transform CameraRig { get; private set; } = null!;
-    public Transform HoldIndicator { get; private set; } = null!;
-    public CubeSpecif[] Models { get; private set; } = [];
+    public WorldBuilder World { get; }
+    public OverlaysBuilder Overlays { get; }
+    public MainPageBuilder Main { get; }
+    public StatisticsPageBuilder Statistics { get; }
+    public OptionsPageBuilder Options { get; }
+    public NavigationBuilder Navigation { get; }
 
     public static MainScene Build(Scene scene)
     {
         var built = new MainScene(scene);
         built.BuildObjects();
         built.AddBehaviours();
+        built.Link();
         return built;
     }
 
     private void BuildObjects()
     {
-        BuildCameraRig();
-        Models = PuzzleModels.Build(_scene, PuzzleCentre, PuzzleOrientation());
-        BuildCanvas();
-        BuildStatisticsPage();
-        BuildOptionsPage();
-        BuildMainPage();
-        BuildNavigation();
-        BuildNoticeBanner();
-    }
-
-    /// <summary>The cube turned so that the corner between U, F and R points at the camera above it, U at the top of the screen.</summary>
-    private static Quaternion PuzzleOrientation()
-    {
-        var corner = Vector3.Normalize(new Vector3(1, 1, 1));
-        var up = Vector3.Normalize(Vector3.UnitY - Vector3.Dot(Vector3.UnitY, corner) * corner);
-        var side = Vector3.Cross(corner, up);
-        // Rows: where the model's corner, U-direction and their cross product are; then where they go.
-        var model = new Matrix4x4(corner.X, corner.Y, corner.Z, 0, up.X, up.Y, up.Z, 0, side.X, side.Y, side.Z, 0, 0, 0, 0, 1);
-        var world = new Matrix4x4(0, 1, 0, 0, 0, 0, -1, 0, -1, 0, 0, 0, 0, 0, 0, 1);
-        Matrix4x4.Invert(model, out var toModelFrame);
-        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(toModelFrame * world));
-    }
-
-    private void BuildCameraRig()
-    {
-        var rig = _scene.CreateObject("Camera Rig");
-        rig.Transform.LocalPosition = new Vector3(0, RestCameraHeight, 0);
-        CameraRig = rig.Transform;
-
-        var cameraObject = rig.CreateChild("Main Camera", Tags.MainCamera);
-        cameraObject.Transform.LocalEulerAngles = new Vector3(-90, 0, 0);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.BackgroundColor = _theme.col3back;
-        camera.FieldOfView = 60;
-
-        // Under the rig, not the camera: one unit below the rig is one unit in front of the lens.
-        var sphere = rig.CreateChild("SphereIm", localPosition: new Vector3(0, -1, 0));
-        sphere.Transform.LocalScale = Vector3.Zero;
-        var ball = sphere.CreateChild("Hold Indicator Ball");
-        ball.Transform.LocalScale = new Vector3(0.25f);
-        var look = ball.AddComponent<MeshRenderer>();
-        look.Shape = MeshShape.Sphere;
-        look.Color = _theme.col0ac.WithAlpha(0.5f);
-        look.CueColor = _theme.col8.WithAlpha(0.8f);
-        HoldIndicator = sphere.Transform;
-
-        var particles = _scene.CreateObject("Particles");
-        particles.Transform.LocalPosition = new Vector3(0, -14, 0);
-        _particles = particles.AddComponent<ParticleSystem>();
-        _particles.StartColor = IdleParticleColor;
-        // Wide and tall enough to fill the portrait view from above, not just a band around the cube.
-        _particles.Extent = new Vector3(14, 8, 28);
-    }
-
-    private ParticleSystem _particles = null!;
-
-    private Color IdleParticleColor => _theme.col6text.WithAlpha(0.12f);
-
-    private void BuildCanvas()
-    {
+        World.Build();
         Canvas = _scene.CreateObject("Canvas");
         Canvas.AddComponent<Canvas>();
-        var overlay = Stretch(Canvas, "Shadow Overlay");
-        Overlay = Image(overlay, Color.Clear, raycastTarget: false);
-        MainMenuObj = Page("Main Page", 0, opaque: false);
-        StatListObj = Page("Statistics Page", -Vantrell.Engine.Ui.Canvas.ReferenceWidth, opaque: true);
-        OptionsObj = Page("Options Page", Vantrell.Engine.Ui.Canvas.ReferenceWidth, opaque: true);
+        Overlays.BuildShadow(Canvas);
+        Main.Build(Canvas);
+        Statistics.Build(Canvas);
+        Options.Build(Canvas);
+        Navigation.Build(Canvas);
+        // The result editor page is built here.
+        Overlays.BuildNotice(Canvas);
+        // The modal overlays are built here, last.
     }
 
-    private SceneObject Page(string name, float x, bool opaque)
+    private void AddBehaviours()
     {
-        var page = Stretch(Canvas, name);
-        page.Require<RectTransform>().AnchoredPosition = new Vector2(x, 0);
-        if (opaque) Image(page, _theme.col3back);
-        return page;
+        // First, so that the set-up steps after it can report problems on it.
+        Overlays.AddNotice();
+        // The options page and the statistics views before the results store: its start hands them the
+        // loaded save, and they must have found the store by then.
+        Options.AddBehaviours();
+        Statistics.AddViews();
+        // The stopwatch before the timing stage, so that the frame of the stop press is counted; the cube
+        // model before the store, so that its start has chosen puzzle 0 when the store's start loads.
+        Main.AddSolveControllers();
+        Statistics.AddResultsStore(Main.ControllerObject);
+        Main.AddStages();
+        // The navigation after the stages: a fade a stage requests takes its first step in the same frame.
+        Navigation.AddBehaviours(Statistics.Page, Main.Page, Options.Page);
+        // Then the selector, the touch input, the advert pacing and, last, the selector's caption, which
+        // copies the select button's colour as the frame left it.
+        Main.AddSelector();
+        World.AddInput();
+        Overlays.AddAdverts();
+        Main.AddSelectorCaption();
+    }
+
+    private void Link()
+    {
+        World.Link();
+        Overlays.Link();
+        Main.Link(this);
+        Statistics.Link(this);
+        Options.Link(this);
+        Navigation.Link(this);
     }
 }

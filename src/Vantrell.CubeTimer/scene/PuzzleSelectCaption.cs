@@ -20,7 +20,7 @@ public sealed class PuzzleSelectCaption : Behaviour
 
     public override void Update()
     {
-        _caption.Text = MainScene.PuzzleNames[_cube.CubeNow];
+        _caption.Text = MainPageBuilder.PuzzleNames[_cube.CubeNow];
         _caption.Color = _caption.Color.WithAlpha(_button.Color.A);
     }
 }

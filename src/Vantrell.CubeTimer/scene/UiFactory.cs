@@ -57,12 +57,11 @@ public static class UiFactory
         return label;
     }
 
-    /// <summary>A button with a background image and an optional centred caption as a child.</summary>
-    public static UiButton Button(SceneObject obj, Color color, Sprite sprite, Action onClick)
+    /// <summary>A button carrying the name that tools and the UI dump know it by.</summary>
+    public static UiButton NamedButton(SceneObject obj, string accessibleName)
     {
-        Image(obj, color, sprite);
         var button = obj.AddComponent<UiButton>();
-        button.Clicked += onClick;
+        button.AccessibleName = accessibleName;
         return button;
     }
 

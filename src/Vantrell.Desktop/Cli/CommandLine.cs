@@ -1,6 +1,7 @@
 using Vantrell.CubeTimer.Results;
 using Vantrell.Desktop.Hosting;
 using Vantrell.Desktop.Platform;
+using Vantrell.Engine.Core;
 using Vantrell.Engine.Services;
 
 namespace Vantrell.Desktop.Cli;
@@ -11,7 +12,7 @@ public static class CommandLine
     public const int UsageError = 2;
 
     public const string AppUsage = """
-        Usage: vantrell [--data-dir DIR] [--dev] [--screenshot FILE [--frames N]] [--dump-text FILE]
+        Usage: vantrell [--data-dir DIR] [--dev] [--screenshot FILE [--frames N]] [--dump-text FILE] [--dump-ui FILE]
                vantrell scramble --puzzle 3|2|4 [--count N] [--seed S]
                vantrell facelets --puzzle 3|2|4 --moves "R U R' U'" [--net]
                vantrell stats [--data-dir DIR] [--puzzle 3|2|4]
@@ -21,10 +22,13 @@ public static class CommandLine
           --dev              development keys: Space new scramble, X finish turn, V solved look, K clear results
           --screenshot FILE  write a PNG of the window after N frames (--frames, default 30) and exit
           --dump-text FILE   at exit, write the text of every label on screen to FILE, one per line
+          --dump-ui FILE     keep FILE listing every visible label, button and list row, one per line:
+                             kind, x, y, width, height (window pixels) and text, tab-separated
         Each verb takes --help.
         """;
 
-    public static int Run(string[] args, TextWriter output, TextWriter error)
+    /// <param name="buildScene">Builds the scene the window runs.</param>
+    public static int Run(string[] args, TextWriter output, TextWriter error, Action<Scene> buildScene)
     {
         try
         {
@@ -34,7 +38,7 @@ public static class CommandLine
                 "facelets" => FaceletsVerb.Run(args[1..], output),
                 "stats" => StatsVerb.Run(args[1..], output, error),
                 "--help" or "-h" => Help(output, AppUsage),
-                _ => RunApp(args, error),
+                _ => RunApp(args, error, buildScene),
             };
         }
         catch (UsageException e)
@@ -51,9 +55,9 @@ public static class CommandLine
         return 0;
     }
 
-    private static int RunApp(string[] args, TextWriter error)
+    private static int RunApp(string[] args, TextWriter error, Action<Scene> buildScene)
     {
-        var reader = new ArgReader(args, new HashSet<string> { "--data-dir", "--screenshot", "--frames", "--dump-text" }, new HashSet<string> { "--dev" });
+        var reader = new ArgReader(args, new HashSet<string> { "--data-dir", "--screenshot", "--frames", "--dump-text", "--dump-ui" }, new HashSet<string> { "--dev" });
         var options = new AppOptions
         {
             DataDir = reader.Value("--data-dir"),
@@ -61,6 +65,7 @@ public static class CommandLine
             ScreenshotFrames = reader.Int("--frames", 30, 1, 1_000_000),
             Development = reader.Has("--dev"),
             TextDumpPath = reader.Value("--dump-text") is { } dump ? Path.GetFullPath(dump) : null,
+            UiDumpPath = reader.Value("--dump-ui") is { } ui ? Path.GetFullPath(ui) : null,
         };
         if (DataFolder.Prepare(options.DataDir, SaveJson.PreferenceKey, out string folder) is { } problem)
         {
@@ -85,7 +90,7 @@ public static class CommandLine
             Screen = new DesktopScreenSettings(options.Development),
             Log = log,
         };
-        return new DesktopApp(options, services, vibration).Run();
+        return new DesktopApp(buildScene, options, services, vibration).Run();
     }
 
     /// <summary>

@@ -25,16 +25,16 @@ public static class FaceletsVerb
 
         var app = HeadlessApp.Start(seed: 1);
         var scene = app.Scene;
-        scene.Cube.ChangeCube(puzzle);
-        var letters = MoveLetters(scene.Scrambler, puzzle);
+        scene.Main.Cube.ChangeCube(puzzle);
+        var letters = MoveLetters(scene.Main.Scrambler, puzzle);
         foreach (var (letter, modifier) in Parse(moves, letters))
-            scene.Cube.ToScramblRot(letter, modifier);
-        scene.Cube.speed = 60;
-        scene.Cube.rotationEnded = false;
-        scene.Cube.AllowRotation(true);
-        app.Host.StepUntil(() => scene.Cube.crccNum >= scene.Cube.scmoves.Count, FrameLimit);
+            scene.Main.Cube.ToScramblRot(letter, modifier);
+        scene.Main.Cube.speed = 60;
+        scene.Main.Cube.rotationEnded = false;
+        scene.Main.Cube.AllowRotation(true);
+        app.Host.StepUntil(() => scene.Main.Cube.crccNum >= scene.Main.Cube.scmoves.Count, FrameLimit);
 
-        string facelets = FaceletReader.Read(scene.Models[puzzle]);
+        string facelets = FaceletReader.Read(scene.World.Models[puzzle]);
         output.WriteLine(facelets);
         if (reader.Has("--net")) FaceletNet.Write(output, facelets, FaceletNet.SizeOf(facelets));
         return 0;

@@ -16,12 +16,12 @@ public static class ScrambleVerb
         int count = reader.Int("--count", 1, 1, 100_000);
         int? seed = reader.Has("--seed") ? reader.Int("--seed", 0, int.MinValue, int.MaxValue) : null;
         var app = HeadlessApp.Start(seed);
-        app.Scene.Cube.ChangeCube(puzzle);
+        app.Scene.Main.Cube.ChangeCube(puzzle);
         for (int i = 0; i < count; i++)
         {
-            app.Scene.Scrambler.CALLScram();
-            app.Scene.Cube.ClearCube();
-            output.WriteLine(app.Scene.Scrambler.Scraml.TrimStart());
+            app.Scene.Main.Scrambler.CALLScram();
+            app.Scene.Main.Cube.ClearCube();
+            output.WriteLine(app.Scene.Main.Scrambler.Scraml.TrimStart());
         }
         return 0;
     }

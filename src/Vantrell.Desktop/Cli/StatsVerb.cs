@@ -78,9 +78,9 @@ public static class StatsVerb
     {
         var app = HeadlessApp.Start(prepare: fakes => fakes.Preferences.Values[SaveJson.PreferenceKey] = saveText);
         var scene = app.Scene;
-        scene.Cube.ChangeCube(puzzle);
-        scene.Stats.moreStatPan.MoreStatPanelUpdate(false);
-        return scene.StatLabels
+        scene.Main.Cube.ChangeCube(puzzle);
+        scene.Statistics.Results.moreStatPan.MoreStatPanelUpdate(false);
+        return scene.Statistics.StatLabels
             .OrderByDescending(label => label.SceneObject.Require<RectTransform>().AnchoredPosition.Y)
             .Select(label => label.Text)
             .Where(text => text.Length > 0);

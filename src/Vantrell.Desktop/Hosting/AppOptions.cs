@@ -10,6 +10,9 @@ public sealed record AppOptions
 
     /// <summary>At exit, write the text of every label on screen to this file (for tests and bug reports).</summary>
     public string? TextDumpPath { get; init; }
+
+    /// <summary>Keep this file listing every visible label and button with its place (for tests and bug reports).</summary>
+    public string? UiDumpPath { get; init; }
     public int Width { get; init; } = 450;
     public int Height { get; init; } = 975;
 }

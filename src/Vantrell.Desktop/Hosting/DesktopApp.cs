@@ -2,10 +2,10 @@ using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using Vantrell.CubeTimer.SceneSetup;
 using Vantrell.Desktop.Platform;
 using Vantrell.Desktop.Rendering;
 using Vantrell.Engine.Core;
+using Vantrell.Engine.Hosting;
 using Vantrell.Engine.Input;
 using Vantrell.Engine.Services;
 using Key = Vantrell.Engine.Input.Key;
@@ -13,9 +13,9 @@ using Key = Vantrell.Engine.Input.Key;
 namespace Vantrell.Desktop.Hosting;
 
 /// <summary>
-/// The desktop host: a portrait, resizable window that runs the scene frame by frame, maps mouse and
-/// keys to the engine's input, and draws the scene. Closing the window (or SIGINT, SIGTERM or SIGHUP) is app quit;
-/// minimising is pause; the window's focus is the app's focus.
+/// The desktop host: a portrait, resizable window that runs the app's scene on the engine's shared loop, maps
+/// mouse and keys to the engine's input, draws each frame and paces the frames. Closing the window (or
+/// SIGINT, SIGTERM or SIGHUP) is app quit; minimising is pause; the window's focus is the app's focus.
 /// </summary>
 public sealed class DesktopApp
 {
@@ -33,13 +33,16 @@ public sealed class DesktopApp
         (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End),
     ];
 
+    private readonly Action<Scene> _buildScene;
     private readonly AppOptions _options;
     private readonly ServiceSet _services;
     private readonly CueVibration _vibration;
     private volatile bool _quitRequested;
 
-    public DesktopApp(AppOptions options, ServiceSet services, CueVibration vibration)
+    /// <param name="buildScene">Builds the app's scene, as for the headless host.</param>
+    public DesktopApp(Action<Scene> buildScene, AppOptions options, ServiceSet services, CueVibration vibration)
     {
+        _buildScene = buildScene;
         _options = options;
         _services = services;
         _vibration = vibration;
@@ -61,12 +64,10 @@ public sealed class DesktopApp
         Raylib.SetWindowMinSize(270, 480);
         try
         {
-            var scene = new Scene(_services) { Screen = CurrentScreen() };
-            scene.Input.Platform = CurrentPlatform();
-            MainScene.Build(scene);
+            var loop = new SceneLoop(_buildScene, _services, CurrentScreen(), platform: CurrentPlatform());
             using var renderer = new SceneRenderer(SystemFont.Locate());
-            scene.Load();
-            return Loop(scene, renderer);
+            loop.Load();
+            return RunFrames(loop, renderer);
         }
         finally
         {
@@ -74,8 +75,11 @@ public sealed class DesktopApp
         }
     }
 
-    private int Loop(Scene scene, SceneRenderer renderer)
+    /// <summary>The shared loop's frames, paced by the window, each followed by its drawing; pause while minimised.</summary>
+    private int RunFrames(SceneLoop loop, SceneRenderer renderer)
     {
+        var scene = loop.Scene;
+        var uiDump = _options.UiDumpPath is { } path ? new UiDumpFile(path) : null;
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
         bool paused = false;
@@ -88,7 +92,7 @@ public sealed class DesktopApp
             if (minimised != paused)
             {
                 paused = minimised;
-                scene.NotifyPause(paused);
+                loop.Pause(paused);
             }
             if (Raylib.IsWindowFocused() != focused)
             {
@@ -97,9 +101,10 @@ public sealed class DesktopApp
             }
             Raylib.SetTargetFPS(scene.PreferredFrameRate > 0 ? scene.PreferredFrameRate : IdleFrameRate);
             double now = clock.Elapsed.TotalSeconds;
-            scene.Screen = CurrentScreen();
-            scene.Frame(now - last, ReadInput(scene.Screen));
+            var screen = CurrentScreen();
+            loop.Step(now - last, ReadInput(screen), screen);
             last = now;
+            uiDump?.Update(scene, now);
 
             Raylib.BeginDrawing();
             renderer.Draw(scene, _vibration.CueActive);
@@ -109,7 +114,8 @@ public sealed class DesktopApp
             if (screenshotDue) break;
         }
         if (_options.TextDumpPath is { } dump) File.WriteAllLines(dump, VisibleText.Lines(scene));
-        scene.NotifyQuit();
+        uiDump?.Close(scene);
+        loop.Quit();
         return 0;
     }
 

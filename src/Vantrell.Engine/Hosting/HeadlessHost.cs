@@ -22,17 +22,16 @@ public sealed class HeadlessHost
     private readonly List<Key> _keys = new();
     private readonly List<Touch> _touches = new();
 
-    public HeadlessHost(Action<Scene> build, ServiceSet services, int? randomSeed = 1, ScreenSize? screen = null)
-    {
-        Scene = new Scene(services, randomSeed) { Screen = screen ?? new ScreenSize(1080, 2340) };
-        build(Scene);
-    }
+    private readonly SceneLoop _loop;
 
-    public Scene Scene { get; }
+    public HeadlessHost(Action<Scene> build, ServiceSet services, int? randomSeed = 1, ScreenSize? screen = null) =>
+        _loop = new SceneLoop(build, services, screen ?? new ScreenSize(1080, 2340), randomSeed);
+
+    public Scene Scene => _loop.Scene;
 
     public HeadlessHost Load()
     {
-        Scene.Load();
+        _loop.Load();
         return this;
     }
 
@@ -43,7 +42,7 @@ public sealed class HeadlessHost
         _wheelLines = 0;
         _keys.Clear();
         _touches.Clear();
-        Scene.Frame(deltaSeconds, frame);
+        _loop.Step(deltaSeconds, frame, Scene.Screen);
     }
 
     public void Steps(int count, double deltaSeconds = DefaultFrameSeconds)
@@ -110,7 +109,7 @@ public sealed class HeadlessHost
 
     public void AddTouch(Touch touch) => _touches.Add(touch);
 
-    public void Pause(bool paused) => Scene.NotifyPause(paused);
-    public void Focus(bool focused) => Scene.NotifyFocus(focused);
-    public void Quit() => Scene.NotifyQuit();
+    public void Pause(bool paused) => _loop.Pause(paused);
+    public void Focus(bool focused) => _loop.Focus(focused);
+    public void Quit() => _loop.Quit();
 }

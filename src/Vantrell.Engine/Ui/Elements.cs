@@ -150,6 +150,10 @@ public sealed class TextLabel : Graphic
 public sealed class UiButton : Component
 {
     public bool Interactable { get; set; } = true;
+
+    /// <summary>What the button is called for people and tools that cannot see it (the UI dump lists it).</summary>
+    public string AccessibleName { get; set; } = "";
+
     public event Action? Clicked;
 
     internal void Click() => Clicked?.Invoke();

@@ -89,17 +89,17 @@ public class CubeControllerTests
         scene.Cube.rotationEnded = false;
         scene.Cube.AllowRotation(true);
         scene.Step(5);
-        Assert.False(scene.App.HoldStage.tbneed);
+        Assert.False(scene.App.Main.HoldStage.tbneed);
 
         scene.PlayOut();
-        Assert.True(scene.App.HoldStage.tbneed);
+        Assert.True(scene.App.Main.HoldStage.tbneed);
         Assert.True(scene.Cube.rotationEnded);
         Assert.False(scene.Cube.crccIsRot);
 
-        scene.App.HoldStage.tbneed = false;
+        scene.App.Main.HoldStage.tbneed = false;
         scene.Cube.AllowRotation(true);
         scene.Step(10);
-        Assert.False(scene.App.HoldStage.tbneed);
+        Assert.False(scene.App.Main.HoldStage.tbneed);
     }
 
     [Fact]
@@ -120,7 +120,7 @@ public class CubeControllerTests
         Assert.Equal(0, scene.Cube.crccNum);
         Assert.True(scene.Cube.crccIsRot);
         Assert.False(scene.Cube.rotationEnded);
-        Assert.False(scene.App.HoldStage.tbneed);
+        Assert.False(scene.App.Main.HoldStage.tbneed);
         Assert.Equal(new ReferenceCube(3).Facelets(), scene.Facelets());
     }
 
@@ -140,7 +140,7 @@ public class CubeControllerTests
 
         Assert.Equal(0, scene.Cube.crccNum);
         Assert.False(scene.Cube.rotationEnded);
-        Assert.False(scene.App.HoldStage.tbneed);
+        Assert.False(scene.App.Main.HoldStage.tbneed);
         Assert.Equal(new ReferenceCube(3).Facelets(), scene.Facelets());
     }
 
@@ -156,11 +156,11 @@ public class CubeControllerTests
         scene.Cube.ChangeCube(puzzle);
 
         Assert.Equal(puzzle, scene.Cube.CubeNow);
-        Assert.Equal(new[] { 0, 1, 2 }.Select(i => i == puzzle), scene.App.Models.Select(m => m.SceneObject.ActiveSelf));
-        Assert.Same(scene.App.Models[puzzle].RotCon, scene.Cube.RotCon);
-        Assert.Equal(fontSize, scene.App.ScrambleLabel.FontSize);
-        Assert.Equal(kind, scene.App.Scrambler.CurrectCube1);
-        Assert.Equal(puzzle, scene.App.Stats.SaveId);
+        Assert.Equal(new[] { 0, 1, 2 }.Select(i => i == puzzle), scene.App.World.Models.Select(m => m.SceneObject.ActiveSelf));
+        Assert.Same(scene.App.World.Models[puzzle].RotCon, scene.Cube.RotCon);
+        Assert.Equal(fontSize, scene.App.Main.ScrambleLabel.FontSize);
+        Assert.Equal(kind, scene.App.Main.Scrambler.CurrectCube1);
+        Assert.Equal(puzzle, scene.App.Statistics.Results.SaveId);
         Assert.Equal(["R"], scene.Cube.scmoves);
     }
 

@@ -22,8 +22,8 @@ internal sealed class CubeScene
     public HeadlessHost Host => _app.Host;
     public MainScene App => _app.App;
     public FakeServices Services => _app.Services;
-    public CubeController Cube => App.Cube;
-    public CubeSpecif Model => App.Models[Cube.CubeNow];
+    public CubeController Cube => App.Main.Cube;
+    public CubeSpecif Model => App.World.Models[Cube.CubeNow];
 
     /// <summary>Puzzle index 0 3x3x3, 1 2x2x2, 2 4x4x4.</summary>
     public static CubeScene Start(int puzzle = 0, bool development = false)

@@ -31,6 +31,6 @@ public class PuzzleModelTests
     public void Only_the_3x3x3_shows_at_start()
     {
         var scene = CubeScene.Start();
-        Assert.Equal(new[] { true, false, false }, scene.App.Models.Select(m => m.SceneObject.ActiveSelf));
+        Assert.Equal(new[] { true, false, false }, scene.App.World.Models.Select(m => m.SceneObject.ActiveSelf));
     }
 }

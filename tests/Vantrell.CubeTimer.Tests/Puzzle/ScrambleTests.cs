@@ -19,9 +19,9 @@ public class ScrambleTests
         for (int seed = 1; seed <= Seeds; seed++)
         {
             var app = AppHarness.Start(seed: seed);
-            app.App.Cube.ChangeCube(puzzle);
-            app.App.Scrambler.CALLScram();
-            string text = app.App.Scrambler.Scraml;
+            app.App.Main.Cube.ChangeCube(puzzle);
+            app.App.Main.Scrambler.CALLScram();
+            string text = app.App.Main.Scrambler.Scraml;
             var moves = text.Split(' ', StringSplitOptions.RemoveEmptyEntries)
                 .Select(m => m.EndsWith('\'') || m.EndsWith('2') ? (m[..^1], m[^1..]) : (m, ""))
                 .ToList();
@@ -47,9 +47,9 @@ public class ScrambleTests
             for (int i = 0; i < moves.Count; i++)
                 if (moves[i].Letter == lastLetter) Assert.Contains(i > 0 ? moves[i - 1].Letter : "", allowedBefore);
             Assert.Equal(text, app.Services.Log.Lines[^1]);
-            Assert.Equal(text, app.App.ScrambleLabel.Text);
+            Assert.Equal(text, app.App.Main.ScrambleLabel.Text);
             int quarterTurns = moves.Sum(m => m.Modifier == "2" ? 2 : 1);
-            Assert.Equal(quarterTurns, app.App.Cube.scmoves.Count);
+            Assert.Equal(quarterTurns, app.App.Main.Cube.scmoves.Count);
         }
     }
 
@@ -85,11 +85,11 @@ public class ScrambleTests
     public void An_unknown_puzzle_index_keeps_the_kind(int index)
     {
         var app = AppHarness.Start();
-        app.App.Scrambler.ChangeCube(1);
-        app.App.Scrambler.ChangeCube(index);
-        Assert.Equal(cubes.Cube2, app.App.Scrambler.CurrectCube1);
-        app.App.Scrambler.CALLScram();
-        Assert.Equal(11, app.App.Scrambler.Scraml.Count(c => c == ' '));
+        app.App.Main.Scrambler.ChangeCube(1);
+        app.App.Main.Scrambler.ChangeCube(index);
+        Assert.Equal(cubes.Cube2, app.App.Main.Scrambler.CurrectCube1);
+        app.App.Main.Scrambler.CALLScram();
+        Assert.Equal(11, app.App.Main.Scrambler.Scraml.Count(c => c == ' '));
     }
 
     [Theory]
@@ -98,7 +98,7 @@ public class ScrambleTests
     public void Space_makes_a_new_scramble_only_in_development_mode(bool development, int scrambles)
     {
         var app = AppHarness.Start(s => s.Screen.IsDevelopment = development);
-        app.App.Scrambler.CALLScram();
+        app.App.Main.Scrambler.CALLScram();
         app.Host.PressKey(Key.Space);
         app.Step();
         Assert.Equal(scrambles, app.Services.Log.Lines.Count(line => line.StartsWith(' ')));

@@ -25,7 +25,7 @@ internal sealed class EditorScene
     public MainScene App { get; private set; } = null!;
     public FakeServices Fakes { get; }
     public FakeWallClock Clock => Fakes.WallClock;
-    public StatController Stats => App.Stats;
+    public StatController Stats => App.Statistics.Results;
     public StatCont Record => Stats.CurrentRecord;
     public StatMenuControllerScript List { get; private set; } = null!;
     public ThemeController Theme { get; private set; } = null!;

@@ -12,7 +12,7 @@ public class ResultEditorTests
     private Color On => Editor.colOn;
     private Color Off => Editor.colOff;
     private (Color Plus2, Color Dnf) Marks => (Editor.Butplus2.Color, Editor.Butdnf.Color);
-    private string StatLine(int i) => _app.App.StatLabels[i].Text;
+    private string StatLine(int i) => _app.App.Statistics.StatLabels[i].Text;
 
     private static string Text(IEnumerable<StatScore> scores) =>
         string.Join(" ", scores.Select(s => (s.dnf ? "D" : s.plus2 ? "P" : "") + s.scoreTime.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture)));

@@ -20,7 +20,7 @@ public class SaveCycleTests
         var stored = app.ReadStored();
         Assert.Equal(StatController.PuzzleRecordCount, stored.SaveStats.Count);
         Assert.Equal((2, true), (stored.CubeRotSpeed, stored.IsVibro));
-        Assert.False(app.App.Notice.IsShowing);
+        Assert.False(app.App.Overlays.Notice.IsShowing);
     }
 
     [Theory]
@@ -33,7 +33,7 @@ public class SaveCycleTests
         var app = StatsScene.Start(StatsScene.TreeWithRecords(records));
         Assert.Equal(records == 0 ? 11 : records, app.Stats.Save.SaveStats.Count);
         // The stored options are applied, not the defaults of a new save.
-        Assert.Equal((3, false, 40f), (app.Stats.Save.CubeRotSpeed, app.Stats.Save.IsVibro, app.App.Cube.speed));
+        Assert.Equal((3, false, 40f), (app.Stats.Save.CubeRotSpeed, app.Stats.Save.IsVibro, app.App.Main.Cube.speed));
 
         app.Stats.ChangeSaveID(puzzle);
         app.KeepNewestFirst("12");
@@ -65,12 +65,12 @@ public class SaveCycleTests
     public void Quitting_keeps_a_result_under_review_before_the_final_save(bool buttonsShown, bool markedForDeletion, int kept)
     {
         var app = StatsScene.Start();
-        var review = app.App.Review;
+        var review = app.App.Main.Review;
         review.scActive = true;
         review.ptbVisible = buttonsShown;
         review.delTr = markedForDeletion;
         review.dnfTr = true;
-        app.App.Timer.CorTime = 21.5f;
+        app.App.Main.Timer.CorTime = 21.5f;
 
         app.Host.Quit();
 
@@ -127,14 +127,14 @@ public class SaveCycleTests
 
         Assert.Equal("old bytes", Assert.Single(store.Inner.Values).Value);
         Assert.Equal(0, store.Inner.Writes);
-        Assert.Contains("nothing is saved", app.App.Notice.Text);
+        Assert.Contains("nothing is saved", app.App.Overlays.Notice.Text);
     }
 
     [Fact]
     public void A_failed_write_is_told_and_the_next_save_tries_again()
     {
         var app = StatsScene.Start(prepare: f => f.Preferences.FailWrites = true);
-        Assert.Contains("could not be saved", app.App.Notice.Text);
+        Assert.Contains("could not be saved", app.App.Overlays.Notice.Text);
         Assert.Contains("Writing \"SavedStat\" failed (simulated).", app.Fakes.Log.Lines);
         app.KeepNewestFirst("12");
         app.Host.Pause(true);
@@ -176,7 +176,7 @@ public class SaveCycleTests
         if (keptAside)
         {
             Assert.Equal(text, aside);
-            Assert.Contains("kept as", app.App.Notice.Text);
+            Assert.Contains("kept as", app.App.Overlays.Notice.Text);
         }
         Assert.Equal(loss == "cleared" ? 0 : 1, app.ReadStored().SaveStats[0].StatContainer.Count);
     }
@@ -225,11 +225,11 @@ public class SaveCycleTests
         app.Stored.FailWrites = true;
         app.KeepNewestFirst("12");
         work.RunAll();
-        Assert.False(app.App.Notice.IsShowing);
+        Assert.False(app.App.Overlays.Notice.IsShowing);
 
         app.Host.Step();
 
-        Assert.Contains("could not be saved", app.App.Notice.Text);
+        Assert.Contains("could not be saved", app.App.Overlays.Notice.Text);
     }
 
     [Fact]
@@ -245,7 +245,7 @@ public class SaveCycleTests
         Assert.Equal(2, app.Record.StatContainer.Count);
         Assert.Equal(0, app.Stored.Writes);
         Assert.Equal(text, Assert.Single(app.Stored.Values).Value);
-        Assert.Contains("nothing will be saved while the timer runs: the folder is read-only.", app.App.Notice.Text);
+        Assert.Contains("nothing will be saved while the timer runs: the folder is read-only.", app.App.Overlays.Notice.Text);
     }
 
     [Fact]
@@ -274,9 +274,9 @@ public class SaveCycleTests
     {
         Assert.Equal(StatController.PuzzleRecordCount, app.Stats.Save.SaveStats.Count);
         Assert.Equal((2, true), (app.Stats.Save.CubeRotSpeed, app.Stats.Save.IsVibro));
-        Assert.True(app.App.Notice.IsShowing);
-        Assert.Contains(asideName, app.App.Notice.Text);
-        Assert.Contains(app.App.Notice.Text, app.Fakes.Log.Lines);
+        Assert.True(app.App.Overlays.Notice.IsShowing);
+        Assert.Contains(asideName, app.App.Overlays.Notice.Text);
+        Assert.Contains(app.App.Overlays.Notice.Text, app.Fakes.Log.Lines);
     }
 
     /// <summary>A store holding "old bytes" under the save key that it fails to read, and may fail to move.</summary>

@@ -10,12 +10,12 @@ public class StatPanelTests
         using var culture = new CultureScope("");
         var app = StatsScene.Start(StatsScene.TreeWithRecords(1,
             new StatScore { scoreTime = 12.3f, dnf = true }, new StatScore { scoreTime = 61.25f }));
-        Assert.All(app.App.StatLabels, l => Assert.Equal("", l.Text));
+        Assert.All(app.App.Statistics.StatLabels, l => Assert.Equal("", l.Text));
 
-        app.App.Stats.moreStatPan.MoreStatPanelUpdate(false);
+        app.App.Statistics.Results.moreStatPan.MoreStatPanelUpdate(false);
 
         Assert.Equal(["Last Time: DNF", "Count All: 1", "mo3: N/A", "ao5: N/A", "Best Time: 1:01.25", "avg 100: N/A"],
-            app.App.StatLabels.Select(l => l.Text));
+            app.App.Statistics.StatLabels.Select(l => l.Text));
         Assert.Contains("HAVESAVE", app.Fakes.Log.Lines);
     }
 
@@ -24,10 +24,10 @@ public class StatPanelTests
     {
         var app = StatsScene.Start();
 
-        app.App.Stats.moreStatPan.MoreStatPanelUpdate(false);
+        app.App.Statistics.Results.moreStatPan.MoreStatPanelUpdate(false);
 
         Assert.Equal(["Last Time: N/A", "", "mo3: N/A", "ao5: N/A", "Best Time: N/A", "avg 100: N/A"],
-            app.App.StatLabels.Select(l => l.Text));
+            app.App.Statistics.StatLabels.Select(l => l.Text));
         Assert.DoesNotContain("HAVESAVE", app.Fakes.Log.Lines);
     }
 
@@ -65,13 +65,13 @@ public class StatPanelTests
     {
         var app = StatsScene.Start();
         app.KeepNewestFirst("12 10");
-        string[] before = app.App.StatLabels.Select(l => l.Text).ToArray();
+        string[] before = app.App.Statistics.StatLabels.Select(l => l.Text).ToArray();
 
         app.Stats.ClearSaves();
-        Assert.Equal(before, app.App.StatLabels.Select(l => l.Text));
+        Assert.Equal(before, app.App.Statistics.StatLabels.Select(l => l.Text));
 
         app.Stats.moreStatPan.MoreStatPanelUpdate(false);
         Assert.Equal(["Last Time: N/A", "Count All: 2", "mo3: N/A", "ao5: N/A", "Best Time: N/A", "avg 100: N/A"],
-            app.App.StatLabels.Select(l => l.Text));
+            app.App.Statistics.StatLabels.Select(l => l.Text));
     }
 }

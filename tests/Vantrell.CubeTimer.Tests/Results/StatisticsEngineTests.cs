@@ -97,7 +97,7 @@ public class StatisticsEngineTests
 
         AssertFields(Zeroed + " countToday=2 countAllTime=2 statsToday=10", app.Record);
         Assert.Equal(["Last Time: N/A", "Count All: 2", "mo3: N/A", "ao5: N/A", "Best Time: N/A", "avg 100: N/A"],
-            app.App.StatLabels.Select(l => l.Text));
+            app.App.Statistics.StatLabels.Select(l => l.Text));
     }
 
     [Fact]
@@ -110,7 +110,7 @@ public class StatisticsEngineTests
 
         Assert.Same(list, app.Record.StatContainer);
         AssertFields(Zeroed + " countToday=3 countAllTime=3 statsToday=11,12", app.Record);
-        Assert.Equal("Last Time: N/A", app.App.Stats.moreStatPan.morestats[0]);
+        Assert.Equal("Last Time: N/A", app.App.Statistics.Results.moreStatPan.morestats[0]);
 
         app.KeepNewestFirst("30 20 25");
         AssertFields("mo3best=25 mo3last=25 countAllTime=6 countToday=6 lastTime=30", app.Record);

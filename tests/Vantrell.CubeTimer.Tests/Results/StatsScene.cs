@@ -24,7 +24,7 @@ internal sealed class StatsScene
     public MainScene App { get; }
     public FakeServices Fakes { get; }
     public FakeWallClock Clock { get; }
-    public StatController Stats => App.Stats;
+    public StatController Stats => App.Statistics.Results;
     public StatCont Record => Stats.CurrentRecord;
     public MemoryPreferenceStore Stored => Fakes.Preferences;
 

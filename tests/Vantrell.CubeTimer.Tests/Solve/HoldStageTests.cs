@@ -9,9 +9,9 @@ public class HoldStageTests
     private static AppHarness ArmableApp(bool vibration = true)
     {
         var app = AppHarness.Start();
-        app.App.Stats.Save.IsVibro = vibration;
+        app.App.Statistics.Results.Save.IsVibro = vibration;
         app.ReachArmableHold();
-        app.App.Stats.Save.IsVibro = vibration;
+        app.App.Statistics.Results.Save.IsVibro = vibration;
         return app;
     }
 
@@ -20,13 +20,13 @@ public class HoldStageTests
     {
         var app = ArmableApp();
         app.Hold(0.39 - AppHarness.Frame);
-        Assert.Equal("1", app.App.HoldStage.SphereDir);
-        Assert.False(app.App.HoldStage.iswaited);
+        Assert.Equal("1", app.App.Main.HoldStage.SphereDir);
+        Assert.False(app.App.Main.HoldStage.iswaited);
         Assert.Empty(app.Services.Vibration.Calls);
-        Assert.Equal(UiScenes.sc02, app.App.SceneController.MainScreen);
+        Assert.Equal(UiScenes.sc02, app.App.Main.SceneController.MainScreen);
 
         app.Hold(0.6);
-        Assert.Equal(UiScenes.sc03, app.App.SceneController.MainScreen);
+        Assert.Equal(UiScenes.sc03, app.App.Main.SceneController.MainScreen);
     }
 
     [Theory]
@@ -37,14 +37,14 @@ public class HoldStageTests
         var app = ArmableApp(vibration);
         app.Host.PointerDown(AppHarness.EmptySpot);
         app.Step(30);
-        Assert.True(app.App.HoldStage.iswaited);
-        Assert.Equal(UiScenes.sc02, app.App.SceneController.MainScreen);
+        Assert.True(app.App.Main.HoldStage.iswaited);
+        Assert.Equal(UiScenes.sc02, app.App.Main.SceneController.MainScreen);
         app.Step(30);
         Assert.Equal(Enumerable.Repeat(150L, vibrations), app.Services.Vibration.Calls);
         app.Host.PointerUp();
         app.Step();
-        Assert.Equal(UiScenes.sc03, app.App.SceneController.MainScreen);
-        Assert.Equal("3", app.App.HoldStage.SphereDir);
+        Assert.Equal(UiScenes.sc03, app.App.Main.SceneController.MainScreen);
+        Assert.Equal("3", app.App.Main.HoldStage.SphereDir);
     }
 
     [Fact]
@@ -54,8 +54,8 @@ public class HoldStageTests
         app.Host.Tap(AppHarness.EmptySpot);
         app.Host.Step(1.0);
         app.Step(10);
-        Assert.False(app.App.HoldStage.iswaited);
-        Assert.Equal(UiScenes.sc02, app.App.SceneController.MainScreen);
+        Assert.False(app.App.Main.HoldStage.iswaited);
+        Assert.Equal(UiScenes.sc02, app.App.Main.SceneController.MainScreen);
     }
 
     [Fact]
@@ -65,15 +65,15 @@ public class HoldStageTests
         app.Step(2);
         app.PressStageButton();
         app.Host.PointerDown(AppHarness.EmptySpot);
-        app.StepUntil(() => app.App.HoldStage.tbneed);
+        app.StepUntil(() => app.App.Main.HoldStage.tbneed);
         app.Step(60);
-        Assert.False(app.App.HoldStage.ScramReady);
-        Assert.False(app.App.HoldStage.iswaited);
+        Assert.False(app.App.Main.HoldStage.ScramReady);
+        Assert.False(app.App.Main.HoldStage.iswaited);
         app.Host.PointerUp();
         app.Step();
-        Assert.True(app.App.HoldStage.ScramReady);
+        Assert.True(app.App.Main.HoldStage.ScramReady);
         app.Hold(0.6);
-        Assert.Equal(UiScenes.sc03, app.App.SceneController.MainScreen);
+        Assert.Equal(UiScenes.sc03, app.App.Main.SceneController.MainScreen);
     }
 
     [Fact]
@@ -83,17 +83,17 @@ public class HoldStageTests
         app.Step(2);
         app.PressStageButton();
         app.Hold(0.6);
-        Assert.False(app.App.HoldStage.tbneed);
-        app.StepUntil(() => app.App.HoldStage.tbneed);
+        Assert.False(app.App.Main.HoldStage.tbneed);
+        app.StepUntil(() => app.App.Main.HoldStage.tbneed);
         app.Step();
 
-        app.App.NavPan.sNow = "1";
+        app.App.Navigation.NavPan.sNow = "1";
         app.Hold(0.6);
-        app.App.NavPan.sNow = "2";
-        app.App.Input.acceptUse = true;
+        app.App.Navigation.NavPan.sNow = "2";
+        app.App.World.Input.acceptUse = true;
         app.Hold(0.6);
-        Assert.False(app.App.HoldStage.iswaited);
-        Assert.Equal(UiScenes.sc02, app.App.SceneController.MainScreen);
+        Assert.False(app.App.Main.HoldStage.iswaited);
+        Assert.Equal(UiScenes.sc02, app.App.Main.SceneController.MainScreen);
     }
 
     [Fact]
@@ -102,20 +102,20 @@ public class HoldStageTests
         var app = AppHarness.Start();
         app.Step(2);
         app.PressStageButton();
-        Assert.Equal(0f, app.App.HoldHint.Color.A);
-        app.StepUntil(() => app.App.HoldStage.tbneed);
+        Assert.Equal(0f, app.App.Main.HoldHint.Color.A);
+        app.StepUntil(() => app.App.Main.HoldStage.tbneed);
         app.Step(10);
-        float faded = app.App.HoldHint.Color.A;
+        float faded = app.App.Main.HoldHint.Color.A;
         Assert.True(faded > 0);
         app.Host.PointerDown(AppHarness.EmptySpot);
         app.Step(30);
-        float armed = app.App.HoldHint.Color.A;
+        float armed = app.App.Main.HoldHint.Color.A;
         app.Step(10);
-        Assert.Equal(armed, app.App.HoldHint.Color.A);
+        Assert.Equal(armed, app.App.Main.HoldHint.Color.A);
         app.Host.PointerUp();
-        app.StepUntil(() => !app.App.HoldStage.scActive, 200);
-        Assert.Equal(0f, app.App.HoldHint.Color.A);
-        Assert.Equal(0f, app.App.ScrambleLabel.Color.A);
+        app.StepUntil(() => !app.App.Main.HoldStage.scActive, 200);
+        Assert.Equal(0f, app.App.Main.HoldHint.Color.A);
+        Assert.Equal(0f, app.App.Main.ScrambleLabel.Color.A);
     }
 
     [Fact]
@@ -124,17 +124,17 @@ public class HoldStageTests
         var app = AppHarness.Start();
         app.SolveFor(1);
         app.WaitForReviewButtons();
-        app.App.NavPan.OnSceneButton();
-        app.StepUntil(() => app.App.HoldStage.tbneed);
+        app.App.Navigation.NavPan.OnSceneButton();
+        app.StepUntil(() => app.App.Main.HoldStage.tbneed);
         app.Step();
         app.Host.PointerDown(AppHarness.EmptySpot);
         app.Step(40);
         app.Host.PointerUp();
         app.Step();
-        Assert.True(app.App.HoldStage.scActive);
+        Assert.True(app.App.Main.HoldStage.scActive);
         app.Step();
-        Assert.False(app.App.HoldStage.scActive);
-        Assert.Equal(0f, app.App.ScrambleLabel.Color.A);
+        Assert.False(app.App.Main.HoldStage.scActive);
+        Assert.Equal(0f, app.App.Main.ScrambleLabel.Color.A);
     }
 
     [Theory]
@@ -144,7 +144,7 @@ public class HoldStageTests
     {
         var app = AppHarness.Start();
         app.Step(2);
-        var rig = app.App.CameraRig;
+        var rig = app.App.World.CameraRig;
         rig.Position = rig.Position with { Y = start };
         app.PressStageButton();
         float lowest = float.MaxValue;

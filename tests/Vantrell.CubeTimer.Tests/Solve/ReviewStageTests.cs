@@ -16,19 +16,19 @@ public class ReviewStageTests
         return app;
     }
 
-    private static List<StatScore> Results(AppHarness app, int puzzle = 0) => app.App.Stats.Save.SaveStats[puzzle].StatContainer;
+    private static List<StatScore> Results(AppHarness app, int puzzle = 0) => app.App.Statistics.Results.Save.SaveStats[puzzle].StatContainer;
 
     [Fact]
     public void Marks_are_exclusive_and_a_set_mark_pressed_again_clears()
     {
         var app = Reviewing();
-        var review = app.App.Review;
-        app.Click(app.App.Plus2Button);
-        app.Click(app.App.DnfButton);
+        var review = app.App.Main.Review;
+        app.Click(app.App.Main.Plus2Button);
+        app.Click(app.App.Main.DnfButton);
         Assert.Equal((false, true, false), (review.plus2tr, review.dnfTr, review.delTr));
-        app.Click(app.App.DeleteButton);
+        app.Click(app.App.Main.DeleteButton);
         Assert.Equal((false, false, true), (review.plus2tr, review.dnfTr, review.delTr));
-        app.Click(app.App.DeleteButton);
+        app.Click(app.App.Main.DeleteButton);
         Assert.Equal((false, false, false), (review.plus2tr, review.dnfTr, review.delTr));
     }
 
@@ -42,11 +42,11 @@ public class ReviewStageTests
     public void Every_way_out_keeps_the_result_once_and_goes_on(WayOut way, UiScenes next)
     {
         var app = Reviewing();
-        float measured = app.App.Timer.CorTime;
-        string scramble = app.App.Scrambler.Scraml;
+        float measured = app.App.Main.Timer.CorTime;
+        string scramble = app.App.Main.Scrambler.Scraml;
         Leave(app, way);
-        app.StepUntil(() => !app.App.Review.scActive, 200);
-        Assert.Equal(next, app.App.SceneController.MainScreen);
+        app.StepUntil(() => !app.App.Main.Review.scActive, 200);
+        Assert.Equal(next, app.App.Main.SceneController.MainScreen);
         var kept = Assert.Single(Results(app));
         Assert.Equal(measured, kept.scoreTime);
         Assert.Equal(scramble, kept.scramb);
@@ -65,12 +65,12 @@ public class ReviewStageTests
     public void Plus2_keeps_time_plus_two_and_the_screen_still_shows_the_raw_time_and_DNF_keeps_the_raw_time()
     {
         var app = Reviewing();
-        float measured = app.App.Timer.CorTime;
-        string shown = app.App.TimerLabel.Text;
-        app.Click(app.App.Plus2Button);
-        Assert.Equal(shown, app.App.TimerLabel.Text);
-        app.App.NavPan.OnSceneButton();
-        app.StepUntil(() => app.App.HoldStage.tbneed);
+        float measured = app.App.Main.Timer.CorTime;
+        string shown = app.App.Main.TimerLabel.Text;
+        app.Click(app.App.Main.Plus2Button);
+        Assert.Equal(shown, app.App.Main.TimerLabel.Text);
+        app.App.Navigation.NavPan.OnSceneButton();
+        app.StepUntil(() => app.App.Main.HoldStage.tbneed);
         var plus2 = Assert.Single(Results(app));
         Assert.Equal(measured + 2f, plus2.scoreTime);
         Assert.True(plus2.plus2);
@@ -80,9 +80,9 @@ public class ReviewStageTests
         app.Step(60);
         app.Tap();
         app.WaitForReviewButtons();
-        app.Click(app.App.DnfButton);
-        float second = app.App.Timer.CorTime;
-        app.App.Review.OnExtBtn();
+        app.Click(app.App.Main.DnfButton);
+        float second = app.App.Main.Timer.CorTime;
+        app.App.Main.Review.OnExtBtn();
         var dnf = Results(app)[0];
         Assert.Equal(second, dnf.scoreTime);
         Assert.True(dnf.dnf);
@@ -95,7 +95,7 @@ public class ReviewStageTests
     public void A_deleted_result_is_kept_on_no_way_out(WayOut way)
     {
         var app = Reviewing();
-        app.Click(app.App.DeleteButton);
+        app.Click(app.App.Main.DeleteButton);
         Leave(app, way);
         app.Step(60);
         Assert.Empty(Results(app));
@@ -105,13 +105,13 @@ public class ReviewStageTests
     public void The_options_page_keeps_nothing_and_the_review_is_still_open_on_return()
     {
         var app = Reviewing();
-        app.Click(app.App.OptionsButton);
+        app.Click(app.App.Navigation.OptionsButton);
         app.Step(120);
         Assert.Empty(Results(app));
-        app.App.NavPan.OnMainB();
+        app.App.Navigation.NavPan.OnMainB();
         app.Step(120);
-        Assert.True(app.App.Review.scActive);
-        Assert.Equal(UiScenes.sc04, app.App.SceneController.MainScreen);
+        Assert.True(app.App.Main.Review.scActive);
+        Assert.Equal(UiScenes.sc04, app.App.Main.SceneController.MainScreen);
     }
 
     [Fact]
@@ -119,7 +119,7 @@ public class ReviewStageTests
     {
         var app = AppHarness.Start();
         app.SolveFor(1);
-        var review = app.App.Review;
+        var review = app.App.Main.Review;
         Assert.False(review.ptbVisible);
         review.OnPlus2Btn();
         review.OnResBtn();
@@ -127,7 +127,7 @@ public class ReviewStageTests
         review.ExitSave();
         Assert.False(review.plus2tr);
         Assert.Empty(Results(app));
-        Assert.Equal(UiScenes.sc04, app.App.SceneController.MainScreen);
+        Assert.Equal(UiScenes.sc04, app.App.Main.SceneController.MainScreen);
     }
 
     [Fact]
@@ -135,35 +135,35 @@ public class ReviewStageTests
     {
         var app = Reviewing();
         app.Step(60);
-        Assert.Equal(0.28f, app.App.Overlay.Color.A);
+        Assert.Equal(0.28f, app.App.Overlays.Shadow.Color.A);
     }
 
     [Fact]
     public void A_theme_change_shows_a_set_mark_in_the_new_colour_and_keeps_every_alpha()
     {
         var app = Reviewing();
-        app.Click(app.App.Plus2Button);
-        var image = app.App.Plus2Button.Require<UiImage>();
+        app.Click(app.App.Main.Plus2Button);
+        var image = app.App.Main.Plus2Button.Require<UiImage>();
         float alpha = image.Color.A;
         var set = new Color(0.1f, 0.2f, 0.3f, 1);
-        app.App.Review.UpdateButtonCol(set, new Color(0.5f, 0.5f, 0.5f, 1), new Color(1, 0, 0, 1));
+        app.App.Main.Review.UpdateButtonCol(set, new Color(0.5f, 0.5f, 0.5f, 1), new Color(1, 0, 0, 1));
         Assert.Equal(set.WithAlpha(alpha), image.Color);
-        Assert.Equal(new Color(0.5f, 0.5f, 0.5f, alpha), app.App.DnfButton.Require<UiImage>().Color);
+        Assert.Equal(new Color(0.5f, 0.5f, 0.5f, alpha), app.App.Main.DnfButton.Require<UiImage>().Color);
     }
 
     [Fact]
     public void The_next_review_starts_with_no_mark_set()
     {
         var app = Reviewing();
-        app.Click(app.App.DnfButton);
-        app.App.NavPan.OnSceneButton();
-        app.StepUntil(() => app.App.HoldStage.tbneed);
+        app.Click(app.App.Main.DnfButton);
+        app.App.Navigation.NavPan.OnSceneButton();
+        app.StepUntil(() => app.App.Main.HoldStage.tbneed);
         app.Step();
         app.Hold(0.6);
         app.Step(30);
         app.Tap();
         app.WaitForReviewButtons();
-        Assert.False(app.App.Review.dnfTr || app.App.Review.plus2tr || app.App.Review.delTr);
+        Assert.False(app.App.Main.Review.dnfTr || app.App.Main.Review.plus2tr || app.App.Main.Review.delTr);
     }
 
     private static void Leave(AppHarness app, WayOut way)
@@ -171,12 +171,12 @@ public class ReviewStageTests
         switch (way)
         {
             case WayOut.Restart: app.PressStageButton(); break;
-            case WayOut.StatisticsPage: app.Click(app.App.StatsButton); break;
+            case WayOut.StatisticsPage: app.Click(app.App.Navigation.StatsButton); break;
             case WayOut.PuzzleChange:
-                app.Click(app.App.SelectButton);
-                app.Click(app.App.PuzzleButtons[1]);
+                app.Click(app.App.Main.SelectButton);
+                app.Click(app.App.Main.PuzzleButtons[1]);
                 break;
-            case WayOut.BackEntry: app.Click(app.App.ExitButton); break;
+            case WayOut.BackEntry: app.Click(app.App.Main.ExitButton); break;
             case WayOut.Quit: app.Host.Quit(); break;
         }
     }

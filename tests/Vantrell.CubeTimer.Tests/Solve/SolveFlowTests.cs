@@ -11,18 +11,18 @@ public class SolveFlowTests
     public void Starts_in_stage_0_and_is_ready_after_one_frame()
     {
         var app = AppHarness.Start();
-        Assert.Equal(UiScenes.sc00, app.App.SceneController.MainScreen);
+        Assert.Equal(UiScenes.sc00, app.App.Main.SceneController.MainScreen);
         app.Step();
-        Assert.Equal(UiScenes.sc01, app.App.SceneController.MainScreen);
+        Assert.Equal(UiScenes.sc01, app.App.Main.SceneController.MainScreen);
     }
 
     [Fact]
     public void Start_ignores_the_stage_the_scene_stored()
     {
         var app = AppHarness.Start(load: false);
-        app.App.SceneController.MainScreen = UiScenes.sc03;
+        app.App.Main.SceneController.MainScreen = UiScenes.sc03;
         app.Host.Load();
-        Assert.Equal(UiScenes.sc00, app.App.SceneController.MainScreen);
+        Assert.Equal(UiScenes.sc00, app.App.Main.SceneController.MainScreen);
     }
 
     [Fact]
@@ -42,10 +42,10 @@ public class SolveFlowTests
     {
         var app = AppHarness.Start();
         app.Step(2);
-        var ready = app.App.StageButton.Scene.RequireTag(Tags.SceneController).Require<SceneController>().sc1;
+        var ready = app.App.Navigation.StageButton.Scene.RequireTag(Tags.SceneController).Require<SceneController>().sc1;
         ready.scActive = false;
-        app.App.SceneController.ChangeScene(stage);
-        Assert.Equal(UiScenes.sc01, app.App.SceneController.MainScreen);
+        app.App.Main.SceneController.ChangeScene(stage);
+        Assert.Equal(UiScenes.sc01, app.App.Main.SceneController.MainScreen);
         Assert.True(ready.scActive);
     }
 
@@ -58,22 +58,22 @@ public class SolveFlowTests
     public void Puzzle_may_change_only_when_ready_or_in_review(UiScenes stage, bool allowed)
     {
         var app = AppHarness.Start();
-        app.App.SceneController.MainScreen = stage;
-        Assert.Equal(allowed, app.App.SceneController.PassSelector());
+        app.App.Main.SceneController.MainScreen = stage;
+        Assert.Equal(allowed, app.App.Main.SceneController.PassSelector());
     }
 
     [Fact]
     public void Stage_button_press_before_the_ready_stage_has_stepped_does_nothing()
     {
         var app = AppHarness.Start();
-        var ready = app.App.SceneController.sc1;
+        var ready = app.App.Main.SceneController.sc1;
         // A click on the first frame arrives before stage 0 has passed to stage 1.
-        app.Host.PointerDown(Vantrell.Engine.Hosting.HeadlessHost.CentreOf(app.App.StageButton));
+        app.Host.PointerDown(Vantrell.Engine.Hosting.HeadlessHost.CentreOf(app.App.Navigation.StageButton));
         app.Host.PointerUp();
         app.Step();
         Assert.True(ready.scActive);
         Assert.False(ready.ENDSCENE);
-        Assert.Equal(UiScenes.sc01, app.App.SceneController.MainScreen);
+        Assert.Equal(UiScenes.sc01, app.App.Main.SceneController.MainScreen);
     }
 
     [Fact]
@@ -81,16 +81,16 @@ public class SolveFlowTests
     {
         var app = AppHarness.Start();
         app.Step(2);
-        var button = app.App.StageButton;
+        var button = app.App.Navigation.StageButton;
         app.Host.PointerDown(AppHarness_Centre(button));
         app.Step();
         app.Host.PointerUp();
         app.Step();
         // The click lands before this frame's steps: stage 1 leaves and stage 2 is entered in the same frame.
-        Assert.Equal(UiScenes.sc02, app.App.SceneController.MainScreen);
+        Assert.Equal(UiScenes.sc02, app.App.Main.SceneController.MainScreen);
         Assert.False(button.Require<UiButton>().Interactable);
-        Assert.True(app.App.NavPan.needHide);
-        app.StepUntil(() => !app.App.NavPan.needHide, 20);
+        Assert.True(app.App.Navigation.NavPan.needHide);
+        app.StepUntil(() => !app.App.Navigation.NavPan.needHide, 20);
         Assert.Equal(0f, button.Require<UiImage>().Color.A);
     }
 
@@ -99,11 +99,11 @@ public class SolveFlowTests
     {
         var app = AppHarness.Start();
         app.Step(2);
-        app.App.NavPan.OnSceneButton();
-        var stage2 = app.App.HoldStage;
-        app.App.NavPan.OnSceneButton();
+        app.App.Navigation.NavPan.OnSceneButton();
+        var stage2 = app.App.Main.HoldStage;
+        app.App.Navigation.NavPan.OnSceneButton();
         app.Step();
-        Assert.Equal(UiScenes.sc02, app.App.SceneController.MainScreen);
+        Assert.Equal(UiScenes.sc02, app.App.Main.SceneController.MainScreen);
         Assert.True(stage2.scActive);
     }
 

@@ -13,14 +13,14 @@ public class TimingStageTests
         app.Step(120);
         app.Host.PointerDown(AppHarness.EmptySpot);
         app.Step();
-        Assert.Equal(UiScenes.sc04, app.App.SceneController.MainScreen);
-        Assert.True(app.App.TimingStage.TouchOn3);
-        string final = app.App.Timer.outTime;
+        Assert.Equal(UiScenes.sc04, app.App.Main.SceneController.MainScreen);
+        Assert.True(app.App.Main.TimingStage.TouchOn3);
+        string final = app.App.Main.Timer.outTime;
         Assert.Equal("2.02", final);
         app.Host.PointerUp();
         app.Step(30);
-        Assert.Equal(final, app.App.TimerLabel.Text);
-        Assert.Equal(final, app.App.TimerLabel.SceneObject.Transform.GetChild(0).Owner.Require<Vantrell.Engine.Ui.TextLabel>().Text);
+        Assert.Equal(final, app.App.Main.TimerLabel.Text);
+        Assert.Equal(final, app.App.Main.TimerLabel.SceneObject.Transform.GetChild(0).Owner.Require<Vantrell.Engine.Ui.TextLabel>().Text);
     }
 
     [Fact]
@@ -28,10 +28,10 @@ public class TimingStageTests
     {
         var app = AppHarness.Start();
         app.StartSolve();
-        float alpha = app.App.TimerLabel.Color.A;
+        float alpha = app.App.Main.TimerLabel.Color.A;
         Assert.InRange(alpha, 0.01f, 0.99f);
         app.Tap();
-        Assert.Equal(1f, app.App.TimerLabel.Color.A);
+        Assert.Equal(1f, app.App.Main.TimerLabel.Color.A);
     }
 
     [Fact]
@@ -41,7 +41,7 @@ public class TimingStageTests
         app.StartSolve();
         app.Step(120);
         // The clamped step closes in from above and comes to rest within float precision of the height.
-        Assert.InRange(app.App.CameraRig.Position.Y, -0.75f, -0.75f + 1e-5f);
+        Assert.InRange(app.App.World.CameraRig.Position.Y, -0.75f, -0.75f + 1e-5f);
     }
 
     [Fact]
@@ -49,7 +49,7 @@ public class TimingStageTests
     {
         var app = AppHarness.Start();
         app.SolveFor(1);
-        Assert.Empty(app.App.Cube.scmoves);
-        Assert.Equal("1", app.App.HoldStage.SphereDir);
+        Assert.Empty(app.App.Main.Cube.scmoves);
+        Assert.Equal("1", app.App.Main.HoldStage.SphereDir);
     }
 }

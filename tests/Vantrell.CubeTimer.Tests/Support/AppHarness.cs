@@ -41,7 +41,7 @@ public sealed class AppHarness
     /// <summary>A real click on a UI element: press, a frame, release, a frame.</summary>
     public void Click(SceneObject element) => Host.Click(element);
 
-    public void PressStageButton() => Click(App.StageButton);
+    public void PressStageButton() => Click(App.Navigation.StageButton);
 
     /// <summary>A point on the main page away from every control.</summary>
     public static Vector2 EmptySpot => new(540, 1400);
@@ -62,7 +62,7 @@ public sealed class AppHarness
     {
         Step(2);
         PressStageButton();
-        StepUntil(() => App.HoldStage.tbneed);
+        StepUntil(() => App.Main.HoldStage.tbneed);
         Step();
     }
 
@@ -82,7 +82,7 @@ public sealed class AppHarness
     }
 
     /// <summary>Steps until the review's buttons are shown and the navigation buttons have faded back in.</summary>
-    public void WaitForReviewButtons() => StepUntil(() => App.Review.ptbVisible && App.Review.scActive && !App.NavPan.needAppear);
+    public void WaitForReviewButtons() => StepUntil(() => App.Main.Review.ptbVisible && App.Main.Review.scActive && !App.Navigation.NavPan.needAppear);
 
     public void Tap(Vector2? at = null)
     {

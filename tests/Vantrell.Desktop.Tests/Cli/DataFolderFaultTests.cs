@@ -1,6 +1,7 @@
 using Mono.Unix.Native;
 using Vantrell.Desktop.Cli;
 using Vantrell.Desktop.Tests.Platform;
+using Vantrell.Desktop.Tests.Support;
 
 namespace Vantrell.Desktop.Tests.Cli;
 
@@ -68,7 +69,7 @@ public sealed class DataFolderFaultTests : IDisposable
     private static (int Code, string Error) RunWithin(TimeSpan limit, params string[] args)
     {
         var error = new StringWriter();
-        var run = Task.Run(() => CommandLine.Run(args, new StringWriter(), error));
+        var run = Task.Run(() => CommandLine.Run(args, new StringWriter(), error, NoWindow.Scene));
         Assert.True(run.Wait(limit), "the command hung");
         return (run.Result, error.ToString());
     }

@@ -1,4 +1,5 @@
 using Vantrell.Desktop.Cli;
+using Vantrell.Desktop.Tests.Support;
 
 namespace Vantrell.Desktop.Tests.Cli;
 
@@ -8,7 +9,7 @@ public class PuzzleVerbTests
     {
         var output = new StringWriter();
         var error = new StringWriter();
-        int code = CommandLine.Run(args, output, error);
+        int code = CommandLine.Run(args, output, error, NoWindow.Scene);
         return (code, output.ToString(), error.ToString());
     }
 

@@ -1,6 +1,7 @@
 using Vantrell.Desktop.Cli;
 using Vantrell.Desktop.Platform;
 using Vantrell.Desktop.Tests.Platform;
+using Vantrell.Desktop.Tests.Support;
 
 namespace Vantrell.Desktop.Tests.Cli;
 
@@ -16,7 +17,7 @@ public class SecondInstanceTests
         Assert.NotNull(first);
 
         var error = new StringWriter();
-        int code = CommandLine.Run(["--data-dir", folder.Path], new StringWriter(), error);
+        int code = CommandLine.Run(["--data-dir", folder.Path], new StringWriter(), error, NoWindow.Scene);
 
         Assert.Equal(1, code);
         Assert.Contains("already running", error.ToString());

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Vantrell.CubeTimer.Results;
 using Vantrell.Desktop.Cli;
+using Vantrell.Desktop.Tests.Support;
 using Vantrell.Desktop.Tests.Platform;
 
 namespace Vantrell.Desktop.Tests.Cli;
@@ -96,7 +97,7 @@ public sealed class StatsVerbTests : IDisposable
     {
         var output = new StringWriter();
         var error = new StringWriter();
-        int code = CommandLine.Run(args, output, error);
+        int code = CommandLine.Run(args, output, error, NoWindow.Scene);
         return (code, output.ToString(), error.ToString());
     }
 }

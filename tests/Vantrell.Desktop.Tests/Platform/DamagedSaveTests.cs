@@ -22,7 +22,7 @@ public sealed class DamagedSaveTests : IDisposable
         for (int start = 0; start < 2; start++)
         {
             var app = HeadlessApp.Start(preferences: new FilePreferenceStore(_folder.Path));
-            if (start == 0) Assert.Contains("could not be read", app.Scene.Notice.Text);
+            if (start == 0) Assert.Contains("could not be read", app.Scene.Overlays.Notice.Text);
             app.Host.Quit();
         }
 

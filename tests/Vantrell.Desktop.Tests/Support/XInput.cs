@@ -18,6 +18,9 @@ public sealed class XInput
     // A press and its release must fall in different frames for the app to see the press, even on a slow machine.
     public static readonly TimeSpan TapDuration = TimeSpan.FromMilliseconds(100);
 
+    // Three frames of the app's idle 60 a second: a press that outlasts a frame is seen.
+    static readonly TimeSpan OneFrame = TimeSpan.FromMilliseconds(50);
+
     readonly string _display;
 
     XInput(string display, ulong windowId)
@@ -66,7 +69,14 @@ public sealed class XInput
     public void Hold(int x, int y, TimeSpan duration) =>
         Xdotool([.. MoveTo(x, y), "mousedown", "1", "sleep", Seconds(duration), "mouseup", "1"]);
 
-    public void Click(int x, int y) => Hold(x, y, TapDuration);
+    /// <summary>
+    /// A click where a click is meant. Until the window latches press and release edges between frames, an
+    /// instant click (<c>xdotool click 1</c>) can fall between two frames and be lost, and so can a release
+    /// followed at once by the next press: the press is held for a frame and the next input waits a frame.
+    /// Once the window latches the edges, this becomes <c>[.. MoveTo(x, y), "click", "1"]</c>.
+    /// </summary>
+    public void Click(int x, int y) =>
+        Xdotool([.. MoveTo(x, y), "mousedown", "1", "sleep", Seconds(OneFrame), "mouseup", "1", "sleep", Seconds(OneFrame)]);
 
     /// <summary>Presses at one point, moves in even steps to another over the duration, releases there.</summary>
     public void Drag(int fromX, int fromY, int toX, int toY, TimeSpan duration, int steps = 12)

@@ -1,0 +1,255 @@
+using System.Numerics;
+using Vantrell.Engine.Core;
+using Vantrell.Engine.Maths;
+using Vantrell.Engine.Rendering;
+using Vantrell.Engine.Ui;
+using Vantrell.CubeTimer.Puzzle;
+using Vantrell.CubeTimer.Shell;
+using Vantrell.CubeTimer.Solve;
+using static Vantrell.CubeTimer.SceneSetup.PageLayout;
+using static Vantrell.CubeTimer.SceneSetup.UiFactory;
+
+namespace Vantrell.CubeTimer.SceneSetup;
+
+/// <summary>
+/// The main page and the solve flow on it: the puzzle selector, the timer and scramble labels, the hold hint,
+/// the four stage panels with the review's mark buttons, and the controllers that run the solve (stopwatch,
+/// scramble generator, cube model, scene controller and the five stages).
+/// </summary>
+public sealed class MainPageBuilder
+{
+    public static readonly string[] PuzzleNames = ["3x3x3", "2x2x2", "4x4x4"];
+
+    // The review's marks lie between the cube and the stage button.
+    private const float ReviewMarksBottom = 720;
+
+    private readonly Scene _scene;
+    private readonly colorTheme _theme;
+    private SceneObject _stage1Panel = null!, _stage2Panel = null!, _stage3Panel = null!, _stage4Panel = null!;
+    private SceneObject _scrambleGraphic = null!, _timerButtonGraphic = null!;
+    private TextLabel _plus2Caption = null!, _dnfCaption = null!, _deleteCaption = null!, _selectCaption = null!;
+    private sc00Script _launch = null!;
+    private PuzzleSelectCaption _selectorCaption = null!;
+
+    public MainPageBuilder(Scene scene, colorTheme theme)
+    {
+        _scene = scene;
+        _theme = theme;
+    }
+
+    public SceneObject Page { get; private set; } = null!;
+    public SceneObject SelectButton { get; private set; } = null!;
+    public SceneObject[] PuzzleButtons { get; private set; } = [];
+    public TextLabel TimerLabel { get; private set; } = null!;
+    public TextLabel ScrambleLabel { get; private set; } = null!;
+    public TextLabel HoldHint { get; private set; } = null!;
+    public SceneObject Plus2Button { get; private set; } = null!;
+    public SceneObject DnfButton { get; private set; } = null!;
+    public SceneObject DeleteButton { get; private set; } = null!;
+    public SceneObject ExitButton { get; private set; } = null!;
+
+    /// <summary>The object tagged "scCont": the scene controller, and the results store beside it.</summary>
+    public SceneObject ControllerObject { get; private set; } = null!;
+
+    public TimerScript Timer { get; private set; } = null!;
+    public ScrambleScript Scrambler { get; private set; } = null!;
+    public CubeController Cube { get; private set; } = null!;
+    public SceneController SceneController { get; private set; } = null!;
+    public sc01Script Ready { get; private set; } = null!;
+    public sc02Script HoldStage { get; private set; } = null!;
+    public sc03Script TimingStage { get; private set; } = null!;
+    public sc04Script Review { get; private set; } = null!;
+    public cubeSelector Selector { get; private set; } = null!;
+
+    public void Build(SceneObject canvas)
+    {
+        Page = PageLayout.Page(canvas, "Main Page", 0, _theme, opaque: false);
+        BuildSelector();
+        var timer = Element(Page, "Timer", Top, new Vector2(0, -330), new Vector2(1040, 320), Tags.TimerText);
+        TimerLabel = TimerText(timer);
+        // The second timer label lies exactly over the first and shows the same text.
+        TimerText(Stretch(timer, "Timer Echo"));
+
+        var scramble = Element(Page, "Scramble", Top, new Vector2(0, -1300), new Vector2(1080 - 2 * Margin, 420), Tags.ScrambleBar);
+        ScrambleLabel = Label(scramble, "", 90, _theme.col6text.WithAlpha(0));
+        ScrambleLabel.Wrap = true;
+        ScrambleLabel.VerticalAlign = TextVerticalAlign.Top;
+
+        // Hint and hold picture take the stage button's place, which is empty while a hold can begin.
+        var hint = Element(Page, "Hold Hint", Bottom, new Vector2(0, 380), new Vector2(1080 - 2 * Margin, 100));
+        HoldHint = Label(hint, "Hold, then release to start", 52, _theme.col6text.WithAlpha(0));
+
+        _stage1Panel = StagePanelObject("Stage 1 Panel");
+        _scrambleGraphic = Element(_stage1Panel, "Scramble Button", Bottom, new Vector2(0, 900), new Vector2(200, 200));
+        Image(_scrambleGraphic, Color.Clear, Disc, raycastTarget: false);
+
+        _stage2Panel = StagePanelObject("Stage 2 Panel");
+        _timerButtonGraphic = Element(_stage2Panel, "Timer Button", Bottom, new Vector2(0, 505), new Vector2(110, 110));
+        Image(_timerButtonGraphic, Color.White, Sprite.Icon("hold"), raycastTarget: false);
+
+        _stage3Panel = StagePanelObject("Stage 3 Panel");
+        _stage4Panel = StagePanelObject("Stage 4 Panel");
+        BuildReviewButtons();
+    }
+
+    /// <summary>The stopwatch and scramble generator, the cube model and the scene controller.</summary>
+    public void AddSolveControllers()
+    {
+        var timeController = _scene.CreateObject("Time Controller", Tags.TimeController);
+        Timer = timeController.AddComponent<TimerScript>();
+        Scrambler = timeController.AddComponent<ScrambleScript>();
+        Cube = _scene.CreateObject("Cube Controller", Tags.Cube).AddComponent<CubeController>();
+        ControllerObject = _scene.CreateObject("Scene Controller", Tags.SceneController);
+        SceneController = ControllerObject.AddComponent<SceneController>();
+    }
+
+    public void AddStages()
+    {
+        _launch = _scene.CreateObject("Stage 0").AddComponent<sc00Script>();
+        Ready = _stage1Panel.AddComponent<sc01Script>();
+        _stage2Panel.Tag = Tags.HoldStage;
+        HoldStage = _stage2Panel.AddComponent<sc02Script>();
+        TimingStage = _stage3Panel.AddComponent<sc03Script>();
+        Review = _stage4Panel.AddComponent<sc04Script>();
+    }
+
+    public void AddSelector() => Selector = SelectButton.AddComponent<cubeSelector>();
+
+    public void AddSelectorCaption() => _selectorCaption = SelectButton.AddComponent<PuzzleSelectCaption>();
+
+    public void Link(MainScene app)
+    {
+        LinkPuzzle(app);
+        LinkStages(app);
+        LinkReview(app);
+        LinkButtons(app.Navigation.NavPan);
+    }
+
+    private void BuildSelector()
+    {
+        var size = new Vector2(330, 140);
+        SelectButton = Element(Page, "Puzzle Selector", TopLeft, new Vector2(Margin, -Margin), size);
+        Image(SelectButton, _theme.col7But, Pill);
+        NamedButton(SelectButton, "Select puzzle");
+        _selectCaption = Caption(SelectButton, PuzzleNames[0], 56, _theme.col6text);
+        PuzzleButtons = new SceneObject[PuzzleNames.Length];
+        for (int i = 0; i < PuzzleNames.Length; i++)
+        {
+            var button = Element(Page, $"Puzzle {PuzzleNames[i]}", TopLeft, new Vector2(Margin, -Margin - (i + 1) * (size.Y + 16)), size);
+            Image(button, _theme.col2pan, Pill);
+            NamedButton(button, PuzzleNames[i]);
+            Caption(button, PuzzleNames[i], 56, _theme.col6text);
+            button.SetActive(false);
+            PuzzleButtons[i] = button;
+        }
+    }
+
+    private TextLabel TimerText(SceneObject obj)
+    {
+        var label = Label(obj, "", 260, _theme.col6text.WithAlpha(0), bold: true);
+        label.TabularDigits = true;
+        return label;
+    }
+
+    private SceneObject StagePanelObject(string name)
+    {
+        var panel = Stretch(Page, name);
+        panel.Require<RectTransform>().AnchoredPosition = StagePanel.OffScreen;
+        return panel;
+    }
+
+    private void BuildReviewButtons()
+    {
+        var size = new Vector2(270, 140);
+        (Plus2Button, _plus2Caption) = ReviewMark("+2", -300, size);
+        (DnfButton, _dnfCaption) = ReviewMark("DNF", 0, size);
+        (DeleteButton, _deleteCaption) = ReviewMark("Delete", 300, size);
+        ExitButton = Element(_stage4Panel, "Exit", TopRight, new Vector2(-Margin, -Margin), new Vector2(140, 140));
+        Image(ExitButton, new Color(255, 255, 255, 0), Sprite.Icon("close"));
+        NamedButton(ExitButton, "Close");
+    }
+
+    private (SceneObject Button, TextLabel Caption) ReviewMark(string caption, float x, Vector2 size)
+    {
+        var button = Element(_stage4Panel, caption + " Mark", Bottom, new Vector2(x, ReviewMarksBottom), size);
+        Image(button, _theme.col1dis.WithAlpha(0), Pill);
+        NamedButton(button, caption);
+        return (button, Caption(button, caption, 64, _theme.col6text.WithAlpha(0)));
+    }
+
+    private void LinkPuzzle(MainScene app)
+    {
+        Cube.scramsc = Scrambler;
+        Cube.statcont = app.Statistics.Results;
+        Cube.CubeScpecNow = app.World.Models;
+        Selector.sccont = SceneController;
+        Selector.cubecont = Cube;
+        Selector.ButCol = _theme.col7But;
+        Selector.Bselect = Array.ConvertAll(PuzzleButtons, b => b.Require<UiButton>());
+        _selectorCaption.Bind(SelectButton.Require<UiImage>(), _selectCaption, Cube);
+    }
+
+    private void LinkStages(MainScene app)
+    {
+        SceneController.cubecont = Cube;
+        SceneController.sc0 = _launch;
+        SceneController.sc1 = Ready;
+        SceneController.sc2 = HoldStage;
+        SceneController.sc3 = TimingStage;
+        SceneController.sc4 = Review;
+
+        Ready.navpan = app.Navigation.NavPan;
+        Ready.scrambt = _scrambleGraphic;
+
+        HoldStage.shadowsprite = app.Overlays.Shadow;
+        HoldStage.cubeSel = Selector;
+        HoldStage.presholdText = HoldHint;
+        HoldStage.navpan = app.Navigation.NavPan;
+        HoldStage.coltextnow = _theme.col6text;
+        HoldStage.inpsc = app.World.Input;
+        HoldStage.SphereIm = app.World.HoldIndicator;
+        HoldStage.CamTransform = app.World.CameraRig;
+        HoldStage.timerButton = _timerButtonGraphic;
+
+        TimingStage.sco2 = HoldStage;
+        TimingStage.inpsc = app.World.Input;
+        TimingStage.coltextnow = _theme.col6text;
+        TimingStage.CamTransform = app.World.CameraRig;
+    }
+
+    private void LinkReview(MainScene app)
+    {
+        Review.shadowsprite = app.Overlays.Shadow;
+        Review.navpan = app.Navigation.NavPan;
+        Review.cubeSel = Selector;
+        Review.inpsc = app.World.Input;
+        Review.addcont = app.Overlays.Adverts;
+        Review.CamTransform = app.World.CameraRig;
+        Review.coltextnow = _theme.col6text;
+        Review.standartC = _theme.col1dis;
+        Review.plus2C = Review.dnfC = _theme.col8;
+        Review.delC = _theme.col9Del;
+        Review.plus2Btn = Plus2Button.Require<UiButton>();
+        Review.dnfBtn = DnfButton.Require<UiButton>();
+        Review.delBtn = DeleteButton.Require<UiButton>();
+        Review.tplus2 = _plus2Caption;
+        Review.tdnf = _dnfCaption;
+        Review.tdel = _deleteCaption;
+        Review.restBtn = app.Navigation.RestartRing;
+        Review.extBtn = ExitButton.Require<UiButton>();
+    }
+
+    private void LinkButtons(NavPanScript navPan)
+    {
+        ExitButton.Require<UiButton>().Clicked += navPan.OnBokButton;
+        Plus2Button.Require<UiButton>().Clicked += Review.OnPlus2Btn;
+        DnfButton.Require<UiButton>().Clicked += Review.OnDNFBtn;
+        DeleteButton.Require<UiButton>().Clicked += Review.OnDelBtn;
+        SelectButton.Require<UiButton>().Clicked += Selector.OnSelectButton;
+        for (int i = 0; i < PuzzleButtons.Length; i++)
+        {
+            int index = i;
+            PuzzleButtons[i].Require<UiButton>().Clicked += () => Selector.OnBSelect(index);
+        }
+    }
+}

@@ -1,0 +1,38 @@
+using System.Numerics;
+using Vantrell.Engine.Core;
+using Vantrell.Engine.Rendering;
+using Vantrell.Engine.Ui;
+using Vantrell.CubeTimer.Shell;
+using static Vantrell.CubeTimer.SceneSetup.UiFactory;
+
+namespace Vantrell.CubeTimer.SceneSetup;
+
+/// <summary>What the pages share: the margin, the rounded shapes, a page panel and a page heading.</summary>
+public static class PageLayout
+{
+    public const float Margin = 48;
+
+    public static readonly Sprite Pill = Sprite.Rounded("pill", 0.5f);
+    public static readonly Sprite Card = Sprite.Rounded("card", 0.06f);
+    public static readonly Sprite Disc = Sprite.Disc("disc");
+
+    /// <summary>A page filling the canvas, shifted sideways by <paramref name="x"/>; an opaque page hides the world behind it.</summary>
+    public static SceneObject Page(SceneObject canvas, string name, float x, colorTheme theme, bool opaque)
+    {
+        var page = Stretch(canvas, name);
+        page.Require<RectTransform>().AnchoredPosition = new Vector2(x, 0);
+        if (opaque) Image(page, theme.col3back);
+        return page;
+    }
+
+    /// <summary>A page title with a back button to the main page before it; returns the back button.</summary>
+    public static UiButton Heading(SceneObject page, string text, colorTheme theme)
+    {
+        var back = Element(page, text + " Back", TopLeft, new Vector2(Margin - 16, -Margin), new Vector2(140, 140));
+        Image(back, theme.col6text, Sprite.Icon("back"));
+        var button = NamedButton(back, "Back");
+        var heading = Element(page, text + " Heading", TopLeft, new Vector2(Margin + 140, -Margin - 10), new Vector2(1080 - 3 * Margin - 140, 120));
+        Label(heading, text, 84, theme.col6text, TextAlign.Left, bold: true);
+        return button;
+    }
+}

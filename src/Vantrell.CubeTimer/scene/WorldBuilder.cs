@@ -1,0 +1,101 @@
+using System.Numerics;
+using Vantrell.Engine.Core;
+using Vantrell.Engine.Maths;
+using Vantrell.Engine.Rendering;
+using Vantrell.CubeTimer.Puzzle;
+using Vantrell.CubeTimer.Shell;
+
+namespace Vantrell.CubeTimer.SceneSetup;
+
+/// <summary>
+/// The 3D world behind the pages: the camera rig looking down on the puzzle with the hold indicator under
+/// it, the background particles, the three puzzle models, and the touch input on the main camera.
+/// </summary>
+public sealed class WorldBuilder
+{
+    /// <summary>Camera height at rest; the stages lower it to 6 and -0.75 and raise it back.</summary>
+    public const float RestCameraHeight = 9.963144f;
+
+    private static readonly Vector3 PuzzleCentre = new(0, -7f, -1.9f);
+
+    private readonly Scene _scene;
+    private readonly colorTheme _theme;
+    private SceneObject _camera = null!;
+
+    public WorldBuilder(Scene scene, colorTheme theme)
+    {
+        _scene = scene;
+        _theme = theme;
+    }
+
+    public Transform CameraRig { get; private set; } = null!;
+    public Transform HoldIndicator { get; private set; } = null!;
+    public ParticleSystem Particles { get; private set; } = null!;
+    public CubeSpecif[] Models { get; private set; } = [];
+    public InputScript Input { get; private set; } = null!;
+
+    public Color IdleParticleColor => _theme.col6text.WithAlpha(0.12f);
+
+    public void Build()
+    {
+        BuildCameraRig();
+        BuildParticles();
+        Models = PuzzleModels.Build(_scene, PuzzleCentre, PuzzleOrientation());
+    }
+
+    public void AddInput() => Input = _camera.AddComponent<InputScript>();
+
+    public void Link()
+    {
+        Input.ps = Particles;
+        Input.pColAc = _theme.col5particle;
+        Input.pColDis = IdleParticleColor;
+    }
+
+    /// <summary>The cube turned so that the corner between U, F and R points at the camera above it, U at the top of the screen.</summary>
+    private static Quaternion PuzzleOrientation()
+    {
+        var corner = Vector3.Normalize(new Vector3(1, 1, 1));
+        var up = Vector3.Normalize(Vector3.UnitY - Vector3.Dot(Vector3.UnitY, corner) * corner);
+        var side = Vector3.Cross(corner, up);
+        // Rows: where the model's corner, U-direction and their cross product are; then where they go.
+        var model = new Matrix4x4(corner.X, corner.Y, corner.Z, 0, up.X, up.Y, up.Z, 0, side.X, side.Y, side.Z, 0, 0, 0, 0, 1);
+        var world = new Matrix4x4(0, 1, 0, 0, 0, 0, -1, 0, -1, 0, 0, 0, 0, 0, 0, 1);
+        Matrix4x4.Invert(model, out var toModelFrame);
+        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(toModelFrame * world));
+    }
+
+    private void BuildCameraRig()
+    {
+        var rig = _scene.CreateObject("Camera Rig");
+        rig.Transform.LocalPosition = new Vector3(0, RestCameraHeight, 0);
+        CameraRig = rig.Transform;
+
+        _camera = rig.CreateChild("Main Camera", Tags.MainCamera);
+        _camera.Transform.LocalEulerAngles = new Vector3(-90, 0, 0);
+        var camera = _camera.AddComponent<Camera>();
+        camera.BackgroundColor = _theme.col3back;
+        camera.FieldOfView = 60;
+
+        // Under the rig, not the camera: one unit below the rig is one unit in front of the lens.
+        var sphere = rig.CreateChild("SphereIm", localPosition: new Vector3(0, -1, 0));
+        sphere.Transform.LocalScale = Vector3.Zero;
+        var ball = sphere.CreateChild("Hold Indicator Ball");
+        ball.Transform.LocalScale = new Vector3(0.25f);
+        var look = ball.AddComponent<MeshRenderer>();
+        look.Shape = MeshShape.Sphere;
+        look.Color = _theme.col0ac.WithAlpha(0.5f);
+        look.CueColor = _theme.col8.WithAlpha(0.8f);
+        HoldIndicator = sphere.Transform;
+    }
+
+    private void BuildParticles()
+    {
+        var particles = _scene.CreateObject("Particles");
+        particles.Transform.LocalPosition = new Vector3(0, -14, 0);
+        Particles = particles.AddComponent<ParticleSystem>();
+        Particles.StartColor = IdleParticleColor;
+        // Wide and tall enough to fill the portrait view from above, not just a band around the cube.
+        Particles.Extent = new Vector3(14, 8, 28);
+    }
+}

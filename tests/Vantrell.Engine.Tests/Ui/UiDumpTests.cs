@@ -1,0 +1,84 @@
+using System.Numerics;
+using Vantrell.Engine.Core;
+using Vantrell.Engine.Maths;
+using Vantrell.Engine.Ui;
+using Vantrell.Engine.Tests.Support;
+using static Vantrell.Engine.Tests.Ui.UiBuilder;
+
+namespace Vantrell.Engine.Tests.Ui;
+
+public class UiDumpTests
+{
+    [Fact]
+    public void Lines_give_kind_window_pixels_from_the_top_left_and_text_in_drawing_order()
+    {
+        var scene = Fixtures.NewScene();
+        scene.Screen = new ScreenSize(540, 1170); // half the reference size
+        var canvas = AddCanvas(scene);
+        var (button, _) = AddButton(canvas, "Play", new Vector2(540, 1170), new Vector2(200, 101));
+        button.Require<UiButton>().AccessibleName = "Play";
+        var caption = AddRect(button, "Caption", Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        caption.SceneObject.AddComponent<TextLabel>().Text = "Go\tnow\nplease";
+
+        Assert.Equal("button\t220\t560\t100\t50\tPlay\nlabel\t220\t560\t100\t50\tGo now please\n", UiDump.Text(scene));
+    }
+
+    [Theory]
+    [InlineData("shown", "button")]
+    [InlineData("marked as a list row", "row")]
+    [InlineData("inactive", null)]
+    [InlineData("under an inactive parent", null)]
+    [InlineData("button disabled", null)]
+    [InlineData("beside the window, as a page off screen", null)]
+    [InlineData("own image fully transparent", null)]
+    [InlineData("own image faint", "button")]
+    [InlineData("in a group of alpha 0", null)]
+    [InlineData("without an accessible name", null)]
+    public void A_button_is_listed_while_visible_and_named(string caseName, string? kind)
+    {
+        var scene = Fixtures.NewScene();
+        var group = AddGroup(AddCanvas(scene), "Page");
+        var (button, _) = AddButton(group, "Button", new Vector2(540, 1000), new Vector2(200, 100));
+        button.Require<UiButton>().AccessibleName = "Result 3";
+        switch (caseName)
+        {
+            case "marked as a list row": button.AddComponent<ListRowMarker>(); break;
+            case "inactive": button.SetActive(false); break;
+            case "under an inactive parent": group.SetActive(false); break;
+            case "button disabled": button.Require<UiButton>().Enabled = false; break;
+            case "beside the window, as a page off screen": group.Require<RectTransform>().AnchoredPosition = new Vector2(-1080, 0); break;
+            case "own image fully transparent": button.Require<UiImage>().Color = Color.White.WithAlpha(0); break;
+            case "own image faint": button.Require<UiImage>().Color = Color.White.WithAlpha(0.01f); break;
+            case "in a group of alpha 0": group.Require<CanvasGroup>().Alpha = 0; break;
+            case "without an accessible name": button.Require<UiButton>().AccessibleName = ""; break;
+        }
+
+        string dump = UiDump.Text(scene);
+
+        Assert.Equal(kind is null ? "" : $"{kind}\t440\t1290\t200\t100\tResult 3\n", dump);
+    }
+
+    [Theory]
+    [InlineData("shown", true)]
+    [InlineData("without text", false)]
+    [InlineData("colour fully transparent", false)]
+    [InlineData("label disabled", false)]
+    [InlineData("in a group of alpha 0", false)]
+    public void A_label_is_listed_while_visible_and_not_empty(string caseName, bool listed)
+    {
+        var scene = Fixtures.NewScene();
+        var group = AddGroup(AddCanvas(scene), "Page");
+        var label = AddRect(group, "Label", Vector2.Zero, Vector2.Zero, new Vector2(0.5f), new Vector2(540, 1000), new Vector2(200, 100))
+            .SceneObject.AddComponent<TextLabel>();
+        label.Text = "Best Time: 9.87";
+        switch (caseName)
+        {
+            case "without text": label.Text = ""; break;
+            case "colour fully transparent": label.Color = Color.White.WithAlpha(0); break;
+            case "label disabled": label.Enabled = false; break;
+            case "in a group of alpha 0": group.Require<CanvasGroup>().Alpha = 0; break;
+        }
+
+        Assert.Equal(listed ? "label\t440\t1290\t200\t100\tBest Time: 9.87\n" : "", UiDump.Text(scene));
+    }
+}
