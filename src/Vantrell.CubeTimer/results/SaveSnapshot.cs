@@ -79,7 +79,8 @@ internal sealed class RecordSnapshot : IDisposable
 
     public void Dispose()
     {
-        ArrayPool<ScoreValues>.Shared.Return(_scores, clearArray: true);
+        // Not cleared: the texts it still points to are the tree's own, and clearing would cost the frame as much as the copy.
+        ArrayPool<ScoreValues>.Shared.Return(_scores);
         _scores = [];
     }
 }
