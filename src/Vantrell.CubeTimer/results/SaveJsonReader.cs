@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Text;
 using System.Text.Json;
 using Level = Vantrell.CubeTimer.Results.SavePlace.Level;
@@ -123,6 +124,7 @@ internal ref struct SaveJsonReader
         return values;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private List<StatScore> ReadScores()
     {
         var scores = new List<StatScore>();
@@ -135,6 +137,7 @@ internal ref struct SaveJsonReader
         return scores;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private StatScore ReadScore()
     {
         var score = new StatScore();
@@ -154,6 +157,7 @@ internal ref struct SaveJsonReader
         return score;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private KeySet BeginObject(KeyTable table)
     {
         Expect(JsonTokenType.StartObject, "a record");
@@ -161,6 +165,7 @@ internal ref struct SaveJsonReader
     }
 
     /// <summary>Moves to the next known key's value; unknown keys and their values are skipped and remembered.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool NextKey(ref KeySet keys, Level level, out int key)
     {
         while (true)
@@ -189,6 +194,7 @@ internal ref struct SaveJsonReader
     /// An unknown key where a key is missing is a damaged key name: the value it held would be lost, so
     /// the whole text is refused. An unknown key beside every known one is only skipped.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void EndObject(KeySet keys, Level level)
     {
         _place.SetKey(level, null);
@@ -198,39 +204,46 @@ internal ref struct SaveJsonReader
 
     private void BeginList() => Expect(JsonTokenType.StartArray, "a list");
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool NextItem()
     {
         _json.Read();
         return _json.TokenType != JsonTokenType.EndArray;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int ReadInt()
     {
         Expect(JsonTokenType.Number, "a whole number");
         return _json.TryGetInt32(out int value) ? value : throw Fail("is not a 32-bit whole number");
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private long ReadLong()
     {
         Expect(JsonTokenType.Number, "a whole number");
         return _json.TryGetInt64(out long value) ? value : throw Fail("is not a 64-bit whole number");
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private float ReadFloat()
     {
         Expect(JsonTokenType.Number, "a number");
         return _json.TryGetSingle(out float value) && float.IsFinite(value) ? value : throw Fail("is a number too large for a 32-bit float");
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool ReadBool() =>
         _json.TokenType is JsonTokenType.True or JsonTokenType.False ? _json.GetBoolean() : throw WrongType("true or false");
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private string ReadString()
     {
         Expect(JsonTokenType.String, "a text");
         return _json.GetString()!;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Expect(JsonTokenType type, string what)
     {
         if (_json.TokenType != type) throw WrongType(what);
@@ -288,6 +301,7 @@ internal ref struct SaveJsonReader
 
         public string? Unknown { get; private set; }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public readonly int Find(ref Utf8JsonReader json)
         {
             var utf8 = table.Utf8;
@@ -297,6 +311,7 @@ internal ref struct SaveJsonReader
         }
 
         /// <summary>False when the key was seen already.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public bool Mark(int key)
         {
             bool first = (_seen & 1 << key) == 0;
@@ -331,6 +346,7 @@ internal struct SavePlace
     public enum Level { Root, Record, Score }
 
     /// <summary>The key being read at a level; null while between keys, so the path names the record itself.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SetKey(Level level, string? key)
     {
         switch (level)
@@ -343,6 +359,7 @@ internal struct SavePlace
 
     public void SetRecord(int index) => (_record, _recordKey, _item, _scoreKey) = (index, null, -1, null);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SetItem(int index) => (_item, _scoreKey) = (index, null);
 
     public override readonly string ToString()

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Runtime.CompilerServices;
 
 namespace Vantrell.CubeTimer.Results;
 
@@ -44,6 +45,8 @@ internal sealed class RecordSnapshot : IDisposable
 {
     private ScoreValues[] _scores;
 
+    // Runs over every result at start-up and at each save: compiled optimised at once, not after warming up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private RecordSnapshot(StatCont record)
     {
         Statistics =
@@ -73,9 +76,21 @@ internal sealed class RecordSnapshot : IDisposable
 
     public static RecordSnapshot Of(StatCont record) => new(record);
 
-    public bool SameValuesAs(RecordSnapshot other) =>
-        DateToday == other.DateToday && Statistics.AsSpan().SequenceEqual(other.Statistics)
-        && StatsToday.AsSpan().SequenceEqual(other.StatsToday) && Scores.SequenceEqual(other.Scores);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public bool SameValuesAs(RecordSnapshot other)
+    {
+        if (DateToday != other.DateToday || Count != other.Count || !Statistics.AsSpan().SequenceEqual(other.Statistics)
+            || !StatsToday.AsSpan().SequenceEqual(other.StatsToday)) return false;
+        var mine = Scores;
+        var theirs = other.Scores;
+        for (int i = 0; i < mine.Length; i++)
+        {
+            ref readonly var a = ref mine[i];
+            ref readonly var b = ref theirs[i];
+            if (a.Time != b.Time || a.Date != b.Date || a.Dnf != b.Dnf || a.Plus2 != b.Plus2 || !string.Equals(a.Scramble, b.Scramble, StringComparison.Ordinal)) return false;
+        }
+        return true;
+    }
 
     public void Dispose()
     {

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Buffers;
 using System.Runtime.InteropServices;
 using Vantrell.Engine.Core;
@@ -245,6 +246,7 @@ file static class NewestFirstOrder
     /// <summary>Flipping the sign bit gives the signed order as unsigned; the complement turns it round.</summary>
     private static ulong Key(StatScore score) => ~((ulong)score.dateTime ^ 1UL << 63);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool IsNewestFirst(ReadOnlySpan<StatScore> scores)
     {
         for (int i = 1; i < scores.Length; i++)
@@ -268,6 +270,7 @@ file static class RadixSort
     /// Puts <paramref name="source"/> into <paramref name="into"/> (which may be the same span) in ascending
     /// order of <paramref name="keyOf"/>, whose keys use only their low <paramref name="keyBits"/> bits.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Sort(ReadOnlySpan<StatScore> source, Span<StatScore> into, Func<StatScore, ulong> keyOf, int keyBits)
     {
         int count = source.Length;
@@ -307,6 +310,7 @@ file static class RadixSort
     }
 
     /// <summary>How many keys have each digit, for every pass: one read of the keys counts them all.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int[] CountDigits(ReadOnlySpan<ulong> keys, int passes)
     {
         var starts = new int[passes * Digits];
