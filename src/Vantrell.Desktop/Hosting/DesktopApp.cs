@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Vantrell.CubeTimer.SceneSetup;
@@ -8,7 +7,6 @@ using Vantrell.Desktop.Rendering;
 using Vantrell.Engine.Core;
 using Vantrell.Engine.Input;
 using Vantrell.Engine.Services;
-using Key = Vantrell.Engine.Input.Key;
 
 namespace Vantrell.Desktop.Hosting;
 
@@ -22,12 +20,6 @@ public sealed class DesktopApp
     public const string WindowTitle = "Vantrell Cube Timer";
     private const int IdleFrameRate = 60;
     public const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
-
-    private static readonly (KeyboardKey Raylib, Key Engine)[] KeyMap =
-    [
-        (KeyboardKey.Space, Key.Space), (KeyboardKey.X, Key.X), (KeyboardKey.V, Key.V), (KeyboardKey.K, Key.K),
-        (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
-    ];
 
     private readonly AppOptions _options;
     private readonly ServiceSet _services;
@@ -70,6 +62,7 @@ public sealed class DesktopApp
 
     private int Loop(Scene scene, SceneRenderer renderer)
     {
+        var input = WindowInput.Attach();
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
         bool paused = false;
@@ -85,7 +78,7 @@ public sealed class DesktopApp
             Raylib.SetTargetFPS(scene.PreferredFrameRate > 0 ? scene.PreferredFrameRate : IdleFrameRate);
             double now = clock.Elapsed.TotalSeconds;
             scene.Screen = CurrentScreen();
-            scene.Frame(now - last, ReadInput(scene.Screen));
+            scene.Frame(now - last, input.Read(scene.Screen));
             last = now;
 
             Raylib.BeginDrawing();
@@ -108,22 +101,6 @@ public sealed class DesktopApp
     }
 
     private static ScreenSize CurrentScreen() => new(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
-
-    private static InputFrame ReadInput(ScreenSize screen)
-    {
-        // The scene counts pixels from the bottom left.
-        var mouse = Raylib.GetMousePosition();
-        var position = new Vector2(mouse.X, screen.Height - mouse.Y);
-        var pointer = new PointerSample(
-            Raylib.IsMouseButtonPressed(MouseButton.Left),
-            Raylib.IsMouseButtonDown(MouseButton.Left),
-            Raylib.IsMouseButtonReleased(MouseButton.Left),
-            position);
-        var keys = new List<Key>();
-        foreach (var (raylibKey, engineKey) in KeyMap)
-            if (Raylib.IsKeyPressed(raylibKey)) keys.Add(engineKey);
-        return new InputFrame(pointer, Array.Empty<Touch>(), keys);
-    }
 
     private static RuntimePlatform CurrentPlatform() =>
         OperatingSystem.IsWindows() ? RuntimePlatform.WindowsDesktop
