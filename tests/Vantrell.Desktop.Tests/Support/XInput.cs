@@ -68,6 +68,9 @@ public sealed class XInput
 
     public void Click(int x, int y) => Hold(x, y, TapDuration);
 
+    /// <summary>Presses and releases at once, as a touchpad tap may: both usually arrive between two of the app's frames.</summary>
+    public void InstantClick(int x, int y) => Xdotool([.. MoveTo(x, y), "click", "1"]);
+
     /// <summary>Presses at one point, moves in even steps to another over the duration, releases there.</summary>
     public void Drag(int fromX, int fromY, int toX, int toY, TimeSpan duration, int steps = 12)
     {
