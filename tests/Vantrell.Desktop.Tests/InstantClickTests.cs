@@ -25,19 +25,17 @@ public class InstantClickTests
     public void An_instant_click_on_the_stage_button_starts_a_scramble_every_time()
     {
         Tools.SkipIfMissing();
-        // Each app has a server of its own, so that the launches can run side by side.
+        using var session = XvfbSession.Start();
         int reacted = 0;
-        Parallel.For(0, Launches, _ =>
+        for (int launch = 0; launch < Launches; launch++)
         {
-            using var session = XvfbSession.Start();
             using var data = new TempFolder();
             using var window = AppWindow.Open(session, data.Path);
             string before = Capture(window, data, "before");
             InstantClick(window, AppWindow.StageButton);
-            if (WaitForChange(window, data, before, window.AroundOnScreen(AppWindow.StageButton, ButtonHalfSize), 500))
-                Interlocked.Increment(ref reacted);
+            if (WaitForChange(window, data, before, window.AroundOnScreen(AppWindow.StageButton, ButtonHalfSize), 500)) reacted++;
             window.Close();
-        });
+        }
         Assert.Equal(Launches, reacted);
     }
 

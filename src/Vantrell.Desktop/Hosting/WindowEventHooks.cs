@@ -2,6 +2,8 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Vantrell.Desktop.Platform;
+using unsafe MouseButtonFunction = delegate* unmanaged[Cdecl]<nint, int, int, int, void>;
+using unsafe ScrollFunction = delegate* unmanaged[Cdecl]<nint, double, double, void>;
 
 namespace Vantrell.Desktop.Hosting;
 
@@ -21,10 +23,12 @@ internal static unsafe class WindowEventHooks
     // Two exported functions check that the symbol table read from the file is the image that is loaded.
     private static readonly string[] ExportedProbes = ["GetWindowHandle", "InitWindow"];
 
+    // The callbacks are static methods behind function pointers: no delegate for the collector to free,
+    // and nothing allocated per event. GLFW calls them on the main thread, inside the frame's event poll.
     private static ButtonLatch? _leftButton;
     private static double _wheelLines;
-    private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> _raylibMouseButton;
-    private static delegate* unmanaged[Cdecl]<nint, double, double, void> _raylibScroll;
+    private static MouseButtonFunction _raylibMouseButton;
+    private static ScrollFunction _raylibScroll;
 
     /// <summary>
     /// Installs the callbacks on the open window; false, with nothing changed, where the library's
@@ -35,8 +39,9 @@ internal static unsafe class WindowEventHooks
         if (!TryFindGlfw(out nint setMouseButton, out nint setScroll)) return false;
         _leftButton = leftButton;
         nint window = (nint)Raylib.GetWindowHandle();
-        var setButton = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)setMouseButton;
-        var setWheel = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, double, double, void>, delegate* unmanaged[Cdecl]<nint, double, double, void>>)setScroll;
+        // GLFW's setters return the callback they replace.
+        var setButton = (delegate* unmanaged[Cdecl]<nint, MouseButtonFunction, MouseButtonFunction>)setMouseButton;
+        var setWheel = (delegate* unmanaged[Cdecl]<nint, ScrollFunction, ScrollFunction>)setScroll;
         _raylibMouseButton = setButton(window, &OnMouseButton);
         _raylibScroll = setWheel(window, &OnScroll);
         return true;
@@ -81,7 +86,7 @@ internal static unsafe class WindowEventHooks
             setScroll = (nint)(loadBase + scroll);
             return true;
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException or EntryPointNotFoundException or ArgumentException)
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or EntryPointNotFoundException or DllNotFoundException or ArgumentException)
         {
             return false;
         }
