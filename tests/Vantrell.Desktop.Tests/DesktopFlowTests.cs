@@ -111,7 +111,7 @@ public class DesktopFlowTests
         Thread.Sleep(1500);
     }
 
-    private static float TimerValue(string[] text)
+    internal static float TimerValue(string[] text)
     {
         foreach (string line in text)
             if (float.TryParse(line, NumberStyles.Float, CultureInfo.CurrentCulture, out float value)) return value;

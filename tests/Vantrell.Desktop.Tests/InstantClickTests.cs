@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using Vantrell.Desktop.Tests.Platform;
 using Vantrell.Desktop.Tests.Support;
 
@@ -61,7 +60,7 @@ public class InstantClickTests
 
         string[] text = window.Close();
         Assert.True(stopped, "the timer ran on after the click:\n" + string.Join("\n", text));
-        Assert.InRange(TimerValue(text), 0.01, stoppedBy);
+        Assert.InRange(DesktopFlowTests.TimerValue(text), 0.01, stoppedBy);
     }
 
     private static void InstantClick(AppWindow window, (float X, float Y) canvas)
@@ -96,12 +95,5 @@ public class InstantClickTests
             File.Move(now, previous, overwrite: true);
         }
         return false;
-    }
-
-    private static float TimerValue(string[] text)
-    {
-        foreach (string line in text)
-            if (float.TryParse(line, NumberStyles.Float, CultureInfo.CurrentCulture, out float value)) return value;
-        throw new Xunit.Sdk.XunitException("no time on screen:\n" + string.Join("\n", text));
     }
 }
