@@ -15,7 +15,7 @@ public sealed class XInput
 {
     public const string AppWindowTitle = "Vantrell Cube Timer";
 
-    // A press and its release must fall in different frames for the app to see the press, even on a slow machine.
+    // A click as a person makes one, press and release some frames apart; see InstantClick for one inside a frame.
     public static readonly TimeSpan TapDuration = TimeSpan.FromMilliseconds(100);
 
     readonly string _display;
