@@ -141,7 +141,7 @@ public class DesktopFlowTests
     private static float TimeOf(string label) =>
         float.TryParse(label, NumberStyles.AllowDecimalPoint, CultureInfo.CurrentCulture, out float value) ? value : -1;
 
-    private static float TimerValue(string[] text)
+    internal static float TimerValue(string[] text)
     {
         foreach (string line in text)
             if (TimeOf(line) >= 0) return TimeOf(line);

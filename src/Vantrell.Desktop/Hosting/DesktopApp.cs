@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Vantrell.Desktop.Platform;
@@ -8,7 +7,6 @@ using Vantrell.Engine.Core;
 using Vantrell.Engine.Hosting;
 using Vantrell.Engine.Input;
 using Vantrell.Engine.Services;
-using Key = Vantrell.Engine.Input.Key;
 
 namespace Vantrell.Desktop.Hosting;
 
@@ -21,17 +19,7 @@ public sealed class DesktopApp
 {
     public const string WindowTitle = "Vantrell Cube Timer";
     private const int IdleFrameRate = 60;
-    // Raylib reports wheel notches; a notch scrolls three lines, as desktops do by default.
-    private const float WheelLinesPerNotch = 3f;
     public const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
-
-    private static readonly (KeyboardKey Raylib, Key Engine)[] KeyMap =
-    [
-        (KeyboardKey.Space, Key.Space), (KeyboardKey.X, Key.X), (KeyboardKey.V, Key.V), (KeyboardKey.K, Key.K),
-        (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
-        (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown),
-        (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End),
-    ];
 
     private readonly Action<Scene> _buildScene;
     private readonly AppOptions _options;
@@ -80,6 +68,7 @@ public sealed class DesktopApp
     {
         var scene = loop.Scene;
         var uiDump = _options.UiDumpPath is { } path ? new UiDumpFile(path) : null;
+        var input = WindowInput.Attach();
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
         bool paused = false;
@@ -102,7 +91,7 @@ public sealed class DesktopApp
             Raylib.SetTargetFPS(scene.PreferredFrameRate > 0 ? scene.PreferredFrameRate : IdleFrameRate);
             double now = clock.Elapsed.TotalSeconds;
             var screen = CurrentScreen();
-            loop.Step(now - last, ReadInput(screen), screen);
+            loop.Step(now - last, input.Read(screen), screen);
             last = now;
             uiDump?.Update(scene, now);
 
@@ -127,22 +116,6 @@ public sealed class DesktopApp
     }
 
     private static ScreenSize CurrentScreen() => new(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
-
-    private static InputFrame ReadInput(ScreenSize screen)
-    {
-        // The scene counts pixels from the bottom left.
-        var mouse = Raylib.GetMousePosition();
-        var position = new Vector2(mouse.X, screen.Height - mouse.Y);
-        var pointer = new PointerSample(
-            Raylib.IsMouseButtonPressed(MouseButton.Left),
-            Raylib.IsMouseButtonDown(MouseButton.Left),
-            Raylib.IsMouseButtonReleased(MouseButton.Left),
-            position);
-        var keys = new List<Key>();
-        foreach (var (raylibKey, engineKey) in KeyMap)
-            if (Raylib.IsKeyPressed(raylibKey)) keys.Add(engineKey);
-        return new InputFrame(pointer, Array.Empty<Touch>(), keys, Raylib.GetMouseWheelMove() * WheelLinesPerNotch);
-    }
 
     private static RuntimePlatform CurrentPlatform() =>
         OperatingSystem.IsWindows() ? RuntimePlatform.WindowsDesktop

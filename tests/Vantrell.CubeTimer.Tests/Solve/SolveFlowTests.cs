@@ -107,5 +107,28 @@ public class SolveFlowTests
         Assert.True(stage2.scActive);
     }
 
+    [Fact]
+    public void Clicks_pressed_and_released_inside_one_frame_start_the_scramble_and_stop_the_running_timer()
+    {
+        var app = AppHarness.Start();
+        app.Step(2);
+        app.Host.Tap(AppHarness_Centre(app.App.Navigation.StageButton));
+        app.Step();
+        Assert.Equal(UiScenes.sc02, app.App.Main.SceneController.MainScreen);
+
+        app.StepUntil(() => app.App.Main.HoldStage.tbneed);
+        app.Step();
+        app.Hold(0.6);
+        app.Step(60);
+        Assert.Equal(UiScenes.sc03, app.App.Main.SceneController.MainScreen);
+        app.Host.Tap(AppHarness.EmptySpot);
+        app.Step();
+        Assert.Equal(UiScenes.sc04, app.App.Main.SceneController.MainScreen);
+        string final = app.App.Main.Timer.outTime;
+        app.Step(60);
+        Assert.Equal(final, app.App.Main.TimerLabel.Text);
+        Assert.Equal("1.02", final);
+    }
+
     private static System.Numerics.Vector2 AppHarness_Centre(Vantrell.Engine.Core.SceneObject element) => Vantrell.Engine.Hosting.HeadlessHost.CentreOf(element);
 }

@@ -15,11 +15,10 @@ public sealed class XInput
 {
     public const string AppWindowTitle = "Vantrell Cube Timer";
 
-    // A press and its release must fall in different frames for the app to see the press, even on a slow machine.
+    // A click as a person makes one, press and release some frames apart; see InstantClick for one inside a frame.
     public static readonly TimeSpan TapDuration = TimeSpan.FromMilliseconds(100);
 
     // Three frames of the app's idle 60 a second: a press that outlasts a frame is seen.
-    static readonly TimeSpan OneFrame = TimeSpan.FromMilliseconds(50);
 
     readonly string _display;
 
@@ -69,14 +68,8 @@ public sealed class XInput
     public void Hold(int x, int y, TimeSpan duration) =>
         Xdotool([.. MoveTo(x, y), "mousedown", "1", "sleep", Seconds(duration), "mouseup", "1"]);
 
-    /// <summary>
-    /// A click where a click is meant. Until the window latches press and release edges between frames, an
-    /// instant click (<c>xdotool click 1</c>) can fall between two frames and be lost, and so can a release
-    /// followed at once by the next press: the press is held for a frame and the next input waits a frame.
-    /// Once the window latches the edges, this becomes <c>[.. MoveTo(x, y), "click", "1"]</c>.
-    /// </summary>
-    public void Click(int x, int y) =>
-        Xdotool([.. MoveTo(x, y), "mousedown", "1", "sleep", Seconds(OneFrame), "mouseup", "1", "sleep", Seconds(OneFrame)]);
+    /// <summary>A click where a click is meant: press and release at once, as a touchpad tap or a fast finger does.</summary>
+    public void Click(int x, int y) => Xdotool([.. MoveTo(x, y), "click", "1"]);
 
     /// <summary>Presses at one point, moves in even steps to another over the duration, releases there.</summary>
     public void Drag(int fromX, int fromY, int toX, int toY, TimeSpan duration, int steps = 12)

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Raylib_cs;
+using Vantrell.Engine.Core;
+using Vantrell.Engine.Input;
+using Key = Vantrell.Engine.Input.Key;
+
+namespace Vantrell.Desktop.Hosting;
+
+/// <summary>
+/// The window's mouse, wheel and keys as one engine input frame per frame. Button and wheel events are
+/// caught as they arrive, so a click that starts and ends between two frames is still a click; keys
+/// come from Raylib's queue of presses, which keeps a key tapped between two frames too.
+/// </summary>
+public sealed class WindowInput
+{
+    private static readonly Dictionary<KeyboardKey, Key> KeyMap = new()
+    {
+        [KeyboardKey.Space] = Key.Space, [KeyboardKey.X] = Key.X, [KeyboardKey.V] = Key.V, [KeyboardKey.K] = Key.K,
+        [KeyboardKey.D] = Key.D, [KeyboardKey.Two] = Key.Digit2,
+        [KeyboardKey.Escape] = Key.Escape, [KeyboardKey.Enter] = Key.Enter,
+        [KeyboardKey.Left] = Key.Left, [KeyboardKey.Right] = Key.Right, [KeyboardKey.Up] = Key.Up, [KeyboardKey.Down] = Key.Down,
+        [KeyboardKey.PageUp] = Key.PageUp, [KeyboardKey.PageDown] = Key.PageDown, [KeyboardKey.Home] = Key.Home, [KeyboardKey.End] = Key.End,
+        [KeyboardKey.Delete] = Key.Delete, [KeyboardKey.Backspace] = Key.Backspace,
+        [KeyboardKey.F1] = Key.F1, [KeyboardKey.F2] = Key.F2, [KeyboardKey.F3] = Key.F3, [KeyboardKey.F4] = Key.F4,
+        [KeyboardKey.F5] = Key.F5, [KeyboardKey.F6] = Key.F6, [KeyboardKey.F7] = Key.F7, [KeyboardKey.F8] = Key.F8,
+        [KeyboardKey.F9] = Key.F9, [KeyboardKey.F10] = Key.F10, [KeyboardKey.F11] = Key.F11, [KeyboardKey.F12] = Key.F12,
+    };
+
+    private readonly ButtonLatch _leftButton = new();
+    private readonly bool _eventsHooked;
+
+    private WindowInput() => _eventsHooked = WindowEventHooks.TryInstall(_leftButton);
+
+    /// <summary>
+    /// Starts catching the open window's events. Where they cannot be caught, the mouse is read once
+    /// per frame as Raylib reports it, and a click shorter than a frame may be missed.
+    /// </summary>
+    public static WindowInput Attach() => new();
+
+    // The wheel moves in notches; a notch scrolls three lines, as desktops do by default.
+    private const float WheelLinesPerNotch = 3f;
+
+    /// <summary>Everything that happened since the last call.</summary>
+    public InputFrame Read(ScreenSize screen)
+    {
+        // The scene counts pixels from the bottom left.
+        var mouse = Raylib.GetMousePosition();
+        var position = new Vector2(mouse.X, screen.Height - mouse.Y);
+        var (pressed, held, released) = _eventsHooked ? _leftButton.TakeFrame() : PolledLeftButton();
+        float notches = _eventsHooked ? WindowEventHooks.TakeWheelLines() : Raylib.GetMouseWheelMoveV().Y;
+        return new InputFrame(new PointerSample(pressed, held, released, position), Array.Empty<Touch>(), KeysPressed(), notches * WheelLinesPerNotch);
+    }
+
+    private static (bool Pressed, bool Held, bool Released) PolledLeftButton() =>
+        (Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left));
+
+    private static IReadOnlyCollection<Key> KeysPressed()
+    {
+        List<Key>? keys = null;
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            if (KeyMap.TryGetValue((KeyboardKey)code, out Key key)) (keys ??= new List<Key>()).Add(key);
+        return keys ?? (IReadOnlyCollection<Key>)Array.Empty<Key>();
+    }
+}

@@ -1,0 +1,44 @@
+using System.Diagnostics;
+using Vantrell.Desktop.Tests.Platform;
+using Vantrell.Desktop.Tests.Support;
+
+namespace Vantrell.Desktop.Tests;
+
+/// <summary>Clicks whose press and release come together, as xdotool's and a touchpad's do, each seen as a click.</summary>
+[Collection(DesktopCollection.Name)]
+public class InstantClickTests
+{
+    private const int Launches = 10;
+
+    [SkippableFact]
+    public void An_instant_click_on_a_page_button_is_taken_at_every_launch()
+    {
+        Tools.SkipIfMissing();
+        using var session = XvfbSession.Start();
+        for (int launch = 0; launch < Launches; launch++)
+        {
+            using var data = new TempFolder();
+            using var window = AppWindow.Open(session, data.Path);
+
+            window.Click("Statistics");
+
+            window.WaitFor(view => view.HasButton("Back"), $"the statistics page after one click (launch {launch + 1})");
+            window.Close();
+        }
+    }
+
+    [SkippableFact]
+    public void An_instant_click_stops_the_running_timer_at_once()
+    {
+        Tools.SkipIfMissing();
+        using var session = XvfbSession.Start();
+        using var data = new TempFolder();
+        using var window = AppWindow.Open(session, data.Path);
+        var running = Stopwatch.StartNew();
+
+        DesktopFlowTests.Solve(window);
+
+        double stoppedBy = running.Elapsed.TotalSeconds;
+        Assert.InRange(DesktopFlowTests.TimerValue(window.Close()), 0.5, stoppedBy);
+    }
+}
