@@ -147,7 +147,7 @@ public class ResultsDiskWriteBenchmarks
 {
     private SaveContainer _tree = null!;
     private string _folder = "";
-    private FilePreferenceStore _store = null!;
+    private IPreferenceStore _store = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -161,5 +161,5 @@ public class ResultsDiskWriteBenchmarks
     public void Cleanup() => Directory.Delete(_folder, recursive: true);
 
     [Benchmark]
-    public void WriteToDisk() => _store.SetString(SaveJson.PreferenceKey, SaveJson.Write(_tree));
+    public void WriteToDisk() => _store.SetUtf8(SaveJson.PreferenceKey, SaveJson.WriteUtf8(_tree));
 }

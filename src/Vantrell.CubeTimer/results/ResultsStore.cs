@@ -146,7 +146,7 @@ public sealed class ResultsStore(IPreferenceStore preferences, IBackgroundWork b
         try
         {
             KeepAsideIfFewer(snapshot);
-            preferences.SetString(SaveJson.PreferenceKey, SaveJson.Write(snapshot));
+            preferences.SetUtf8(SaveJson.PreferenceKey, SaveJson.WriteUtf8(snapshot));
             _floor = snapshot.ResultCounts();
             _lastWritten?.Dispose();
             _lastWritten = snapshot;

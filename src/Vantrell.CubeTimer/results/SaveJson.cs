@@ -31,12 +31,22 @@ public static class SaveJson
         return Write(snapshot);
     }
 
-    internal static string Write(SaveSnapshot save)
+    /// <summary>The save text as UTF-8 bytes, for stores that write them as they are.</summary>
+    public static ReadOnlyMemory<byte> WriteUtf8(SaveContainer save)
+    {
+        using var snapshot = SaveSnapshot.Of(save);
+        return WriteUtf8(snapshot);
+    }
+
+    internal static string Write(SaveSnapshot save) => Encoding.UTF8.GetString(WriteUtf8(save).Span);
+
+    /// <summary>The save text as UTF-8, for stores that write bytes as they are.</summary>
+    internal static ReadOnlyMemory<byte> WriteUtf8(SaveSnapshot save)
     {
         // Sized from the tree up front, so a large save is not built through a chain of doubling buffers.
         var buffer = new ArrayBufferWriter<byte>(EstimatedBytes(save));
         using (var writer = new Utf8JsonWriter(buffer, WriterOptions)) SaveJsonWriter.Write(writer, save);
-        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+        return buffer.WrittenMemory;
     }
 
     private const int BytesPerRecord = 1024;

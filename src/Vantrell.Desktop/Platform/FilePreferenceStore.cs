@@ -92,14 +92,24 @@ public sealed class FilePreferenceStore : IPreferenceStore
     /// replaces the backup in one rename; only then does the new text replace the file, and the folder is
     /// flushed so that the renames survive a power loss.
     /// </remarks>
-    public void SetString(string key, string value)
+    public void SetString(string key, string value) => Replace(key, temporary => WriteDurably(temporary, value));
+
+    /// <summary>As <see cref="SetString"/>, with the text given as UTF-8 bytes, written as they are.</summary>
+    public void SetUtf8(string key, ReadOnlyMemory<byte> utf8)
+    {
+        // Checked like the text path, so that nothing unreadable is ever stored.
+        if (!System.Text.Unicode.Utf8.IsValid(utf8.Span)) throw new ArgumentException("The value is not valid UTF-8.", nameof(utf8));
+        Replace(key, temporary => WriteDurably(temporary, utf8));
+    }
+
+    private void Replace(string key, Action<string> writeTemporary)
     {
         ThrowIfReadOnly();
         string path = PathOf(key);
         AsIOException(() =>
         {
             string temporary = path + TemporarySuffix;
-            WriteDurably(temporary, value);
+            writeTemporary(temporary);
             StepDone?.Invoke("temporary written");
             if (File.Exists(path)) ReplaceBackup(path);
             File.Move(temporary, path, overwrite: true);
@@ -162,6 +172,13 @@ public sealed class FilePreferenceStore : IPreferenceStore
         using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
         using (var writer = new StreamWriter(stream, StrictUtf8, bufferSize: 1 << 16, leaveOpen: true))
             writer.Write(text);
+        stream.Flush(flushToDisk: true);
+    }
+
+    private static void WriteDurably(string path, ReadOnlyMemory<byte> utf8)
+    {
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        stream.Write(utf8.Span);
         stream.Flush(flushToDisk: true);
     }
 

@@ -12,6 +12,12 @@ public interface IPreferenceStore
     void SetString(string key, string value);
 
     /// <summary>
+    /// Stores text given as UTF-8, as <see cref="SetString"/> does; a store on disk writes the bytes as they
+    /// are, so a large value needs no text copy. The bytes must be valid UTF-8.
+    /// </summary>
+    void SetUtf8(string key, ReadOnlyMemory<byte> utf8) => SetString(key, System.Text.Encoding.UTF8.GetString(utf8.Span));
+
+    /// <summary>
     /// Moves an unreadable stored value out of the way under a new, dated name, so that it is neither lost
     /// nor overwritten; afterwards the key is absent. Returns where the value went, for telling the user.
     /// </summary>

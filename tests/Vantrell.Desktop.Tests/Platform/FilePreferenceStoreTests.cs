@@ -33,6 +33,17 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void Utf8_bytes_are_stored_as_they_are_and_broken_ones_are_refused()
+    {
+        byte[] text = System.Text.Encoding.UTF8.GetBytes("{\"scramb\":\" R U' F2\",\"ü\":\"€\"}");
+        _store.SetUtf8("SavedStat", text);
+        Assert.Equal(text, File.ReadAllBytes(_folder.File("SavedStat")));
+
+        Assert.Throws<ArgumentException>(() => _store.SetUtf8("SavedStat", new byte[] { (byte)'{', 0xFF, (byte)'}' }));
+        Assert.Equal(text, File.ReadAllBytes(_folder.File("SavedStat")));
+    }
+
+    [Fact]
     public void Each_write_keeps_the_previous_value_as_the_backup()
     {
         _store.SetString("SavedStat", "first");
