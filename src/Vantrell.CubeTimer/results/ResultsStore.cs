@@ -29,8 +29,9 @@ public sealed class ResultsStore(IPreferenceStore preferences, IBackgroundWork b
     // Set when nothing may be written: the store is read-only, or an unreadable save could not be moved.
     private bool _savingHeld;
 
-    // Frame thread: puzzles whose results the user deleted since the last snapshot.
+    // Frame thread: puzzles whose results the user deleted, and whether a result was kept, since the last snapshot.
     private readonly HashSet<int> _deleted = [];
+    private bool _kept;
 
     private readonly Lock _gate = new();
     private SaveSnapshot? _pending;
@@ -84,13 +85,16 @@ public sealed class ResultsStore(IPreferenceStore preferences, IBackgroundWork b
         if (_savingHeld) return;
         var snapshot = SaveSnapshot.Of(save);
         snapshot.DeletedFrom.UnionWith(_deleted);
+        snapshot.AfterKeep = _kept;
         _deleted.Clear();
+        _kept = false;
         bool start;
         lock (_gate)
         {
             if (_pending is { } older)
             {
                 snapshot.DeletedFrom.UnionWith(older.DeletedFrom);
+                snapshot.AfterKeep |= older.AfterKeep;
                 older.Dispose();
             }
             _pending = snapshot;
@@ -103,6 +107,9 @@ public sealed class ResultsStore(IPreferenceStore preferences, IBackgroundWork b
 
     /// <summary>The user deleted results of the puzzle: the next write may hold fewer of them.</summary>
     public void AllowFewerResults(int puzzle) => _deleted.Add(puzzle);
+
+    /// <summary>A result was kept: the next write first keeps the day's backup, if the day has none yet.</summary>
+    public void NoteKept() => _kept = true;
 
     /// <summary>Waits for every write handed over so far, then tells what came of them.</summary>
     public void Flush()
@@ -145,6 +152,7 @@ public sealed class ResultsStore(IPreferenceStore preferences, IBackgroundWork b
         }
         try
         {
+            if (snapshot.AfterKeep) KeepDailyCopy();
             KeepAsideIfFewer(snapshot);
             preferences.SetUtf8(SaveJson.PreferenceKey, SaveJson.WriteUtf8(snapshot));
             _floor = snapshot.ResultCounts();
@@ -155,6 +163,19 @@ public sealed class ResultsStore(IPreferenceStore preferences, IBackgroundWork b
         {
             snapshot.Dispose();
             Report("The results could not be saved. They are kept while the timer runs, and the next save tries again.", e.Message);
+        }
+    }
+
+    /// <summary>A backup that cannot be made is told, but never holds up the save itself.</summary>
+    private void KeepDailyCopy()
+    {
+        try
+        {
+            preferences.KeepDailyCopy(SaveJson.PreferenceKey);
+        }
+        catch (IOException e)
+        {
+            Report("Today's backup of the results could not be made. The results are still saved as usual.", e.Message);
         }
     }
 

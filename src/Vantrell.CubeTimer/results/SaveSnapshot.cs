@@ -26,6 +26,9 @@ internal sealed class SaveSnapshot : IDisposable
     /// <summary>Puzzles whose results the user deleted before this snapshot was taken.</summary>
     public HashSet<int> DeletedFrom { get; } = [];
 
+    /// <summary>A result was kept since the snapshot before this one: the day's backup may be due.</summary>
+    public bool AfterKeep { get; set; }
+
     public static SaveSnapshot Of(SaveContainer save) => new(save);
 
     public int[] ResultCounts() => [.. Records.Select(record => record.Count)];

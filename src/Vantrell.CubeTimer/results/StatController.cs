@@ -110,6 +110,7 @@ public sealed class StatController : Behaviour
             plus2 = pl2,
         });
         UpdateDopRusult();
+        _store.NoteKept();
         if (SaveOnKeep) WriteSave();
     }
 

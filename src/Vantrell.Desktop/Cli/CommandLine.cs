@@ -16,6 +16,8 @@ public static class CommandLine
                vantrell scramble --puzzle 3|2|4 [--count N] [--seed S]
                vantrell facelets --puzzle 3|2|4 --moves "R U R' U'" [--net]
                vantrell stats [--data-dir DIR] [--puzzle 3|2|4]
+               vantrell backups [--data-dir DIR]
+               vantrell restore DATE [--data-dir DIR]
 
         With no verb, opens the timer window.
           --data-dir DIR     keep the save in DIR (default: the per-user data folder, or $VANTRELL_DATA_DIR)
@@ -37,6 +39,8 @@ public static class CommandLine
                 "scramble" => ScrambleVerb.Run(args[1..], output),
                 "facelets" => FaceletsVerb.Run(args[1..], output),
                 "stats" => StatsVerb.Run(args[1..], output, error),
+                "backups" => BackupsVerb.List(args[1..], output, error),
+                "restore" => BackupsVerb.Restore(args[1..], output, error),
                 "--help" or "-h" => Help(output, AppUsage),
                 _ => RunApp(args, error, buildScene),
             };

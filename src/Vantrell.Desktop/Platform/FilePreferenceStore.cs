@@ -23,6 +23,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     private readonly string _folder;
     private readonly TimeProvider _clock;
+    private readonly DailyBackups _backups;
 
     /// <param name="folder">An existing folder; see <see cref="DataFolder.Prepare"/>.</param>
     /// <param name="clock">Dates the names of moved-aside files; the system clock when null.</param>
@@ -31,6 +32,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
     {
         _folder = Path.GetFullPath(folder);
         _clock = clock ?? TimeProvider.System;
+        _backups = new DailyBackups(_folder, _clock);
         ReadOnlyReason = readOnlyReason;
     }
 
@@ -41,9 +43,20 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     public bool HasKey(string key) => File.Exists(PathOf(key));
 
+    /// <summary>Keeps today's copy of the value in the backups folder, unless today has one or the store is read-only.</summary>
+    public void KeepDailyCopy(string key)
+    {
+        if (ReadOnlyReason is null) AsIOException(() => _backups.KeepToday(CheckName(key, nameof(key)), PathOf(key)));
+    }
+
+    /// <summary>The daily backups of the values, in the backups folder of the data folder.</summary>
+    public DailyBackups Backups => _backups;
+
     /// <summary>Deletes the temporary files a write that was killed midway left behind.</summary>
     public void RemoveLeftovers()
     {
+        if (Directory.Exists(_backups.Folder))
+            foreach (string file in Directory.EnumerateFiles(_backups.Folder, "*" + TemporarySuffix)) AsIOException(() => File.Delete(file));
         foreach (string file in Directory.EnumerateFiles(_folder, "*" + TemporarySuffix))
         {
             string stem = Path.GetFileName(file)[..^TemporarySuffix.Length];
@@ -144,16 +157,31 @@ public sealed class FilePreferenceStore : IPreferenceStore
     {
         ThrowIfReadOnly();
         string path = PathOf(key);
+        string aside = AsideName(path, reason);
+        AsIOException(() => File.Move(path, aside, overwrite: false));
+        return aside;
+    }
+
+    /// <summary>As <see cref="MoveAside"/>, but copies: the key keeps its value. Returns the copy's path.</summary>
+    /// <exception cref="IOException">The key has no stored value, or it could not be copied.</exception>
+    public string CopyAside(string key, string reason)
+    {
+        ThrowIfReadOnly();
+        string path = PathOf(key);
+        string aside = AsideName(path, reason);
+        AsIOException(() => FileSystemChecks.LinkOrCopy(path, aside));
+        return aside;
+    }
+
+    /// <summary>"key.reason-yyyyMMdd-HHmmss" (local time), with "-2", "-3"... when that name is taken.</summary>
+    private string AsideName(string path, string reason)
+    {
         string date = _clock.GetLocalNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string stem = $"{path}.{CheckName(reason, nameof(reason))}-{date}";
         for (int attempt = 1; ; attempt++)
         {
             string candidate = attempt == 1 ? stem : stem + "-" + attempt.ToString(CultureInfo.InvariantCulture);
-            if (!File.Exists(candidate) && !Directory.Exists(candidate))
-            {
-                AsIOException(() => File.Move(path, candidate, overwrite: false));
-                return candidate;
-            }
+            if (!File.Exists(candidate) && !Directory.Exists(candidate)) return candidate;
         }
     }
 

@@ -23,6 +23,14 @@ public interface IPreferenceStore
     /// </summary>
     string MoveAside(string key, string reason);
 
+    /// <summary>
+    /// Keeps a copy of the stored value of <paramref name="key"/> for today when there is none yet: a daily
+    /// backup, taken before the day's first change. Stores that keep no backups do nothing.
+    /// </summary>
+    void KeepDailyCopy(string key)
+    {
+    }
+
     /// <summary>Why nothing can be written (a read-only folder, say), or null when writes can be made.</summary>
     string? ReadOnlyReason => null;
 }

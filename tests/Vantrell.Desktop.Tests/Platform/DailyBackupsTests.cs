@@ -1,0 +1,123 @@
+using Vantrell.CubeTimer.Results;
+using Vantrell.Desktop.Cli;
+using Vantrell.Desktop.Platform;
+
+namespace Vantrell.Desktop.Tests.Platform;
+
+public sealed class DailyBackupsTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly DayClock _clock = new(new DateTimeOffset(2026, 12, 1, 9, 0, 0, TimeSpan.Zero));
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void Each_day_keeps_the_save_as_it_was_before_its_first_change_and_only_the_newest_14_stay()
+    {
+        var store = new FilePreferenceStore(_folder.Path, _clock);
+        store.SetString("SavedStat", "day 0");
+        for (int day = 1; day <= 15; day++)
+        {
+            store.KeepDailyCopy("SavedStat");
+            store.SetString("SavedStat", $"day {day}");
+            store.KeepDailyCopy("SavedStat");
+            store.SetString("SavedStat", $"day {day}, later");
+            _clock.Now = _clock.Now.AddDays(1);
+        }
+
+        var backups = store.Backups.List("SavedStat");
+        Assert.Equal(DailyBackups.Kept, backups.Count);
+        Assert.Equal(new DateOnly(2026, 12, 15), backups[0].Date);
+        Assert.Equal(new DateOnly(2026, 12, 2), backups[^1].Date);
+        Assert.Equal("day 14, later", File.ReadAllText(backups[0].Path));
+        Assert.Equal("day 1, later", File.ReadAllText(backups[^1].Path));
+    }
+
+    [Fact]
+    public void A_kept_result_makes_the_days_backup_of_the_save_it_replaces()
+    {
+        var app = HeadlessApp.Start(preferences: new FilePreferenceStore(_folder.Path, _clock));
+        string before = File.ReadAllText(_folder.File(SaveJson.PreferenceKey));
+
+        app.Scene.Statistics.Results.AddResult(12.5f, DateTime.Now, " R U", false, false);
+
+        var backup = Assert.Single(new DailyBackups(_folder.Path, _clock).List(SaveJson.PreferenceKey));
+        Assert.Equal(before, File.ReadAllText(backup.Path));
+    }
+
+    [Fact]
+    public void The_verbs_list_the_backups_with_their_counts_and_restore_one_after_keeping_the_save_aside()
+    {
+        var store = new FilePreferenceStore(_folder.Path, _clock);
+        store.SetString(SaveJson.PreferenceKey, SaveWith(3));
+        store.KeepDailyCopy(SaveJson.PreferenceKey);
+        store.SetString(SaveJson.PreferenceKey, SaveWith(1));
+
+        var (listed, list, _) = Run("backups", "--data-dir", _folder.Path);
+        var (restored, said, _) = Run("restore", "2026-12-01", "--data-dir", _folder.Path);
+
+        Assert.Equal((0, 0), (listed, restored));
+        Assert.Contains("2026-12-01  3 results", list);
+        Assert.Contains("Restored the backup of 2026-12-01 (3 results)", said);
+        Assert.Equal(SaveWith(3), File.ReadAllText(_folder.File(SaveJson.PreferenceKey)));
+        string aside = Assert.Single(_folder.FileNames(), name => name.StartsWith("SavedStat.before-restore-", StringComparison.Ordinal));
+        Assert.Equal(SaveWith(1), File.ReadAllText(_folder.File(aside)));
+    }
+
+    [Theory]
+    [InlineData("12/01/2026", 2, "not a date")]
+    [InlineData("../../etc", 2, "not a date")]
+    [InlineData("2026-11-30", 1, "There is no backup of 2026-11-30")]
+    [InlineData("2026-12-01", 1, "cannot be read, so nothing was changed")]
+    public void Restoring_what_cannot_be_restored_says_why_and_changes_nothing(string date, int code, string message)
+    {
+        var store = new FilePreferenceStore(_folder.Path, _clock);
+        store.SetString(SaveJson.PreferenceKey, "{broken");
+        store.KeepDailyCopy(SaveJson.PreferenceKey);
+        store.SetString(SaveJson.PreferenceKey, SaveWith(1));
+        string[] before = _folder.FileNames();
+
+        var (exit, _, error) = Run("restore", date, "--data-dir", _folder.Path);
+
+        Assert.Equal(code, exit);
+        Assert.Contains(message, error);
+        Assert.Equal(before, _folder.FileNames());
+        Assert.Equal(SaveWith(1), File.ReadAllText(_folder.File(SaveJson.PreferenceKey)));
+    }
+
+    [Fact]
+    public void Restoring_while_the_app_runs_on_the_folder_is_refused()
+    {
+        var store = new FilePreferenceStore(_folder.Path, _clock);
+        store.SetString(SaveJson.PreferenceKey, SaveWith(2));
+        store.KeepDailyCopy(SaveJson.PreferenceKey);
+        using var running = InstanceLock.TryAcquire(_folder.Path);
+
+        var (exit, _, error) = Run("restore", "2026-12-01", "--data-dir", _folder.Path);
+
+        Assert.Equal(1, exit);
+        Assert.Contains("is running", error);
+    }
+
+    private static string SaveWith(int results) => SaveJson.Write(new SaveContainer
+    {
+        SaveStats = [new StatCont { StatContainer = [.. Enumerable.Range(0, results).Select(i => new StatScore { scoreTime = 10 + i })] }],
+    });
+
+    private static (int Code, string Output, string Error) Run(params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        int code = CommandLine.Run(args, output, error, Support.NoWindow.Scene);
+        return (code, output.ToString(), error.ToString() + output);
+    }
+
+    private sealed class DayClock(DateTimeOffset now) : TimeProvider
+    {
+        public DateTimeOffset Now { get; set; } = now;
+
+        public override DateTimeOffset GetUtcNow() => Now;
+
+        public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
+    }
+}
