@@ -8,8 +8,8 @@ namespace Vantrell.Desktop.Tests;
 [Collection(DesktopCollection.Name)]
 public class DesktopFlowTests
 {
-    private const string HoldHint = "Hold, then release to start";
-    private static readonly TimeSpan StartHold = TimeSpan.FromMilliseconds(600);
+    internal const string HoldHint = "Hold, then release to start";
+    internal static readonly TimeSpan StartHold = TimeSpan.FromMilliseconds(600);
 
     [SkippableFact]
     public void The_stage_button_starts_a_scramble_and_closing_the_window_exits_cleanly()
@@ -118,7 +118,7 @@ public class DesktopFlowTests
     private static void PressStage(AppWindow window) =>
         window.ClickUntil("Stage", view => !view.HasButton("Stage"), "the stage button fading out");
 
-    private static void WaitForSavedResults(string dataDir, int count)
+    internal static void WaitForSavedResults(string dataDir, int count)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (SavedResults(dataDir) < count)
@@ -138,7 +138,7 @@ public class DesktopFlowTests
     private static bool IsScramble(string label) =>
         label.Split(' ', StringSplitOptions.RemoveEmptyEntries) is { Length: > 5 } moves && moves.All(move => "RULFDB".Contains(move[0]));
 
-    private static float TimeOf(string label) =>
+    internal static float TimeOf(string label) =>
         float.TryParse(label, NumberStyles.AllowDecimalPoint, CultureInfo.CurrentCulture, out float value) ? value : -1;
 
     internal static float TimerValue(string[] text)

@@ -117,8 +117,8 @@ public sealed class CubeController : Behaviour
 
     private void DevelopmentKeys()
     {
-        if (Input.KeyPressed(Key.X) && testrotobj is not null && corAngle != -1) CompleteTurn(testrotobj);
-        if (Input.KeyPressed(Key.V)) ClearCube();
+        if (Input.KeyPressed(Key.F3) && testrotobj is not null && corAngle != -1) CompleteTurn(testrotobj);
+        if (Input.KeyPressed(Key.F4)) ClearCube();
     }
 
     private void PlaybackStep()

@@ -70,7 +70,7 @@ public sealed class ScrambleScript : Behaviour
 
     public override void Update()
     {
-        if (Scene.Services.Screen.IsDevelopment && Input.KeyPressed(Key.Space)) CALLScram();
+        if (Scene.Services.Screen.IsDevelopment && Input.KeyPressed(Key.F2)) CALLScram();
     }
 
     /// <summary>Puzzle index to kind: 0 → 3x3x3, 1 → 2x2x2, 2 → 4x4x4; other values keep the kind.</summary>

@@ -77,8 +77,8 @@ public sealed class StatController : Behaviour
 
     public override void Update()
     {
-        // K deletes every result of the puzzle without asking: a development key only.
-        if (Input.KeyPressed(Key.K) && Scene.Services.Screen.IsDevelopment) ClearSaves();
+        // F8 deletes every result of the puzzle without asking: a development key only.
+        if (Input.KeyPressed(Key.F8) && Scene.Services.Screen.IsDevelopment) ClearSaves();
         _store.DeliverMessages();
     }
 

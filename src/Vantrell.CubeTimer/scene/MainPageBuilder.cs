@@ -59,6 +59,7 @@ public sealed class MainPageBuilder
     public sc02Script HoldStage { get; private set; } = null!;
     public sc03Script TimingStage { get; private set; } = null!;
     public sc04Script Review { get; private set; } = null!;
+    public KeyboardTiming Keyboard { get; private set; } = null!;
     public cubeSelector Selector { get; private set; } = null!;
 
     public void Build(SceneObject canvas)
@@ -105,6 +106,8 @@ public sealed class MainPageBuilder
 
     public void AddStages()
     {
+        // The keyboard before the stages: it must see the stage each frame began in.
+        Keyboard = _scene.CreateObject("Keyboard Timing").AddComponent<KeyboardTiming>();
         _launch = _scene.CreateObject("Stage 0").AddComponent<sc00Script>();
         Ready = _stage1Panel.AddComponent<sc01Script>();
         _stage2Panel.Tag = Tags.HoldStage;
@@ -197,6 +200,13 @@ public sealed class MainPageBuilder
         SceneController.sc2 = HoldStage;
         SceneController.sc3 = TimingStage;
         SceneController.sc4 = Review;
+
+        Keyboard.scCont = SceneController;
+        Keyboard.navpan = app.Navigation.NavPan;
+        Keyboard.stageButton = app.Navigation.StageButton.Require<UiButton>();
+        Keyboard.plus2Button = Plus2Button.Require<UiButton>();
+        Keyboard.dnfButton = DnfButton.Require<UiButton>();
+        Keyboard.deleteButton = DeleteButton.Require<UiButton>();
 
         Ready.navpan = app.Navigation.NavPan;
         Ready.scrambt = _scrambleGraphic;

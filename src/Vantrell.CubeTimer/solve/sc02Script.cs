@@ -128,7 +128,7 @@ public sealed class sc02Script : StagePanel
     {
         if (tbneed && !tbVisible)
         {
-            if (!Input.PrimaryHeld) ScramReady = true;
+            if (!StartPress.Held(Input)) ScramReady = true;
             tbVisible = true;
         }
         else if (!tbneed && tbVisible)
@@ -168,29 +168,29 @@ public sealed class sc02Script : StagePanel
 
         if (ScramReady && !iswaited)
         {
-            if (Armable && input.PrimaryPressed)
+            if (Armable && StartPress.Pressed(input))
             {
                 firsttime = Scene.Clock.Time;
                 ChangeSphereDir("2");
             }
-            else if (Armable && input.PrimaryHeld && Scene.Clock.Time >= firsttime + waittime)
+            else if (Armable && StartPress.Held(input) && Scene.Clock.Time >= firsttime + waittime)
             {
                 if (navpan.statsavecontroller.Save.IsVibro) Scene.Services.Vibration.Vibrate(VibrationMilliseconds);
                 iswaited = true;
             }
         }
 
-        if (ScramReady && !iswaited && Armable && input.PrimaryReleased)
+        if (ScramReady && !iswaited && Armable && StartPress.Released(input))
             ChangeSphereDir("1");
 
-        if (ScramReady && iswaited && Armable && input.PrimaryReleased)
+        if (ScramReady && iswaited && Armable && StartPress.Released(input))
         {
             StartTimer();
             ChangeSphereDir("3");
             iswaited = false;
         }
 
-        if (!ScramReady && !iswaited && Armable && input.PrimaryReleased)
+        if (!ScramReady && !iswaited && Armable && StartPress.Released(input))
             ScramReady = true;
     }
 

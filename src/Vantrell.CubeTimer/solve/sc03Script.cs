@@ -47,7 +47,8 @@ public sealed class sc03Script : StagePanel
     {
         if (!scActive) return;
         ScScript();
-        if (Input.PrimaryPressed && tbneed) Stop();
+        // Any key stops the timer too, in the frame of its press like the pointer.
+        if ((Input.PrimaryPressed || Input.AnyKeyPressed) && tbneed) Stop();
     }
 
     public void UpdateTextB(Color col)

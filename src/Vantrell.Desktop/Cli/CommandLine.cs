@@ -21,7 +21,7 @@ public static class CommandLine
 
         With no verb, opens the timer window.
           --data-dir DIR     keep the save in DIR (default: the per-user data folder, or $VANTRELL_DATA_DIR)
-          --dev              development keys: Space new scramble, X finish turn, V solved look, K clear results
+          --dev              development keys: F2 new scramble, F3 finish turn, F4 solved look, F8 clear results
           --screenshot FILE  write a PNG of the window after N frames (--frames, default 30) and exit
           --dump-text FILE   at exit, write the text of every label on screen to FILE, one per line
           --dump-ui FILE     keep FILE listing every visible label, button and list row, one per line:

@@ -48,17 +48,35 @@ public sealed class WindowInput
         var position = new Vector2(mouse.X, screen.Height - mouse.Y);
         var (pressed, held, released) = _eventsHooked ? _leftButton.TakeFrame() : PolledLeftButton();
         float notches = _eventsHooked ? WindowEventHooks.TakeWheelLines() : Raylib.GetMouseWheelMoveV().Y;
-        return new InputFrame(new PointerSample(pressed, held, released, position), Array.Empty<Touch>(), KeysPressed(), notches * WheelLinesPerNotch);
+        var keys = KeysPressed(out bool anyKey);
+        return new InputFrame(new PointerSample(pressed, held, released, position), Array.Empty<Touch>(), keys, notches * WheelLinesPerNotch,
+            HeldKeys(), ReleasedKeys(keys), anyKey);
     }
 
     private static (bool Pressed, bool Held, bool Released) PolledLeftButton() =>
         (Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left));
 
-    private static IReadOnlyCollection<Key> KeysPressed()
+    private static IReadOnlyCollection<Key> KeysPressed(out bool anyKey)
     {
         List<Key>? keys = null;
+        anyKey = false;
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            anyKey = true;
             if (KeyMap.TryGetValue((KeyboardKey)code, out Key key)) (keys ??= new List<Key>()).Add(key);
+        }
         return keys ?? (IReadOnlyCollection<Key>)Array.Empty<Key>();
+    }
+
+    // The space bar is the one key held down, to time a solve.
+    private static readonly Key[] SpaceHeld = [Key.Space];
+
+    private static IReadOnlyCollection<Key> HeldKeys() => Raylib.IsKeyDown(KeyboardKey.Space) ? SpaceHeld : Array.Empty<Key>();
+
+    /// <summary>Released this frame, also when the press came in the same frame and Raylib saw no state change.</summary>
+    private static IReadOnlyCollection<Key> ReleasedKeys(IReadOnlyCollection<Key> pressed)
+    {
+        bool released = Raylib.IsKeyReleased(KeyboardKey.Space) || (pressed.Contains(Key.Space) && !Raylib.IsKeyDown(KeyboardKey.Space));
+        return released ? SpaceHeld : Array.Empty<Key>();
     }
 }

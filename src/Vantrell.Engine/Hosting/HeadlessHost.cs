@@ -20,6 +20,8 @@ public sealed class HeadlessHost
     private Vector2 _position;
     private float _wheelLines;
     private readonly List<Key> _keys = new();
+    private readonly HashSet<Key> _keysHeld = new();
+    private readonly List<Key> _keysReleased = new();
     private readonly List<Touch> _touches = new();
 
     private readonly SceneLoop _loop;
@@ -37,10 +39,12 @@ public sealed class HeadlessHost
 
     public void Step(double deltaSeconds = DefaultFrameSeconds)
     {
-        var frame = new InputFrame(new PointerSample(_pressed, _held, _released, _position), _touches.ToArray(), _keys.ToArray(), _wheelLines);
+        var frame = new InputFrame(new PointerSample(_pressed, _held, _released, _position), _touches.ToArray(), _keys.ToArray(), _wheelLines,
+            _keysHeld.ToArray(), _keysReleased.ToArray());
         _pressed = _released = false;
         _wheelLines = 0;
         _keys.Clear();
+        _keysReleased.Clear();
         _touches.Clear();
         _loop.Step(deltaSeconds, frame, Scene.Screen);
     }
@@ -102,7 +106,24 @@ public sealed class HeadlessHost
         return UiSystem.CanvasToScreen(canvas, rect.Rect.Center);
     }
 
-    public void PressKey(Key key) => _keys.Add(key);
+    /// <summary>A key pressed and released before the next step: pressed and released in one frame.</summary>
+    public void PressKey(Key key)
+    {
+        _keys.Add(key);
+        if (!_keysHeld.Contains(key)) _keysReleased.Add(key);
+    }
+
+    /// <summary>A key pressed and then held from the next step on, until <see cref="KeyUp"/>.</summary>
+    public void KeyDown(Key key)
+    {
+        _keys.Add(key);
+        _keysHeld.Add(key);
+    }
+
+    public void KeyUp(Key key)
+    {
+        if (_keysHeld.Remove(key)) _keysReleased.Add(key);
+    }
 
     /// <summary>Turns the mouse wheel by this many lines (positive up) before the next step.</summary>
     public void Wheel(float lines) => _wheelLines += lines;

@@ -23,9 +23,19 @@ public readonly record struct PointerSample(bool Pressed, bool Held, bool Releas
 
 /// <summary>
 /// What the host hands the scene for one frame. <paramref name="WheelLines"/> is the mouse wheel's travel
-/// since the last frame in lines, positive away from the user (scrolling up).
+/// since the last frame in lines, positive away from the user (scrolling up). <paramref name="KeysHeld"/> and
+/// <paramref name="KeysReleased"/> are kept for the keys that are held (the space bar); a key pressed and
+/// released inside one frame is both pressed and released, and not held. <paramref name="AnyKeyPressed"/>
+/// counts every key of the keyboard, also those the engine has no name for.
 /// </summary>
-public sealed record InputFrame(PointerSample Pointer, IReadOnlyList<Touch> Touches, IReadOnlyCollection<Key> KeysPressed, float WheelLines = 0f)
+public sealed record InputFrame(
+    PointerSample Pointer,
+    IReadOnlyList<Touch> Touches,
+    IReadOnlyCollection<Key> KeysPressed,
+    float WheelLines = 0f,
+    IReadOnlyCollection<Key>? KeysHeld = null,
+    IReadOnlyCollection<Key>? KeysReleased = null,
+    bool AnyKeyPressed = false)
 {
     public static readonly InputFrame Idle = new(PointerSample.Up(Vector2.Zero), Array.Empty<Touch>(), Array.Empty<Key>());
 }
@@ -67,6 +77,13 @@ public sealed class InputState
     public int TouchCount => Touches.Count;
 
     public bool KeyPressed(Key key) => !Hidden && _frame.KeysPressed.Contains(key);
+
+    public bool KeyHeld(Key key) => !Hidden && _frame.KeysHeld is { } held && held.Contains(key);
+
+    public bool KeyReleased(Key key) => !Hidden && _frame.KeysReleased is { } released && released.Contains(key);
+
+    /// <summary>Any key of the keyboard went down this frame, named or not.</summary>
+    public bool AnyKeyPressed => !Hidden && (_frame.AnyKeyPressed || _frame.KeysPressed.Count > 0);
 
     /// <summary>Mouse wheel travel this frame in lines, positive when scrolled up (away from the user).</summary>
     public float WheelLines => Hidden ? 0f : _frame.WheelLines;

@@ -128,6 +128,17 @@ public sealed class UiSystem
     /// <summary>The button a press on the hit object goes to: on it or its nearest ancestor.</summary>
     public static UiButton? ButtonOf(SceneObject? hit) => hit?.GetComponentInParent<UiButton>();
 
+    /// <summary>
+    /// Presses the button from the keyboard: a click, if a pointer could click it now (interactable, shown,
+    /// not behind an open modal card). True when it was clicked.
+    /// </summary>
+    public bool Activate(UiButton button)
+    {
+        if (!IsInteractable(button) || (TopModal is { } top && !IsWithin(button.SceneObject, top.SceneObject))) return false;
+        button.Click();
+        return true;
+    }
+
     public static bool IsInteractable(UiButton button) =>
         button.Enabled && button.Interactable && button.SceneObject.ActiveInHierarchy && GroupStateOf(button.SceneObject).Interactable;
 

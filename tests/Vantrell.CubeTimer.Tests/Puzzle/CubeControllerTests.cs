@@ -174,7 +174,7 @@ public class CubeControllerTests
         scene.Cube.AllowRotation(true);
         scene.Step(2);
 
-        scene.Host.PressKey(Key.X);
+        scene.Host.PressKey(Key.F3);
         scene.Step();
 
         Assert.Equal(development ? 1 : 0, scene.Cube.crccNum);
@@ -189,7 +189,7 @@ public class CubeControllerTests
         var scene = CubeScene.Start(development: development);
         scene.Play("R U");
 
-        scene.Host.PressKey(Key.V);
+        scene.Host.PressKey(Key.F4);
         scene.Step();
 
         Assert.Equal(development ? 0 : 2, scene.Cube.scmoves.Count);

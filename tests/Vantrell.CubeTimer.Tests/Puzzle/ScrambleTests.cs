@@ -95,11 +95,11 @@ public class ScrambleTests
     [Theory]
     [InlineData(true, 2)]
     [InlineData(false, 1)]
-    public void Space_makes_a_new_scramble_only_in_development_mode(bool development, int scrambles)
+    public void F2_makes_a_new_scramble_only_in_development_mode(bool development, int scrambles)
     {
         var app = AppHarness.Start(s => s.Screen.IsDevelopment = development);
         app.App.Main.Scrambler.CALLScram();
-        app.Host.PressKey(Key.Space);
+        app.Host.PressKey(Key.F2);
         app.Step();
         Assert.Equal(scrambles, app.Services.Log.Lines.Count(line => line.StartsWith(' ')));
     }

@@ -259,12 +259,12 @@ public class SaveCycleTests
     [Theory]
     [InlineData(true, 0)]
     [InlineData(false, 1)]
-    public void The_K_key_clears_the_puzzles_results_only_in_development(bool development, int left)
+    public void The_F8_key_clears_the_puzzles_results_only_in_development(bool development, int left)
     {
         var app = StatsScene.Start(prepare: f => f.Screen.IsDevelopment = development);
         app.KeepNewestFirst("12");
 
-        app.Host.PressKey(Key.K);
+        app.Host.PressKey(Key.F8);
         app.Host.Step();
 
         Assert.Equal(left, app.Record.StatContainer.Count);

@@ -85,8 +85,11 @@ public sealed class XInput
     }
 
     /// <summary>Focuses the window and taps a key, named as X names it: "space", "x", "Escape".</summary>
-    public void Key(string keysym) =>
-        Xdotool(["windowfocus", Id, "keydown", keysym, "sleep", Seconds(TapDuration), "keyup", keysym]);
+    public void Key(string keysym) => HoldKey(keysym, TapDuration);
+
+    /// <summary>Focuses the window, presses a key, holds it for the duration and releases it. One xdotool run keeps the hold exact.</summary>
+    public void HoldKey(string keysym, TimeSpan duration) =>
+        Xdotool(["windowfocus", Id, "keydown", keysym, "sleep", Seconds(duration), "keyup", keysym]);
 
     public void Resize(int width, int height) => Xdotool(["windowsize", Id, Text(width), Text(height)]);
 
