@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantrell.Engine.Core;
+using Vantrell.Engine.Maths;
 using Vantrell.Engine.Rendering;
 using Vantrell.Engine.Ui;
 using Vantrell.CubeTimer.Shell;
@@ -23,6 +24,15 @@ public static class PageLayout
         page.Require<RectTransform>().AnchoredPosition = new Vector2(x, 0);
         if (opaque) Image(page, theme.col3back);
         return page;
+    }
+
+    /// <summary>A rounded button with its caption in the middle; tools know it by the caption.</summary>
+    public static (SceneObject Button, TextLabel Caption) PillButton(SceneObject parent, string caption, Vector2 anchor, Vector2 position, Vector2 size, Color color, Color textColor)
+    {
+        var button = Element(parent, caption + " Button", anchor, position, size);
+        Image(button, color, Pill);
+        NamedButton(button, caption);
+        return (button, Caption(button, caption, 52, textColor));
     }
 
     /// <summary>A page title with a back button to the main page before it; returns the back button.</summary>
