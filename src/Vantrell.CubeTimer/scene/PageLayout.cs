@@ -15,6 +15,7 @@ public static class PageLayout
 
     public static readonly Sprite Pill = Sprite.Rounded("pill", 0.5f);
     public static readonly Sprite Card = Sprite.Rounded("card", 0.06f);
+    public static readonly Sprite Row = Sprite.Rounded("row", 0.2f);
     public static readonly Sprite Disc = Sprite.Disc("disc");
 
     /// <summary>A page filling the canvas, shifted sideways by <paramref name="x"/>; an opaque page hides the world behind it.</summary>

@@ -22,7 +22,7 @@ namespace Vantrell.CubeTimer.SceneSetup;
 public sealed class ResultEditorBuilder
 {
     private const float CardTop = 230;
-    private const float CardHeight = 960;
+    private const float CardHeight = 880;
     private const float CardInset = 48;
     private const float InnerWidth = 1080 - 2 * Margin - 2 * CardInset;
     private const float ButtonsTop = CardTop + CardHeight + 48;
@@ -106,7 +106,7 @@ public sealed class ResultEditorBuilder
         Image(card, _theme.col2pan, Card, raycastTarget: false);
         _score = Label(Element(card, "Time", Top, new Vector2(0, -64), new Vector2(InnerWidth, 210)), "", 170, _theme.col6text, bold: true);
         _score.TabularDigits = true;
-        _plus2 = Label(Element(card, "Plus 2", TopRight, new Vector2(-CardInset, -56), new Vector2(120, 90)), "", 64, _theme.col0ac, TextAlign.Right, bold: true);
+        _plus2 = Label(Element(card, "Plus 2", TopRight, new Vector2(-CardInset + 12, -48), new Vector2(110, 80)), "", 60, _theme.col0ac, TextAlign.Right, bold: true);
         _date = Label(Element(card, "Date", Top, new Vector2(0, -296), new Vector2(InnerWidth, 70)), "", 48, _theme.col6text.WithAlpha(0.75f));
         var rule = Element(card, "Rule", Top, new Vector2(0, -402), new Vector2(InnerWidth, 4));
         Image(rule, _theme.col1dis, raycastTarget: false);

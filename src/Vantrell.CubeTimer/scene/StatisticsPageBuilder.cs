@@ -52,6 +52,7 @@ public sealed class StatisticsPageBuilder
     }
 
     public SceneObject Page { get; private set; } = null!;
+    public UiButton BackButton => _back;
     public TextLabel[] StatLabels { get; private set; } = [];
 
     /// <summary>The card of the statistics lines; the editor fades it.</summary>
@@ -160,7 +161,7 @@ public sealed class StatisticsPageBuilder
     {
         var row = content.CreateChild("Result Row");
         row.AddComponent<RectTransform>();
-        Image(row, _theme.col2pan, Card);
+        Image(row, _theme.col2pan, PageLayout.Row);
         var button = NamedButton(row, "Result");
         row.AddComponent<ListRowMarker>();
         var number = Label(Element(row, "Row Number", Left, new Vector2(RowInset, 0), new Vector2(110, 80)), "", 40, _theme.col6text.WithAlpha(0.55f), TextAlign.Left);

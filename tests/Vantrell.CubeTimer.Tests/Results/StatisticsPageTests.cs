@@ -118,4 +118,25 @@ public class StatisticsPageTests
         _app.Step(2);
         Assert.Equal(0, ListControl.ScrollPosition);
     }
+
+    [Fact]
+    public void While_a_result_is_open_the_editor_takes_the_presses_meant_for_the_list_and_the_page_under_it()
+    {
+        KeepSlowingDown(30);
+        _app.ShowRows();
+        var otherRow = _app.Row(1).SceneObject;
+        _app.Open(0);
+        var opened = _app.Editor.thisStats;
+
+        _app.Click(otherRow);
+        _app.Host.MovePointer(Vantrell.Engine.Hosting.HeadlessHost.CentreOf(otherRow));
+        _app.Host.Wheel(-3);
+        _app.Step();
+        _app.Click(_app.App.Statistics.BackButton.SceneObject);
+
+        Assert.Same(opened, _app.Editor.thisStats);
+        Assert.Equal(0, _app.Editor.StatIndex);
+        Assert.Equal(0, ListControl.ScrollPosition);
+        Assert.Equal("1", _app.App.Navigation.NavPan.sNow);
+    }
 }

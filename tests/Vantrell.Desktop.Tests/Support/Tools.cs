@@ -11,6 +11,7 @@ public static class Tools
     static readonly (string Command, string DebianPackage)[] Required =
     [
         ("Xvfb", "xvfb"), ("xdotool", "xdotool"), ("import", "imagemagick"), ("compare", "imagemagick"), ("identify", "imagemagick"),
+        ("xclip", "xclip"),
     ];
 
     static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(30);
