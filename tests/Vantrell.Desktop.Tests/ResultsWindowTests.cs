@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vantrell.CubeTimer.Results;
 using Vantrell.Desktop.Tests.Platform;
 using Vantrell.Desktop.Tests.Support;
 
@@ -69,6 +70,52 @@ public class ResultsWindowTests
         Assert.Equal(faster, ListTime(after, Newest), 0.011f);
         Assert.Contains("Best Time: " + faster.ToString("f2", CultureInfo.CurrentCulture), after.Labels);
         window.Close();
+    }
+
+    [SkippableFact]
+    public void A_long_list_scrolls_with_a_drag_the_wheel_and_the_keys()
+    {
+        Tools.SkipIfMissing();
+        using var session = XvfbSession.Start();
+        using var data = new TempFolder();
+        const int Count = 500;
+        WriteResults(data.Path, Count);
+        using var window = AppWindow.Open(session, data.Path);
+        int width = window.Input.Geometry().Width;
+
+        window.ClickUntil("Statistics", view => view.Row(Newest) is not null, "the statistics page listing the results");
+        var top = window.WaitFor(view => view.Row(Newest) is { } row && AtRest(row, width), "the page at rest");
+        window.Screenshot("results-long-list.png");
+
+        var rows = top.Rows.ToList();
+        var (from, to) = (rows[^2].Centre, rows[0].Centre);
+        window.Input.Drag(from.X, from.Y, to.X, to.Y, TimeSpan.FromMilliseconds(300));
+        window.WaitFor(view => view.Row(Newest) is null && view.Rows.Any(), "the rows moved up by the drag");
+        window.Input.Key("Home");
+        window.WaitFor(view => view.Row(Newest) is not null, "the first row again after Home");
+        window.Input.Key("End");
+        window.WaitFor(view => view.Row($"Result {Count - 1}") is not null, "the last row after End");
+        window.Input.Key("Home");
+        window.WaitFor(view => view.Row(Newest) is not null, "the first row again after Home");
+        window.Input.Wheel(to.X, to.Y, 5);
+        window.WaitFor(view => view.Row(Newest) is null && view.Rows.Any(), "the rows moved up by the wheel");
+        window.Close();
+    }
+
+    /// <summary>A save of <paramref name="count"/> results of the 3x3x3, a minute apart, newest first.</summary>
+    private static void WriteResults(string dataDir, int count)
+    {
+        var newest = new DateTime(2026, 3, 14, 18, 0, 0, DateTimeKind.Local);
+        var results = Enumerable.Range(0, count).Select(i => new StatScore
+        {
+            scoreTime = 9f + i * 37 % 900 / 100f,
+            dateTime = DateValue.ToBinary(newest.AddMinutes(-i)),
+            scramb = " R U R' U'",
+            dnf = i % 17 == 5,
+            plus2 = i % 11 == 3,
+        });
+        var save = new SaveContainer { SaveStats = [new StatCont { StatContainer = [.. results] }] };
+        File.WriteAllText(AppWindow.SavePath(dataDir), SaveJson.Write(save));
     }
 
     private static void OpenRow(AppWindow window, string row)
