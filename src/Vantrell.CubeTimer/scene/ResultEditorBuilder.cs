@@ -149,6 +149,7 @@ public sealed class ResultEditorBuilder
         return holder;
     }
 
+    /// <summary>Notes the button for a caption that stays readable on the colour it is painted (a mark turned on, say).</summary>
     private SceneObject Readable((SceneObject Button, TextLabel Caption) made)
     {
         _captioned.Add(made);
