@@ -1,7 +1,5 @@
 using System.Numerics;
 using Vantrell.Engine.Core;
-using Vantrell.Engine.Maths;
-using Vantrell.Engine.Rendering;
 using Vantrell.Engine.Ui;
 using Vantrell.CubeTimer.Results;
 using Vantrell.CubeTimer.Shell;
@@ -21,8 +19,6 @@ namespace Vantrell.CubeTimer.SceneSetup;
 /// </remarks>
 public sealed class StatisticsPageBuilder
 {
-    public const float ResultRowHeight = 150;
-
     private const float LineHeight = 88;
     private const float CardPadding = 32;
     private const float CardTop = 230;
@@ -32,6 +28,7 @@ public sealed class StatisticsPageBuilder
     private const float ListTop = SortTop + SortHeight + 32;
     // Clear of the stage button, which rests at the navigation line on this page.
     private const float ListBottom = NavigationBuilder.NavigationLineHeight + 170;
+    private const float ResultRowHeight = 150;
     private const float RowGap = 14;
     private const float RowInset = 28;
 
