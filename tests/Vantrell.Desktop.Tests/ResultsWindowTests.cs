@@ -16,6 +16,7 @@ public class ResultsWindowTests
     public void Results_are_listed_in_both_orders_and_one_is_marked_DNF_shared_and_deleted()
     {
         Tools.SkipIfMissing();
+        Tools.SkipIfMissing("xclip", "xclip");
         using var session = XvfbSession.Start();
         using var data = new TempFolder();
         using var window = AppWindow.Open(session, data.Path);
