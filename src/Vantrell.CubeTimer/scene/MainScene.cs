@@ -37,6 +37,7 @@ public sealed class MainScene
         Statistics = new StatisticsPageBuilder(scene, theme);
         Options = new OptionsPageBuilder(scene, theme);
         Navigation = new NavigationBuilder(theme);
+        Editor = new ResultEditorBuilder(theme);
     }
 
     public SceneObject Canvas { get; private set; } = null!;
@@ -46,6 +47,7 @@ public sealed class MainScene
     public StatisticsPageBuilder Statistics { get; }
     public OptionsPageBuilder Options { get; }
     public NavigationBuilder Navigation { get; }
+    public ResultEditorBuilder Editor { get; }
 
     public static MainScene Build(Scene scene)
     {
@@ -66,9 +68,9 @@ public sealed class MainScene
         Statistics.Build(Canvas);
         Options.Build(Canvas);
         Navigation.Build(Canvas);
-        // The result editor page is built here.
+        Editor.Build(Canvas);
         Overlays.BuildNotice(Canvas);
-        // The modal overlays are built here, last.
+        Overlays.BuildShareSheet(Canvas);
     }
 
     private void AddBehaviours()
@@ -86,6 +88,8 @@ public sealed class MainScene
         Main.AddStages();
         // The navigation after the stages: a fade a stage requests takes its first step in the same frame.
         Navigation.AddBehaviours(Statistics.Page, Main.Page, Options.Page);
+        // The result editor after the navigation; the list makes its rows when it first needs them, and they find it by tag.
+        Editor.AddBehaviours();
         // Then the selector, the touch input, the advert pacing and, last, the selector's caption, which
         // copies the select button's colour as the frame left it.
         Main.AddSelector();
@@ -102,5 +106,6 @@ public sealed class MainScene
         Statistics.Link(this);
         Options.Link(this);
         Navigation.Link(this);
+        Editor.Link(this);
     }
 }

@@ -50,10 +50,12 @@ public sealed class NavigationBuilder
         _restartGraphic.AddComponent<UiButton>();
     }
 
-    /// <summary>The page checker and the navigation panel, then the slides of the pages (statistics, main, options), the stage button and the indicator.</summary>
+    /// <summary>The page checker, the strip's fade and the navigation panel, then the slides of the pages (statistics, main, options), the stage button and the indicator.</summary>
     public void AddBehaviours(params SceneObject[] pages)
     {
         _pageCheck = Panel.AddComponent<UILerpChecker>();
+        // The result editor fades the whole strip out while a result is open.
+        Panel.AddComponent<HideUIsc>();
         NavPan = Panel.AddComponent<NavPanScript>();
         foreach (var page in pages) _pageSlides.Add(page.AddComponent<UILerp>());
         StageButton.AddComponent<UILerp>();

@@ -5,7 +5,7 @@ using static Vantrell.CubeTimer.SceneSetup.PageLayout;
 
 namespace Vantrell.CubeTimer.SceneSetup;
 
-/// <summary>The options page right of the main page: its heading and the options component (tagged "optscript").</summary>
+/// <summary>The options page right of the main page: its heading, the options component (tagged "optscript") and the theme controller.</summary>
 public sealed class OptionsPageBuilder
 {
     private readonly Scene _scene;
@@ -27,7 +27,15 @@ public sealed class OptionsPageBuilder
         _back = Heading(Page, "Options", _theme);
     }
 
-    public void AddBehaviours() => Options = _scene.CreateObject("Options", Tags.Options).AddComponent<OptionScript>();
+    public ThemeController Themes { get; private set; } = null!;
+
+    /// <summary>The options component and, on the same object, the colour theme that rows and panels read.</summary>
+    public void AddBehaviours()
+    {
+        var options = _scene.CreateObject("Options", Tags.Options);
+        Options = options.AddComponent<OptionScript>();
+        Themes = options.AddComponent<ThemeController>();
+    }
 
     public void Link(MainScene app)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Vantrell.Engine.Core;
 using Vantrell.Engine.Maths;
 using Vantrell.Engine.Ui;
+using Vantrell.CubeTimer.Results;
 using Vantrell.CubeTimer.Shell;
 using static Vantrell.CubeTimer.SceneSetup.PageLayout;
 using static Vantrell.CubeTimer.SceneSetup.UiFactory;
@@ -10,7 +11,7 @@ namespace Vantrell.CubeTimer.SceneSetup;
 
 /// <summary>
 /// What lies under or over the pages rather than on one: the shadow the stages darken behind the pages,
-/// the notice banner at the top, and the advert pacing.
+/// the notice banner at the top, the share sheet over all, and the advert pacing.
 /// </summary>
 public sealed class OverlaysBuilder
 {
@@ -28,6 +29,7 @@ public sealed class OverlaysBuilder
     public UiImage Shadow { get; private set; } = null!;
     public NoticeBanner Notice { get; private set; } = null!;
     public AddController Adverts { get; private set; } = null!;
+    public ShareSheetCard ShareSheet { get; private set; } = null!;
 
     /// <summary>The shadow: the canvas's first child, so that it draws under every page.</summary>
     public void BuildShadow(SceneObject canvas) => Shadow = Image(Stretch(canvas, "Shadow Overlay"), Color.Clear, raycastTarget: false);
@@ -41,6 +43,13 @@ public sealed class OverlaysBuilder
         var text = Element(_noticeCard, "Notice Text", Centre, Vector2.Zero, new Vector2(1080 - 4 * Margin, 360));
         _noticeText = Label(text, "", 40, _theme.col6text);
         _noticeText.Wrap = true;
+    }
+
+    /// <summary>The share sheet: a modal card, last on the canvas, so that it draws over everything and takes the pointer first.</summary>
+    public void BuildShareSheet(SceneObject canvas)
+    {
+        ShareSheet = ShareSheetCard.Build(canvas, _theme);
+        ShareSheet.closeButton.AccessibleName = "Close";
     }
 
     public void AddNotice() => Notice = _noticeCard.AddComponent<NoticeBanner>();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantrell.Engine.Core;
+using Vantrell.Engine.Maths;
 using Vantrell.Engine.Rendering;
 using Vantrell.Engine.Ui;
 using Vantrell.CubeTimer.Shell;
@@ -14,6 +15,7 @@ public static class PageLayout
 
     public static readonly Sprite Pill = Sprite.Rounded("pill", 0.5f);
     public static readonly Sprite Card = Sprite.Rounded("card", 0.06f);
+    public static readonly Sprite Row = Sprite.Rounded("row", 0.2f);
     public static readonly Sprite Disc = Sprite.Disc("disc");
 
     /// <summary>A page filling the canvas, shifted sideways by <paramref name="x"/>; an opaque page hides the world behind it.</summary>
@@ -23,6 +25,15 @@ public static class PageLayout
         page.Require<RectTransform>().AnchoredPosition = new Vector2(x, 0);
         if (opaque) Image(page, theme.col3back);
         return page;
+    }
+
+    /// <summary>A rounded button with its caption in the middle; tools know it by the caption.</summary>
+    public static (SceneObject Button, TextLabel Caption) PillButton(SceneObject parent, string caption, Vector2 anchor, Vector2 position, Vector2 size, Color color, Color textColor)
+    {
+        var button = Element(parent, caption + " Button", anchor, position, size);
+        Image(button, color, Pill);
+        NamedButton(button, caption);
+        return (button, Caption(button, caption, 52, textColor));
     }
 
     /// <summary>A page title with a back button to the main page before it; returns the back button.</summary>

@@ -14,6 +14,8 @@ public static class UiFactory
     public static readonly Vector2 Bottom = new(0.5f, 0f);
     public static readonly Vector2 TopLeft = new(0f, 1f);
     public static readonly Vector2 TopRight = new(1f, 1f);
+    public static readonly Vector2 Left = new(0f, 0.5f);
+    public static readonly Vector2 Right = new(1f, 0.5f);
 
     /// <summary>An element anchored at one point of its parent, with its pivot at the same relative point.</summary>
     public static SceneObject Element(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string? tag = null)
@@ -34,6 +36,19 @@ public static class UiFactory
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = Vector2.One;
         rect.SizeDelta = Vector2.Zero;
+        return obj;
+    }
+
+    /// <summary>
+    /// An element that stretches with its parent, kept <paramref name="left"/>, <paramref name="top"/>,
+    /// <paramref name="right"/> and <paramref name="bottom"/> units inside its edges.
+    /// </summary>
+    public static SceneObject Inset(SceneObject parent, string name, float left, float top, float right, float bottom)
+    {
+        var obj = Stretch(parent, name);
+        var rect = obj.Require<RectTransform>();
+        rect.SizeDelta = new Vector2(-(left + right), -(top + bottom));
+        rect.AnchoredPosition = new Vector2((left - right) / 2, (bottom - top) / 2);
         return obj;
     }
 

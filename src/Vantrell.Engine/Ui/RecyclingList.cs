@@ -46,6 +46,9 @@ public sealed class RecyclingList : Behaviour
     /// <summary>Height of every row in canvas units.</summary>
     public float RowHeight { get; set; } = 160f;
 
+    /// <summary>Space left clear under each row, inside its height: rows drawn as separate cards.</summary>
+    public float RowGap { get; set; }
+
     /// <summary>Builds one row under the given content object and returns it; the row needs a rect transform.</summary>
     public Func<SceneObject, SceneObject>? RowFactory { get; set; }
 
@@ -240,7 +243,7 @@ public sealed class RecyclingList : Behaviour
             Stretch(rect);
             rect.AnchorMin = new Vector2(0, 1);
             rect.Pivot = new Vector2(0.5f, 1);
-            rect.SizeDelta = new Vector2(0, RowHeight);
+            rect.SizeDelta = new Vector2(0, RowHeight - RowGap);
             _rows.Add(row);
             _shownIndex.Add(-1);
         }

@@ -1,22 +1,21 @@
-using System.Numerics;
 using Vantrell.CubeTimer.Results;
 using Vantrell.CubeTimer.SceneSetup;
 using Vantrell.CubeTimer.Shell;
 using Vantrell.Engine.Core;
 using Vantrell.Engine.Hosting;
-using Vantrell.Engine.Maths;
 using Vantrell.Engine.Ui;
 
 namespace Vantrell.CubeTimer.Tests.Results;
 
 /// <summary>
-/// The app's real scene with the result rows, the result editor, the text share and the share sheet
-/// added on top of its canvas: three rows in a list panel, stand-in statistics and navigation panels
-/// that the editor fades, and the editor card with its two button rows.
+/// The app's real scene, shown on its statistics page: the result list with the rows its list control
+/// made, the result editor over it, the text share and the share sheet, as the page builders made them.
 /// </summary>
 internal sealed class EditorScene
 {
     public const double Frame = 1.0 / 60.0;
+
+    /// <summary>How many of the top rows <see cref="Rows"/> gives.</summary>
     public const int RowCount = 3;
 
     private EditorScene(FakeServices fakes) => Fakes = fakes;
@@ -27,29 +26,34 @@ internal sealed class EditorScene
     public FakeWallClock Clock => Fakes.WallClock;
     public StatController Stats => App.Statistics.Results;
     public StatCont Record => Stats.CurrentRecord;
-    public StatMenuControllerScript List { get; private set; } = null!;
-    public ThemeController Theme { get; private set; } = null!;
+    public StatMenuControllerScript List => App.Statistics.List;
+    public RecyclingList ListControl => App.Statistics.Rows;
+    public ThemeController Theme => App.Options.Themes;
 
-    public ScrollIndexCallback3[] Rows { get; } = new ScrollIndexCallback3[RowCount];
-    public CanvasGroup ListPanel { get; private set; } = null!;
-    public CanvasGroup StatsPanel { get; private set; } = null!;
-    public CanvasGroup NavPanel { get; private set; } = null!;
+    /// <summary>The rows showing results 0, 1 and 2, as far as the list has that many.</summary>
+    public ScrollIndexCallback3[] Rows =>
+        [.. Enumerable.Range(0, Math.Min(RowCount, ListControl.TotalCount)).Select(Row)];
 
-    public StatEditPanSc Editor { get; private set; } = null!;
+    public CanvasGroup ListPanel => App.Statistics.ListPanel.Require<CanvasGroup>();
+    public CanvasGroup StatsPanel => App.Statistics.LinesPanel.Require<CanvasGroup>();
+    public CanvasGroup NavPanel => App.Navigation.Panel.Require<CanvasGroup>();
+
+    public StatEditPanSc Editor => App.Editor.Editor;
     public CanvasGroup EditorGroup => Editor.SceneObject.Require<CanvasGroup>();
     public CanvasGroup NormalButtons => Editor.ButtonHolder.Require<CanvasGroup>();
     public CanvasGroup DeleteButtons => Editor.delButtonHolder.Require<CanvasGroup>();
-    public SceneObject Plus2 { get; private set; } = null!;
-    public SceneObject Dnf { get; private set; } = null!;
-    public SceneObject Delete { get; private set; } = null!;
-    public SceneObject ShareButton { get; private set; } = null!;
-    public SceneObject Apply { get; private set; } = null!;
-    public SceneObject ConfirmDelete { get; private set; } = null!;
-    public SceneObject Cancel { get; private set; } = null!;
+    public SceneObject Plus2 => App.Editor.Plus2Button;
+    public SceneObject Dnf => App.Editor.DnfButton;
+    public SceneObject Delete => App.Editor.DeleteButton;
+    public SceneObject ShareButton => App.Editor.ShareButton;
+    public SceneObject Apply => App.Editor.ApplyButton;
+    public SceneObject ConfirmDelete => App.Editor.ConfirmDeleteButton;
+    public SceneObject Cancel => App.Editor.CancelButton;
 
-    public NativeTextShare Share { get; private set; } = null!;
-    public ShareSheetCard Sheet { get; private set; } = null!;
+    public NativeTextShare Share => App.Editor.TextShare;
+    public ShareSheetCard Sheet => App.Overlays.ShareSheet;
 
+    /// <summary>Starts the app and goes to its statistics page.</summary>
     public static EditorScene Start(Action<FakeServices>? prepare = null)
     {
         var scene = new EditorScene(new FakeServices());
@@ -58,6 +62,8 @@ internal sealed class EditorScene
         prepare?.Invoke(scene.Fakes);
         scene.Host = new HeadlessHost(scene.Build, scene.Fakes.ToServiceSet()).Load();
         scene.Host.Steps(2, Frame);
+        scene.App.Navigation.NavPan.OnStatB();
+        scene.Host.StepUntil(() => scene.App.Statistics.Page.Require<RectTransform>().AnchoredPosition.X == 0, 600, Frame);
         return scene;
     }
 
@@ -73,11 +79,15 @@ internal sealed class EditorScene
         }
     }
 
-    /// <summary>What the list control does on a refill or refresh: each row shows the result at its index.</summary>
-    public void ShowRows()
+    /// <summary>What coming to the statistics page does: the list takes the count and shows its rows from the top.</summary>
+    public void ShowRows() => Stats.UpdateStatsInStatList();
+
+    /// <summary>The row the list control shows result <paramref name="index"/> on.</summary>
+    public ScrollIndexCallback3 Row(int index)
     {
-        int shown = Math.Min(RowCount, Record.StatContainer.Count);
-        for (int i = 0; i < shown; i++) Rows[i].ScrollCellIndex(i);
+        int slot = ListControl.ShownIndexes.ToList().IndexOf(index);
+        Assert.True(slot >= 0, $"no row shows result {index}");
+        return ListControl.Rows[slot].Require<ScrollIndexCallback3>();
     }
 
     public void Click(SceneObject element) => Host.Click(element);
@@ -85,117 +95,11 @@ internal sealed class EditorScene
     /// <summary>Clicks a row and lets the editor's fades run to their end.</summary>
     public void Open(int row)
     {
-        Click(Rows[row].SceneObject);
+        Click(Row(row).SceneObject);
         Step(10);
     }
 
     public void Step(int frames = 1) => Host.Steps(frames, Frame);
 
-    private void Build(Scene scene)
-    {
-        App = MainScene.Build(scene);
-        List = scene.RequireTag(Tags.ListController).Require<StatMenuControllerScript>();
-        Theme = scene.RequireTag(Tags.Options).AddComponent<ThemeController>();
-        var canvas = App.Canvas;
-        ListPanel = FadedPanel(Stretch(canvas, "Result List Panel"));
-        for (int i = 0; i < RowCount; i++) Rows[i] = Row(ListPanel.SceneObject, i);
-        StatsPanel = FadedPanel(Element(canvas, "Statistics Lines", new Vector2(0, -700), new Vector2(900, 300)));
-        NavPanel = FadedPanel(Element(canvas, "Navigation", new Vector2(0, -1000), new Vector2(900, 200)));
-        Share = scene.CreateObject("Text Share").AddComponent<NativeTextShare>();
-        BuildEditor(canvas);
-        Sheet = ShareSheetCard.Build(canvas, Theme.ThemeToChange);
-    }
-
-    private ScrollIndexCallback3 Row(SceneObject panel, int index)
-    {
-        var row = Element(panel, $"Row {index}", new Vector2(0, 1000 - index * 160), new Vector2(1000, 140));
-        row.AddComponent<UiImage>();
-        var callback = row.AddComponent<ScrollIndexCallback3>();
-        row.AddComponent<UiButton>().Clicked += callback.OnStatClick;
-        callback.ind = Label(row, "Index", new Vector2(-440, 0));
-        callback.timetext = Label(row, "Time", new Vector2(-200, 0));
-        callback.plus2text = Label(row, "Plus 2", new Vector2(20, 0));
-        callback.datetext = Label(row, "Date", new Vector2(300, 0));
-        return callback;
-    }
-
-    private void BuildEditor(SceneObject canvas)
-    {
-        var card = Stretch(canvas, "Result Editor", Tags.ResultEditor);
-        card.AddComponent<UiImage>();
-        Hidden(FadedPanel(card));
-        Editor = card.AddComponent<StatEditPanSc>();
-        Editor.scoreText = Label(card, "Score", new Vector2(0, 800));
-        Editor.plus2Text = Label(card, "Plus 2", new Vector2(300, 800));
-        Editor.dateText = Label(card, "Date", new Vector2(0, 650));
-        Editor.scramText = Label(card, "Scramble", new Vector2(0, 500));
-        Editor.statpan = ListPanel.SceneObject;
-        Editor.morestatpan = StatsPanel.SceneObject;
-        Editor.navpan = NavPanel.SceneObject;
-        Editor.colOn = Theme.ThemeToChange.col8;
-        Editor.colOff = Theme.ThemeToChange.col1dis;
-        Editor.StatMenuCont = List;
-        Editor.nattexsh = Share;
-
-        var normal = Element(card, "Buttons", new Vector2(0, -200), new Vector2(1000, 600));
-        FadedPanel(normal);
-        Editor.ButtonHolder = normal;
-        Plus2 = Button(normal, "+2", new Vector2(-300, 150), Editor.OnPlus2Button);
-        Dnf = Button(normal, "DNF", new Vector2(0, 150), Editor.OnDNFButton);
-        Delete = Button(normal, "Delete", new Vector2(300, 150), Editor.OnDeleteAnswerButton);
-        ShareButton = Button(normal, "Share", new Vector2(-200, -150), Editor.ShareB);
-        Apply = Button(normal, "Apply", new Vector2(200, -150), Editor.OnApplyButton);
-        Editor.Butplus2 = Plus2.Require<UiImage>();
-        Editor.Butdnf = Dnf.Require<UiImage>();
-
-        var confirm = Element(card, "Delete Buttons", new Vector2(0, -200), new Vector2(1000, 600));
-        Hidden(FadedPanel(confirm));
-        Editor.delButtonHolder = confirm;
-        ConfirmDelete = Button(confirm, "Confirm delete", new Vector2(-200, 150), Editor.OnDeleteConfirmButton);
-        Cancel = Button(confirm, "Cancel", new Vector2(200, 150), Editor.OnDeleteCancelButton);
-    }
-
-    private static CanvasGroup FadedPanel(SceneObject panel)
-    {
-        panel.AddComponent<HideUIsc>();
-        return panel.AddComponent<CanvasGroup>();
-    }
-
-    private static void Hidden(CanvasGroup group)
-    {
-        group.Alpha = 0;
-        group.Interactable = false;
-        group.BlocksRaycasts = false;
-    }
-
-    private static SceneObject Stretch(SceneObject parent, string name, string? tag = null)
-    {
-        var obj = parent.CreateChild(name, tag);
-        var rect = obj.AddComponent<RectTransform>();
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.SizeDelta = Vector2.Zero;
-        return obj;
-    }
-
-    /// <summary>An element placed from the centre of its parent.</summary>
-    private static SceneObject Element(SceneObject parent, string name, Vector2 position, Vector2 size)
-    {
-        var obj = parent.CreateChild(name);
-        var rect = obj.AddComponent<RectTransform>();
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-        return obj;
-    }
-
-    private static TextLabel Label(SceneObject parent, string name, Vector2 position) =>
-        Element(parent, name, position, new Vector2(400, 100)).AddComponent<TextLabel>();
-
-    private static SceneObject Button(SceneObject parent, string name, Vector2 position, Action onClick)
-    {
-        var button = Element(parent, name, position, new Vector2(260, 160));
-        button.AddComponent<UiImage>().Color = Color.White;
-        button.AddComponent<UiButton>().Clicked += onClick;
-        return button;
-    }
+    private void Build(Scene scene) => App = MainScene.Build(scene);
 }

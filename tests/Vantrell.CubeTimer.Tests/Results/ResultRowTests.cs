@@ -24,7 +24,7 @@ public class ResultRowTests
         _app.Record.StatContainer.Add(new StatScore { scoreTime = time, dnf = dnf, plus2 = plus2 });
         _app.List.SortToBest();
 
-        _app.Rows[0].ScrollCellIndex(0);
+        _app.ShowRows();
 
         Assert.Equal(timeText, _app.Rows[0].timetext.Text);
         Assert.Equal(mark, _app.Rows[0].plus2text.Text);

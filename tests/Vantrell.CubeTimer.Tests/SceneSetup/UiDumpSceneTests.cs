@@ -6,14 +6,19 @@ namespace Vantrell.CubeTimer.Tests.SceneSetup;
 /// <summary>The controls the UI dump names in each view of the real scene: what a test or a bug report can find.</summary>
 public class UiDumpSceneTests
 {
-    public enum View { Launch, SelectorOpen, StatisticsPage, OptionsPage, Review }
+    public enum View { Launch, SelectorOpen, StatisticsPage, OptionsPage, Review, ResultListed, ResultOpen, DeleteAsked, ShareShown }
 
     [Theory]
     [InlineData(View.Launch, "Select puzzle|Statistics|Options|Stage")]
     [InlineData(View.SelectorOpen, "Select puzzle|3x3x3|2x2x2|4x4x4|Statistics|Options|Stage")]
-    [InlineData(View.StatisticsPage, "Back|Statistics|Options|Stage")]
+    [InlineData(View.StatisticsPage, "Back|Best first|Newest first|Statistics|Options|Stage")]
     [InlineData(View.OptionsPage, "Back|Statistics|Options|Stage")]
     [InlineData(View.Review, "Select puzzle|+2|DNF|Delete|Close|Statistics|Options|Stage")]
+    [InlineData(View.ResultListed, "Back|Best first|Newest first|row Result 0|row Result 1|Statistics|Options|Stage")]
+    // The statistics page's back arrow lies under the editor's backdrop, which takes the press.
+    [InlineData(View.ResultOpen, "Back|+2|DNF|Delete|Share|Apply")]
+    [InlineData(View.DeleteAsked, "Back|Confirm delete|Cancel")]
+    [InlineData(View.ShareShown, "Back|+2|DNF|Delete|Share|Apply|Close")]
     public void Each_view_lists_its_controls_by_name_in_drawing_order(View view, string names)
     {
         var app = AppHarness.Start();
@@ -34,14 +39,35 @@ public class UiDumpSceneTests
                 app.SolveFor(1.5);
                 app.WaitForReviewButtons();
                 break;
+            case View.ResultListed or View.ResultOpen or View.DeleteAsked or View.ShareShown:
+                ShowResultView(app, view);
+                break;
         }
         app.StepUntil(() => !app.App.Navigation.NavPan.isBusy && !app.App.Navigation.NavPan.needAppear);
         app.Step(30);
     }
 
+    /// <summary>Two kept results on the statistics page, then a result opened, its deletion asked or its share shown.</summary>
+    private static void ShowResultView(AppHarness app, View view)
+    {
+        app.SolveFor(1.0);
+        app.WaitForReviewButtons();
+        app.PressStageButton();
+        app.SolveFor(1.5);
+        app.WaitForReviewButtons();
+        app.Click(app.App.Navigation.StatsButton);
+        app.StepUntil(() => !app.App.Navigation.NavPan.lerpCheck.IsAnim);
+        if (view == View.ResultListed) return;
+        app.Click(app.App.Statistics.Rows.Rows[0]);
+        app.Step(10);
+        if (view == View.DeleteAsked) app.Click(app.App.Editor.DeleteButton);
+        if (view == View.ShareShown) app.Click(app.App.Editor.ShareButton);
+    }
+
+    /// <summary>Buttons by name, rows as "row" and their name.</summary>
     private static IEnumerable<string> Buttons(string dump) =>
         dump.Split('\n', StringSplitOptions.RemoveEmptyEntries)
             .Select(line => line.Split('\t'))
-            .Where(fields => fields[0] == "button")
-            .Select(fields => fields[5]);
+            .Where(fields => fields[0] is "button" or "row")
+            .Select(fields => fields[0] == "row" ? "row " + fields[5] : fields[5]);
 }

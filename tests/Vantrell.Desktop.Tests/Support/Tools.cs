@@ -21,6 +21,10 @@ public static class Tools
     /// <summary>Skips the calling test (a [SkippableFact]) where the X tools are not installed.</summary>
     public static void SkipIfMissing() => Skip.If(MissingReason is not null, MissingReason);
 
+    /// <summary>Skips the calling test where a tool only it needs is not installed.</summary>
+    public static void SkipIfMissing(string command, string debianPackage) =>
+        Skip.If(Find(command) is null, $"This test needs {command} (Debian package {debianPackage}), which is not installed.");
+
     public static string? Find(string command) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "")
             .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)

@@ -27,6 +27,15 @@ public sealed class UiDumpView
 
     public IEnumerable<string> Labels => Elements.Where(element => element.Kind == "label").Select(element => element.Text);
 
+    /// <summary>The list rows shown, by name ("Result 0", "Result 1" …).</summary>
+    public IEnumerable<UiElement> Rows => Elements.Where(element => element.Kind == "row");
+
+    public UiElement? Row(string name) => Rows.FirstOrDefault(row => row.Text == name);
+
+    /// <summary>The texts of the labels whose middle lies on the element: a row's number, time, mark and date.</summary>
+    public IEnumerable<string> LabelsOn(UiElement element) =>
+        Elements.Where(label => label.Kind == "label" && element.Contains(label.Centre)).Select(label => label.Text);
+
     public UiElement? Button(string name) => Buttons.FirstOrDefault(button => button.Text == name);
 
     public bool HasButton(string name) => Button(name) is not null;

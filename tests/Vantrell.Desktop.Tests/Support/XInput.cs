@@ -84,6 +84,10 @@ public sealed class XInput
         Xdotool(arguments);
     }
 
+    /// <summary>Turns the mouse wheel at a point by whole notches, down (towards the user) for a positive count.</summary>
+    public void Wheel(int x, int y, int notches) =>
+        Xdotool([.. MoveTo(x, y), "click", "--repeat", Text(Math.Abs(notches)), "--delay", "30", notches > 0 ? "5" : "4"]);
+
     /// <summary>Focuses the window and taps a key, named as X names it: "space", "x", "Escape".</summary>
     public void Key(string keysym) => HoldKey(keysym, TapDuration);
 

@@ -33,7 +33,7 @@ public class RecyclingListTests
 
     private sealed class ListScene
     {
-        public ListScene(int count = Many)
+        public ListScene(int count = Many, float rowGap = 0)
         {
             Host = NewHost(scene =>
             {
@@ -42,6 +42,7 @@ public class RecyclingListTests
                 var viewport = AddRect(canvas, "List", Vector2.Zero, Vector2.Zero, new(0.5f), new(540, ViewTop - ViewHeight / 2), new(1080, ViewHeight));
                 List = viewport.SceneObject.AddComponent<RecyclingList>();
                 List.RowHeight = RowHeight;
+                List.RowGap = rowGap;
                 List.RowFactory = BuildRow;
             }).Load();
             List.TotalCount = count;
@@ -104,6 +105,18 @@ public class RecyclingListTests
             row.AddComponent<Cell>();
             return row;
         }
+    }
+
+    [Fact]
+    public void A_row_gap_is_left_clear_under_each_row_and_the_rows_keep_their_places()
+    {
+        var ui = new ListScene(count: 3, rowGap: 20);
+
+        var rows = ui.List.Rows.Select(row => row.Require<RectTransform>().Rect).ToList();
+
+        Assert.Equal(3, rows.Count);
+        Assert.All(rows, rect => Assert.Equal(RowHeight - 20, rect.Size.Y, 0.01f));
+        Assert.Equal(ViewTop - RowHeight, rows[1].Max.Y, 0.01f);
     }
 
     [Fact]

@@ -81,4 +81,21 @@ public class UiDumpTests
 
         Assert.Equal(listed ? "label\t440\t1290\t200\t100\tBest Time: 9.87\n" : "", UiDump.Text(scene));
     }
+
+    [Theory]
+    [InlineData(1000, "row\t440\t1290\t200\t100\tResult 0\n")]
+    [InlineData(1180, "row\t440\t1140\t200\t70\tResult 0\n")]
+    [InlineData(1300, "")]
+    public void A_row_a_mask_cuts_is_listed_as_far_as_it_is_shown_and_not_at_all_outside_it(float rowCentreY, string dump)
+    {
+        var scene = Fixtures.NewScene();
+        // The mask's area runs from y 900 to 1200 in canvas units.
+        var viewport = AddImage(AddCanvas(scene), "Viewport", new Vector2(540, 1050), new Vector2(400, 300));
+        viewport.AddComponent<RectMask>();
+        var (row, _) = AddButton(viewport, "Row", new Vector2(200, rowCentreY - 900), new Vector2(200, 100));
+        row.Require<UiButton>().AccessibleName = "Result 0";
+        row.AddComponent<ListRowMarker>();
+
+        Assert.Equal(dump, UiDump.Text(scene));
+    }
 }

@@ -1,0 +1,41 @@
+using Vantrell.Engine.Core;
+using Vantrell.Engine.Maths;
+using Vantrell.Engine.Ui;
+
+namespace Vantrell.CubeTimer.SceneSetup;
+
+/// <summary>
+/// Keeps a button's caption readable on whatever colour the button's owner paints it (an active sort button,
+/// a set mark): of the theme's dark and light text colours, the caption takes the one that contrasts more.
+/// </summary>
+public sealed class ContrastCaption : Behaviour
+{
+    private UiImage _button = null!;
+    private TextLabel _caption = null!;
+    private Color _dark;
+    private Color _light;
+
+    public void Bind(UiImage button, TextLabel caption, Color dark, Color light)
+    {
+        _button = button;
+        _caption = caption;
+        _dark = dark;
+        _light = light;
+        Update();
+    }
+
+    public override void Update() => _caption.Color = TextOn(_button.Color, _dark, _light);
+
+    /// <summary>The text colour of the two with the higher contrast ratio against <paramref name="background"/>.</summary>
+    public static Color TextOn(Color background, Color dark, Color light)
+    {
+        float under = Luminance(background);
+        return Contrast(Luminance(dark), under) >= Contrast(Luminance(light), under) ? dark : light;
+    }
+
+    private static float Contrast(float a, float b) => (MathF.Max(a, b) + 0.05f) / (MathF.Min(a, b) + 0.05f);
+
+    private static float Luminance(Color color) => 0.2126f * Linear(color.R) + 0.7152f * Linear(color.G) + 0.0722f * Linear(color.B);
+
+    private static float Linear(float channel) => channel <= 0.04045f ? channel / 12.92f : MathF.Pow((channel + 0.055f) / 1.055f, 2.4f);
+}
