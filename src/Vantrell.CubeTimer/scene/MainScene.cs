@@ -69,6 +69,9 @@ public sealed class MainScene
         // The result editor page is built here.
         Overlays.BuildNotice(Canvas);
         // The modal overlays are built here, last.
+        Overlays.BuildAdvertCard(Canvas);
+        // Over everything for the first moments after launch; it takes no input.
+        Overlays.BuildStartPanel(Canvas);
     }
 
     private void AddBehaviours()
@@ -96,7 +99,7 @@ public sealed class MainScene
 
     private void Link()
     {
-        World.Link();
+        World.Link(this);
         Overlays.Link();
         Main.Link(this);
         Statistics.Link(this);

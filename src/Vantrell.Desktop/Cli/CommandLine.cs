@@ -86,7 +86,7 @@ public static class CommandLine
             Vibration = vibration,
             Share = new ClipboardShareSheet(),
             UrlOpener = new SystemUrlOpener(log),
-            Adverts = new NoAdvertService(),
+            Adverts = new InAppAdvertService(),
             Screen = new DesktopScreenSettings(options.Development),
             Log = log,
         };
