@@ -53,6 +53,10 @@ public sealed class InputScript : Behaviour
     // solve, on a "noSwipe" control) would otherwise pair the release with an old press position.
     private bool _mousePressSeen;
 
+    // Orbit mode ends at the release of the press that left it, not at that press: stage 2 would otherwise take
+    // the press, already held, as a hold begun long ago, arm at once and start the timer on the release.
+    private bool _leavingOrbit;
+
     public override void Awake() => CanSwipe = false;
 
     public override void Start() => cam = SceneObject.Require<Camera>();
@@ -61,7 +65,8 @@ public sealed class InputScript : Behaviour
     {
         if (StartpanShow) FadeStartPanel();
         if (navpansc.sNow == "2" && sco2sc.scActive) DoubleTap();
-        if (acceptUse) Orbit();
+        if (_leavingOrbit) FinishLeavingOrbit();
+        else if (acceptUse) Orbit();
         if (CanSwipe && !acceptUse) RecogniseSwipe();
         else _mousePressSeen = false;
     }
@@ -117,7 +122,15 @@ public sealed class InputScript : Behaviour
             cam2.Transform.LocalPosition = new Vector3(main.X, OrbitRestHeight, main.Z);
             cam2.Transform.LocalRotation = cam.Transform.LocalRotation;
         }
-        acceptUse = !acceptUse;
+        _leavingOrbit = wasOrbit;
+        acceptUse = true;
+    }
+
+    private void FinishLeavingOrbit()
+    {
+        if (Input.PrimaryHeld) return;
+        _leavingOrbit = false;
+        acceptUse = false;
     }
 
     /// <summary>A drag turns the orbit camera in its own frame and keeps it at the press's distance, looking at the target.</summary>

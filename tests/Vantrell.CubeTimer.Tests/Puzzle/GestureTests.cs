@@ -174,11 +174,18 @@ public class GestureTests
         Assert.False(_app.App.Main.HoldStage.iswaited);
         Assert.Equal(UiScenes.sc02, _app.App.Main.SceneController.MainScreen);
 
+        // The press that leaves is held for a few frames, as a real click is: it must not arm the start.
         _app.Step(30);
         _app.Tap();
-        _app.Tap();
+        _app.Host.PointerDown(Start);
+        _app.Step(3);
+        Assert.True(_app.App.World.Input.acceptUse);
+        _app.Host.PointerUp();
+        _app.Step();
         Assert.False(_app.App.World.Input.acceptUse);
+        Assert.False(_app.App.Main.HoldStage.iswaited);
         _app.Step(30);
+        Assert.Equal(UiScenes.sc02, _app.App.Main.SceneController.MainScreen);
         Swipe(touch, new Vector2(-300, 0));
         Assert.Equal(touch ? "3" : "1", Page);
     }

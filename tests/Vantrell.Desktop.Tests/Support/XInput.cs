@@ -78,6 +78,11 @@ public sealed class XInput
     public void Click(int x, int y) =>
         Xdotool([.. MoveTo(x, y), "mousedown", "1", "sleep", Seconds(OneFrame), "mouseup", "1", "sleep", Seconds(OneFrame)]);
 
+    /// <summary>Two clicks at a point in one xdotool run, their presses about 100 ms apart: a double click for the app.</summary>
+    public void DoubleClick(int x, int y) =>
+        Xdotool([.. MoveTo(x, y), "mousedown", "1", "sleep", Seconds(OneFrame), "mouseup", "1", "sleep", Seconds(OneFrame),
+            "mousedown", "1", "sleep", Seconds(OneFrame), "mouseup", "1", "sleep", Seconds(OneFrame)]);
+
     /// <summary>Presses at one point, moves in even steps to another over the duration, releases there.</summary>
     public void Drag(int fromX, int fromY, int toX, int toY, TimeSpan duration, int steps = 12)
     {
