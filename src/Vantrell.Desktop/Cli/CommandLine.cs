@@ -87,7 +87,7 @@ public static class CommandLine
             Share = new ClipboardShareSheet(),
             UrlOpener = new SystemUrlOpener(log),
             Adverts = new InAppAdvertService(),
-            Screen = new DesktopScreenSettings(options.Development),
+            Screen = new DesktopScreenSettings(options.Development, log),
             Log = log,
         };
         return new DesktopApp(buildScene, options, services, vibration).Run();
