@@ -64,6 +64,7 @@ public sealed class InputScript : Behaviour
     public override void Update()
     {
         if (StartpanShow) FadeStartPanel();
+        ForgetUnseenStopRelease();
         if (navpansc.sNow == "2" && sco2sc.scActive) DoubleTap();
         if (_leavingOrbit) FinishLeavingOrbit();
         else if (acceptUse) Orbit();
@@ -205,6 +206,15 @@ public sealed class InputScript : Behaviour
         secondPressPos = Input.PointerPosition;
         // The mouse drags the pages: a drag to the left brings the page on the left.
         Recognise(towardsLeft: "l", towardsRight: "r");
+    }
+
+    /// <summary>
+    /// A card opened by the stop (the advert) hides that press's release from everyone but the card: once the
+    /// press is over unseen, the flag goes, or it would take the next gesture's release for the stop's.
+    /// </summary>
+    private void ForgetUnseenStopRelease()
+    {
+        if (sco3sc.TouchOn3 && !Input.PrimaryHeld && !Input.PrimaryReleased && Input.TouchCount == 0) sco3sc.TouchOn3 = false;
     }
 
     /// <summary>The release of the press that stopped the timer is never a swipe; it clears the flag.</summary>

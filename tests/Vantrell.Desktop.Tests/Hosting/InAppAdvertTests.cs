@@ -1,3 +1,4 @@
+using System.Numerics;
 using Vantrell.CubeTimer.SceneSetup;
 using Vantrell.Desktop.Hosting;
 using Vantrell.Engine.Core;
@@ -62,6 +63,37 @@ public class InAppAdvertTests
         Assert.Equal(2, Requests);
         Assert.Equal(_host.Scene.Clock.Time, _app.Overlays.Adverts.tcheck, 1);
         Assert.Equal(240, _app.Overlays.Adverts.WaitTime);
+    }
+
+    [Fact]
+    public void After_a_card_opened_by_the_stop_press_is_closed_the_next_drag_changes_page()
+    {
+        var spot = new Vector2(540, 1400);
+        _host.Load();
+        _host.Step(121);
+        _host.Click(_app.Navigation.StageButton);
+        _host.StepUntil(() => _app.Main.HoldStage.tbneed);
+        _host.Step();
+        _host.PointerDown(spot);
+        _host.Steps(36);
+        _host.PointerUp();
+        _host.Steps(30);
+        // The stop press opens the card; its release is the card's alone.
+        _host.PointerDown(spot);
+        _host.Step();
+        Assert.True(_app.Overlays.AdvertCard.IsShown);
+        _host.PointerUp();
+        _host.Steps(30);
+        _host.Click(CloseButton);
+        _host.StepUntil(() => _app.Main.Review.ptbVisible && !_app.Navigation.NavPan.needAppear);
+
+        _host.PointerDown(spot);
+        _host.Step();
+        _host.MovePointer(spot + new Vector2(-300, 0));
+        _host.Steps(3);
+        _host.PointerUp();
+        _host.Step();
+        Assert.Equal("1", _app.Navigation.NavPan.sNow);
     }
 
     [Fact]
