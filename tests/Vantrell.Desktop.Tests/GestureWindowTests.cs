@@ -25,8 +25,8 @@ public class GestureWindowTests
         window.WaitFor(view => ShowsHeading(view, "Statistics"), "the statistics page");
         Drag(window, spot, 150, 0);
         window.WaitFor(view => !ShowsHeading(view, "Statistics") && view.HasButton("Stage"), "the main page again");
-        // Too steep a drag changes nothing; a level one to the right brings the options.
-        Drag(window, spot, 150, 150);
+        // Too steep a drag to the left changes nothing, so a level one to the right brings the options.
+        Drag(window, spot, -150, 150);
         Drag(window, spot, 150, 0);
         window.WaitFor(view => ShowsHeading(view, "Options"), "the options page");
         window.Close();
