@@ -14,8 +14,9 @@ namespace Vantrell.CubeTimer.SceneSetup;
 /// <item>Objects. The world first, then the canvas, whose children draw in the order they are made: the
 /// shadow under everything, the main, statistics and options pages, the navigation strip over them, the
 /// notice over all. The result editor page goes after the navigation strip, which it fades out and covers,
-/// and before the notice; the modal overlays (share sheet, confirmations) go last, so that their cards draw
-/// on top and take the pointer first.</item>
+/// and before the notice; the modal overlays (share sheet, confirmations, the advert card) go after it, so
+/// that their cards draw on top and take the pointer first; only the start panel, which takes no input,
+/// covers everything for the first moments after launch.</item>
 /// <item>Behaviours, in <see cref="AddBehaviours"/>. The engine runs set-up, start and per-frame steps in the
 /// order components were added, so this order is the update order.</item>
 /// <item>Links. A component finds a collaborator one of two ways, never both: where its contract names a
@@ -70,7 +71,11 @@ public sealed class MainScene
         Navigation.Build(Canvas);
         Editor.Build(Canvas);
         Overlays.BuildNotice(Canvas);
+        // The modal overlays, last, so that their cards draw over everything and take the pointer first.
         Overlays.BuildShareSheet(Canvas);
+        Overlays.BuildAdvertCard(Canvas);
+        // Over everything for the first moments after launch; it takes no input.
+        Overlays.BuildStartPanel(Canvas);
     }
 
     private void AddBehaviours()
@@ -100,7 +105,7 @@ public sealed class MainScene
 
     private void Link()
     {
-        World.Link();
+        World.Link(this);
         Overlays.Link();
         Main.Link(this);
         Statistics.Link(this);

@@ -11,7 +11,7 @@ namespace Vantrell.CubeTimer.SceneSetup;
 
 /// <summary>
 /// What lies under or over the pages rather than on one: the shadow the stages darken behind the pages,
-/// the notice banner at the top, the share sheet over all, and the advert pacing.
+/// the notice banner at the top, the share sheet and the advert card, the advert pacing, and the start panel over all at launch.
 /// </summary>
 public sealed class OverlaysBuilder
 {
@@ -30,6 +30,8 @@ public sealed class OverlaysBuilder
     public NoticeBanner Notice { get; private set; } = null!;
     public AddController Adverts { get; private set; } = null!;
     public ShareSheetCard ShareSheet { get; private set; } = null!;
+    public AdvertCard AdvertCard { get; private set; } = null!;
+    public CanvasGroup StartPanel { get; private set; } = null!;
 
     /// <summary>The shadow: the canvas's first child, so that it draws under every page.</summary>
     public void BuildShadow(SceneObject canvas) => Shadow = Image(Stretch(canvas, "Shadow Overlay"), Color.Clear, raycastTarget: false);
@@ -50,6 +52,41 @@ public sealed class OverlaysBuilder
     {
         ShareSheet = ShareSheetCard.Build(canvas, _theme);
         ShareSheet.closeButton.AccessibleName = "Close";
+    }
+
+    /// <summary>The app's own interstitial: a modal card over the whole window, hidden until an advert is shown.</summary>
+    public void BuildAdvertCard(SceneObject canvas)
+    {
+        var layer = Stretch(canvas, "Advert Card");
+        layer.AddComponent<ModalCard>();
+        // Opaque and a raycast target everywhere: the card is the whole window while it is shown.
+        Image(layer, _theme.col3back);
+        var name = Element(layer, "Advert App Name", Centre, new Vector2(0, 420), new Vector2(1080 - 2 * Margin, 140));
+        Label(name, "Vantrell Cube Timer", 84, _theme.col6text, bold: true);
+        var heading = Element(layer, "Advert Tip Heading", Centre, new Vector2(0, 180), new Vector2(1080 - 2 * Margin, 90));
+        Label(heading, "Tip", 56, _theme.col0ac, bold: true);
+        var tip = Element(layer, "Advert Tip", Centre, new Vector2(0, -60), new Vector2(1080 - 4 * Margin, 360));
+        var tipText = Label(tip, "", 52, _theme.col6text);
+        tipText.Wrap = true;
+        var close = Element(layer, "Advert Close", Bottom, new Vector2(0, 260), new Vector2(600, 150));
+        Image(close, _theme.col7But, Pill);
+        var closeButton = NamedButton(close, "Close");
+        Caption(close, "Close", 56, _theme.col6text);
+        AdvertCard = layer.AddComponent<AdvertCard>();
+        AdvertCard.tipText = tipText;
+        closeButton.Clicked += AdvertCard.OnCloseButton;
+        layer.SetActive(false);
+    }
+
+    /// <summary>The panel that covers the pages at launch and fades out; presses go through it to the pages.</summary>
+    public void BuildStartPanel(SceneObject canvas)
+    {
+        var panel = Stretch(canvas, "Start Panel");
+        StartPanel = panel.AddComponent<CanvasGroup>();
+        StartPanel.BlocksRaycasts = false;
+        Image(panel, _theme.col3back, raycastTarget: false);
+        var name = Element(panel, "Start Panel App Name", Centre, new Vector2(0, 0), new Vector2(1080 - 2 * Margin, 140));
+        Label(name, "Vantrell Cube Timer", 84, _theme.col6text, bold: true);
     }
 
     public void AddNotice() => Notice = _noticeCard.AddComponent<NoticeBanner>();

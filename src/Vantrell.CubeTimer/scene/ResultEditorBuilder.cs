@@ -89,6 +89,8 @@ public sealed class ResultEditorBuilder
         Editor.colOff = _theme.col1dis;
         Editor.StatMenuCont = app.Statistics.List;
         Editor.nattexsh = TextShare;
+        // Swipes change no page while a result is open.
+        app.Navigation.NavPan.EditStatPan = Editor;
         foreach (var (button, caption) in _captioned)
             button.Require<ContrastCaption>().Bind(button.Require<UiImage>(), caption, _theme.col3back, _theme.col6text);
         On(Plus2Button, Editor.OnPlus2Button);

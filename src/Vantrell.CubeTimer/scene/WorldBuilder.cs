@@ -9,7 +9,8 @@ namespace Vantrell.CubeTimer.SceneSetup;
 
 /// <summary>
 /// The 3D world behind the pages: the camera rig looking down on the puzzle with the hold indicator under
-/// it, the background particles, the three puzzle models, and the touch input on the main camera.
+/// it, the orbit camera and the point it circles, the background particles, the three puzzle models, and the
+/// touch input on the main camera.
 /// </summary>
 public sealed class WorldBuilder
 {
@@ -33,20 +34,29 @@ public sealed class WorldBuilder
     public ParticleSystem Particles { get; private set; } = null!;
     public CubeSpecif[] Models { get; private set; } = [];
     public InputScript Input { get; private set; } = null!;
+    public Camera OrbitCamera { get; private set; } = null!;
+    public Transform OrbitTarget { get; private set; } = null!;
 
     public Color IdleParticleColor => _theme.col6text.WithAlpha(0.12f);
 
     public void Build()
     {
         BuildCameraRig();
+        BuildOrbitCamera();
         BuildParticles();
         Models = PuzzleModels.Build(_scene, PuzzleCentre, PuzzleOrientation());
     }
 
     public void AddInput() => Input = _camera.AddComponent<InputScript>();
 
-    public void Link()
+    public void Link(MainScene app)
     {
+        Input.navpansc = app.Navigation.NavPan;
+        Input.sco2sc = app.Main.HoldStage;
+        Input.sco3sc = app.Main.TimingStage;
+        Input.cam2 = OrbitCamera;
+        Input.target = OrbitTarget;
+        Input.StartPan = app.Overlays.StartPanel;
         Input.ps = Particles;
         Input.pColAc = _theme.col5particle;
         Input.pColDis = IdleParticleColor;
@@ -87,6 +97,20 @@ public sealed class WorldBuilder
         look.Color = _theme.col0ac.WithAlpha(0.5f);
         look.CueColor = _theme.col8.WithAlpha(0.8f);
         HoldIndicator = sphere.Transform;
+    }
+
+    /// <summary>Off until a double tap: made after the main camera, which the drawing takes while both could be on.</summary>
+    private void BuildOrbitCamera()
+    {
+        var orbit = _scene.CreateObject("Orbit Camera");
+        orbit.Transform.LocalPosition = new Vector3(0, RestCameraHeight, 0);
+        orbit.Transform.LocalEulerAngles = new Vector3(-90, 0, 0);
+        OrbitCamera = orbit.AddComponent<Camera>();
+        OrbitCamera.BackgroundColor = _theme.col3back;
+        OrbitCamera.FieldOfView = 60;
+        OrbitCamera.Enabled = false;
+        OrbitTarget = _scene.CreateObject("Orbit Target").Transform;
+        OrbitTarget.LocalPosition = PuzzleCentre;
     }
 
     private void BuildParticles()

@@ -8,6 +8,8 @@ namespace Vantrell.CubeTimer.Shell;
 
 public sealed partial class NavPanScript
 {
+    /// <summary>The result editor; swipes are ignored while a result is open in it. Null in a scene without one.</summary>
+    public StatEditPanSc? EditStatPan;
     public MoreStatPanel moreStatPanel = null!;
     public OptionScript optscript = null!;
     public CubeController cubecont = null!;
@@ -109,6 +111,29 @@ public sealed partial class NavPanScript
             moreStatPanel.MoreStatPanelUpdate(false);
         }
         ChangeSceneObject(sNow, "3");
+    }
+
+    /// <summary>"l" shows the page to the left of the current one, "r" the page to the right; a page change passes the same guard as the buttons.</summary>
+    public void Swipes(string sw)
+    {
+        if (EditStatPan is { inEditMode: true }) return;
+        if (sw == "l")
+        {
+            if (sNow == "3") BackToMain();
+            else if (sNow == "2") OnStatB();
+        }
+        else if (sw == "r")
+        {
+            if (sNow == "1") BackToMain();
+            else if (sNow == "2") OnOptB();
+        }
+    }
+
+    /// <summary>A swipe back to the main page restores the saved turning speed, which the stage button does not.</summary>
+    private void BackToMain()
+    {
+        optscript.SetSpeed(statsavecontroller.Save.CubeRotSpeed);
+        OnMainB();
     }
 
     private void ChangeSceneObject(string from, string to)

@@ -90,8 +90,8 @@ public static class CommandLine
             Vibration = vibration,
             Share = new ClipboardShareSheet(),
             UrlOpener = new SystemUrlOpener(log),
-            Adverts = new NoAdvertService(),
-            Screen = new DesktopScreenSettings(options.Development),
+            Adverts = new InAppAdvertService(),
+            Screen = new DesktopScreenSettings(options.Development, log),
             Log = log,
         };
         return new DesktopApp(buildScene, options, services, vibration).Run();

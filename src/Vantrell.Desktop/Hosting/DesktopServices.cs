@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Vantrell.Desktop.Platform;
 using Vantrell.Engine.Services;
 
 namespace Vantrell.Desktop.Hosting;
@@ -20,10 +21,24 @@ public sealed class CueVibration : IVibration
     public bool CueActive => _clock.Elapsed.TotalSeconds < _cueEndsSeconds;
 }
 
-public sealed class DesktopScreenSettings(bool development) : IScreenSettings
+/// <summary>A window's settings; a sleep timeout of -1 (never) keeps the display awake while the app runs.</summary>
+public sealed class DesktopScreenSettings(bool development, IDebugLog log) : IScreenSettings
 {
+    private int _sleepTimeout;
+
     public bool FullScreen { get; set; }
-    public int SleepTimeout { get; set; }
+
+    public int SleepTimeout
+    {
+        get => _sleepTimeout;
+        set
+        {
+            _sleepTimeout = value;
+            if (value == -1) ScreenAwake.Keep(log);
+            else ScreenAwake.Release();
+        }
+    }
+
     public bool RunInBackground { get; set; }
     public bool IsSplashShowing => false;
     public bool IsDevelopment { get; } = development;
@@ -70,16 +85,31 @@ public sealed class ClipboardShareSheet : IInAppShareSheet
     }
 }
 
-/// <summary>No advert network on the desktop: adverts never load, so none is shown.</summary>
-public sealed class NoAdvertService : IAdvertService
+/// <summary>
+/// The desktop's interstitials: no advert network, the app's own full-window card instead. An advert with a
+/// unit loads at once; one without a unit never loads, so a build with no unit shows none. Showing hands the
+/// advert to the app's card, whose close (on the main thread) raises the advert's closed event.
+/// </summary>
+public sealed class InAppAdvertService : IInAppAdvertService
 {
-    public IInterstitialAdvert Create(string unitId) => new NeverLoaded();
+    public event Action<IInAppAdvert>? ShowRequested;
 
-    private sealed class NeverLoaded : IInterstitialAdvert
+    public IInterstitialAdvert Create(string unitId) => new InAppAdvert(this, !string.IsNullOrWhiteSpace(unitId));
+
+    private sealed class InAppAdvert(InAppAdvertService service, bool hasUnit) : IInAppAdvert
     {
-        public bool IsLoaded => false;
-        public event Action? Closed { add { } remove { } }
-        public void Load() { }
-        public void Show() { }
+        public bool IsLoaded { get; private set; }
+        public event Action? Closed;
+
+        public void Load() => IsLoaded = hasUnit;
+
+        public void Show()
+        {
+            if (!IsLoaded) return;
+            IsLoaded = false;
+            service.ShowRequested?.Invoke(this);
+        }
+
+        public void Dismiss() => Closed?.Invoke();
     }
 }

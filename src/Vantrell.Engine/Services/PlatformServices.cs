@@ -46,6 +46,22 @@ public interface IAdvertService
     IInterstitialAdvert Create(string unitId);
 }
 
+/// <summary>
+/// An advert service whose adverts the app draws itself, where the platform has no advert network: each
+/// shown advert is handed on through <see cref="ShowRequested"/>, on the thread that showed it.
+/// </summary>
+public interface IInAppAdvertService : IAdvertService
+{
+    event Action<IInAppAdvert>? ShowRequested;
+}
+
+/// <summary>An advert the app shows itself; the app calls <see cref="Dismiss"/> when the user has closed it.</summary>
+public interface IInAppAdvert : IInterstitialAdvert
+{
+    /// <summary>Raises <see cref="IInterstitialAdvert.Closed"/> on the caller's thread.</summary>
+    void Dismiss();
+}
+
 /// <summary>Screen and app settings the app may ask for or change.</summary>
 public interface IScreenSettings
 {

@@ -265,4 +265,19 @@ public class ResultEditorTests
         Assert.Equal(!delete, stored.SaveStats[0].StatContainer.Any(r => r.dnf));
         Assert.DoesNotContain(_app.Fakes.Preferences.Values.Keys, key => key.Contains(ResultsStore.FewerResultsReason));
     }
+
+    [Fact]
+    public void While_a_result_is_open_a_swipe_changes_no_page()
+    {
+        _app.KeepNewestFirst("12 10");
+        _app.ShowRows();
+        _app.Open(0);
+        var navigation = _app.App.Navigation.NavPan;
+        string page = navigation.sNow;
+
+        navigation.Swipes("r");
+        _app.Step(30);
+
+        Assert.Equal(page, navigation.sNow);
+    }
 }

@@ -17,6 +17,7 @@ public sealed class XInput
 
     // A click as a person makes one, press and release some frames apart; see InstantClick for one inside a frame.
     public static readonly TimeSpan TapDuration = TimeSpan.FromMilliseconds(100);
+    static readonly TimeSpan DoubleClickGap = TimeSpan.FromMilliseconds(100);
 
     // Three frames of the app's idle 60 a second: a press that outlasts a frame is seen.
 
@@ -70,6 +71,10 @@ public sealed class XInput
 
     /// <summary>A click where a click is meant: press and release at once, as a touchpad tap or a fast finger does.</summary>
     public void Click(int x, int y) => Xdotool([.. MoveTo(x, y), "click", "1"]);
+
+    /// <summary>Two clicks at a point in one xdotool run, their presses about 100 ms apart: a double click for the app.</summary>
+    public void DoubleClick(int x, int y) =>
+        Xdotool([.. MoveTo(x, y), "click", "1", "sleep", Seconds(DoubleClickGap), "click", "1"]);
 
     /// <summary>Presses at one point, moves in even steps to another over the duration, releases there.</summary>
     public void Drag(int fromX, int fromY, int toX, int toY, TimeSpan duration, int steps = 12)
