@@ -69,6 +69,7 @@ public sealed class MainScene
         // The result editor page is built here.
         Overlays.BuildNotice(Canvas);
         // The modal overlays are built here, last.
+        Options.BuildConfirmation(Canvas);
     }
 
     private void AddBehaviours()

@@ -95,7 +95,7 @@ internal sealed class EditorScene
     {
         App = MainScene.Build(scene);
         List = scene.RequireTag(Tags.ListController).Require<StatMenuControllerScript>();
-        Theme = scene.RequireTag(Tags.Options).AddComponent<ThemeController>();
+        Theme = App.Options.Themes;
         var canvas = App.Canvas;
         ListPanel = FadedPanel(Stretch(canvas, "Result List Panel"));
         for (int i = 0; i < RowCount; i++) Rows[i] = Row(ListPanel.SceneObject, i);

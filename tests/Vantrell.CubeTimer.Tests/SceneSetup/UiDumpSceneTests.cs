@@ -12,7 +12,7 @@ public class UiDumpSceneTests
     [InlineData(View.Launch, "Select puzzle|Statistics|Options|Stage")]
     [InlineData(View.SelectorOpen, "Select puzzle|3x3x3|2x2x2|4x4x4|Statistics|Options|Stage")]
     [InlineData(View.StatisticsPage, "Back|Statistics|Options|Stage")]
-    [InlineData(View.OptionsPage, "Back|Statistics|Options|Stage")]
+    [InlineData(View.OptionsPage, "Back|Speed 1|Speed 2|Speed 3|Speed 4|Vibration on|Vibration off|Dark|Light|Gray|Clear statistics|Rate|Statistics|Options|Stage")]
     [InlineData(View.Review, "Select puzzle|+2|DNF|Delete|Close|Statistics|Options|Stage")]
     public void Each_view_lists_its_controls_by_name_in_drawing_order(View view, string names)
     {
