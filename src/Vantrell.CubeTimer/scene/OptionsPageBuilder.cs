@@ -34,7 +34,6 @@ public sealed class OptionsPageBuilder
     private SceneObject _dark = null!, _light = null!, _gray = null!;
     private SceneObject _confirmLayer = null!, _confirmCard = null!;
     private TextLabel _question = null!;
-    private SceneObject _standIn = null!;
 
     public OptionsPageBuilder(Scene scene, colorTheme theme)
     {
@@ -99,14 +98,13 @@ public sealed class OptionsPageBuilder
         Themes = options.AddComponent<ThemeController>();
         _confirmLayer.AddComponent<ModalCard>();
         ClearConfirm = _confirmLayer.AddComponent<ClearStatisticsConfirm>();
-        _standIn = ThemeTable.StandIn(_scene);
     }
 
     public void Link(MainScene app)
     {
         LinkOptions(app);
         LinkConfirmation(app);
-        Themes.coloredObj = ThemeTable.Collect(app, _standIn);
+        Themes.coloredObj = ThemeTable.Collect(app, _scene);
         var input = app.World.Input;
         // The idle particle colour follows the text colour, as the world first made it.
         Themes.Applied += theme =>

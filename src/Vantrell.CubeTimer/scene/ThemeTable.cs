@@ -13,19 +13,19 @@ public static class ThemeTable
     public const int Count = 32;
 
     /// <summary>
-    /// An inactive object with an image and a result editor that takes the indices whose elements the scene
-    /// does not have yet: the result editor's panel and buttons, the sort buttons. Nothing draws it.
+    /// An inactive object with an image and a result editor, one for each index whose element the scene does
+    /// not have yet: the result editor's panel and buttons, the sort buttons. Nothing draws them.
     /// </summary>
-    public static SceneObject StandIn(Scene scene)
+    private static SceneObject StandIn(Scene scene, int index)
     {
-        var standIn = scene.CreateObject("Theme Stand-in");
+        var standIn = scene.CreateObject($"Theme Stand-in {index}");
         standIn.AddComponent<UiImage>();
         standIn.AddComponent<StatEditPanSc>();
         standIn.SetActive(false);
         return standIn;
     }
 
-    public static List<SceneObject> Collect(MainScene app, SceneObject standIn)
+    public static List<SceneObject> Collect(MainScene app, Scene scene)
     {
         var camera = app.World.Input.SceneObject;
         var main = app.Main;
@@ -34,13 +34,13 @@ public static class ThemeTable
         return
         [
             camera, camera, app.World.ScrambleBackdrop.SceneObject, camera,
-            options.Page, StatisticsCard(app), standIn, options.ChoicesCard,
-            standIn, options.ClearButton, main.SelectButton, main.PuzzleButtons[0],
+            options.Page, StatisticsCard(app), StandIn(scene, 6), options.ChoicesCard,
+            StandIn(scene, 8), options.ClearButton, main.SelectButton, main.PuzzleButtons[0],
             main.PuzzleButtons[1], main.PuzzleButtons[2], main.SelectButton, nav.StatsButton,
-            nav.OptionsButton, nav.StageButton, nav.Panel, standIn,
-            standIn, options.ConfirmClearButton, standIn, app.Statistics.List.SceneObject,
-            standIn, standIn, options.Options.SceneObject, main.HoldStage.SceneObject,
-            main.TimingStage.SceneObject, main.Review.SceneObject, options.CancelButton, standIn,
+            nav.OptionsButton, nav.StageButton, nav.Panel, StandIn(scene, 19),
+            StandIn(scene, 20), options.ConfirmClearButton, StandIn(scene, 22), app.Statistics.List.SceneObject,
+            StandIn(scene, 24), StandIn(scene, 25), options.Options.SceneObject, main.HoldStage.SceneObject,
+            main.TimingStage.SceneObject, main.Review.SceneObject, options.CancelButton, StandIn(scene, 31),
         ];
     }
 
