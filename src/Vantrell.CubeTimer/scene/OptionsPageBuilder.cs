@@ -163,7 +163,7 @@ public sealed class OptionsPageBuilder
         for (int i = 0; i < captions.Length; i++)
         {
             var position = new Vector2(Margin + i * (width + Gap), top - 100);
-            buttons[i] = Pill(ChoicesCard, captions[i], accessibleName(i), TopLeft, position, new Vector2(width, RowHeight), _theme.col1dis).Button;
+            buttons[i] = Pill(ChoicesCard, captions[i], accessibleName(i), TopLeft, position, new Vector2(width, RowHeight), _theme.col1dis, 48).Button;
         }
         return buttons;
     }
@@ -171,11 +171,11 @@ public sealed class OptionsPageBuilder
     private SceneObject PageButton(string caption, float top, Color color) =>
         Pill(Page, caption, caption, Top, new Vector2(0, top), new Vector2(CardWidth, RowHeight), color).Button;
 
-    private (SceneObject Button, TextLabel Caption) Pill(SceneObject parent, string caption, string accessibleName, Vector2 anchor, Vector2 position, Vector2 size, Color color)
+    private (SceneObject Button, TextLabel Caption) Pill(SceneObject parent, string caption, string accessibleName, Vector2 anchor, Vector2 position, Vector2 size, Color color, float fontSize = 52)
     {
         var button = Element(parent, accessibleName + " Button", anchor, position, size);
         Image(button, color, PageLayout.Pill);
         NamedButton(button, accessibleName);
-        return (button, Caption(button, caption, 52, _theme.col6text));
+        return (button, Caption(button, caption, fontSize, _theme.col6text));
     }
 }

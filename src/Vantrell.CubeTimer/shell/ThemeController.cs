@@ -102,6 +102,8 @@ public sealed class ThemeController : Behaviour
         bool bestSort = statcont.stmcont.isBestSort;
         Paint(24, bestSort ? t.col2pan : t.col0ac);
         Paint(25, bestSort ? t.col0ac : t.col2pan);
+        // Rows read the theme when they are shown: the ones on screen now are shown again.
+        list.loopVert?.RefreshCells();
         var options = At(26).Require<OptionScript>();
         options.ActiveCol = t.col0ac;
         options.DisCol = t.col1dis;
