@@ -105,14 +105,7 @@ public sealed class OptionsPageBuilder
         LinkOptions(app);
         LinkConfirmation(app);
         Themes.coloredObj = ThemeTable.Collect(app, _scene);
-        var input = app.World.Input;
-        // The idle particle colour follows the text colour, as the world first made it.
-        Themes.Applied += theme =>
-        {
-            var idle = WorldBuilder.IdleParticleColorOf(theme);
-            if (input.ps.StartColor == input.pColDis) input.ps.StartColor = idle;
-            input.pColDis = idle;
-        };
+        Themes.Applied += app.World.FollowTheme;
         _back.Clicked += app.Navigation.NavPan.OnDopB;
     }
 

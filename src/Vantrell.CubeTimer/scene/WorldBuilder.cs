@@ -39,7 +39,15 @@ public sealed class WorldBuilder
     /// <summary>The sprite under the puzzle that the theme colours as the scramble background.</summary>
     public SpriteRenderer ScrambleBackdrop { get; private set; } = null!;
 
-    public static Color IdleParticleColorOf(colorTheme theme) => theme.col6text.WithAlpha(0.12f);
+    /// <summary>The idle particles take the new theme's faint text colour; particles idle now change at once.</summary>
+    public void FollowTheme(colorTheme theme)
+    {
+        var idle = IdleParticleColorOf(theme);
+        if (Input.ps.StartColor == Input.pColDis) Input.ps.StartColor = idle;
+        Input.pColDis = idle;
+    }
+
+    private static Color IdleParticleColorOf(colorTheme theme) => theme.col6text.WithAlpha(0.12f);
 
     public void Build()
     {
