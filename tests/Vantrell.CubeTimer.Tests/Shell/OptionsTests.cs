@@ -1,5 +1,6 @@
 using Vantrell.CubeTimer.Shell;
 using Vantrell.CubeTimer.Tests.Results;
+using Vantrell.Engine.Input;
 using Vantrell.Engine.Ui;
 
 namespace Vantrell.CubeTimer.Tests.Shell;
@@ -89,7 +90,7 @@ public class OptionsTests
     }
 
     [Fact]
-    public void Clearing_asks_first_cancel_keeps_every_result_and_confirming_clears_them()
+    public void Clearing_asks_first_cancel_and_escape_keep_every_result_and_confirming_clears_them()
     {
         var app = StatsScene.Start();
         app.KeepNewestFirst("12 10 14");
@@ -101,6 +102,12 @@ public class OptionsTests
         Assert.Equal(3, app.Record.StatContainer.Count);
         app.Host.Click(page.CancelButton);
 
+        Assert.False(page.ClearConfirm.IsAsking);
+        Assert.Equal(3, app.Record.StatContainer.Count);
+
+        app.Host.Click(page.ClearButton);
+        app.Host.PressKey(Key.Escape);
+        app.Host.Step();
         Assert.False(page.ClearConfirm.IsAsking);
         Assert.Equal(3, app.Record.StatContainer.Count);
 
