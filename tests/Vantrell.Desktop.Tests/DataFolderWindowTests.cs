@@ -64,7 +64,7 @@ public class DataFolderWindowTests
     /// <summary>Waits until the notice banner is drawn at the top of the window, and keeps that picture.</summary>
     private static void WaitForBanner(XvfbSession session, XInput window, string name)
     {
-        var bannerColour = Rgb.FromHex("#E5484D");
+        var bannerColour = Rgb.From(CubeTimer.Shell.colorTheme.Dark().col9Del);
         string path = Path.Combine(AppWindow.ArtifactsFolder, name);
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (true)

@@ -82,11 +82,11 @@ public sealed class MainPageBuilder
 
         _stage1Panel = StagePanelObject("Stage 1 Panel");
         _scrambleGraphic = Element(_stage1Panel, "Scramble Button", Bottom, new Vector2(0, 900), new Vector2(200, 200));
-        Image(_scrambleGraphic, Color.Clear, Disc, raycastTarget: false);
+        Role(Image(_scrambleGraphic, Color.Clear, Sprite.Icon("dot"), raycastTarget: false), glyph: ThemeRole.Text);
 
         _stage2Panel = StagePanelObject("Stage 2 Panel");
         _timerButtonGraphic = Element(_stage2Panel, "Timer Button", Bottom, new Vector2(0, 505), new Vector2(110, 110));
-        Image(_timerButtonGraphic, Color.White, Sprite.Icon("hold"), raycastTarget: false);
+        Role(Image(_timerButtonGraphic, Color.White, Sprite.Icon("hold"), raycastTarget: false), glyph: ThemeRole.Text);
 
         _stage3Panel = StagePanelObject("Stage 3 Panel");
         _stage4Panel = StagePanelObject("Stage 4 Panel");
@@ -141,7 +141,8 @@ public sealed class MainPageBuilder
             var button = Element(Page, $"Puzzle {PuzzleNames[i]}", TopLeft, new Vector2(Margin, -Margin - (i + 1) * (size.Y + 16)), size);
             Image(button, _theme.col2pan, Pill);
             NamedButton(button, PuzzleNames[i]);
-            Caption(button, PuzzleNames[i], 56, _theme.col6text);
+            // Hidden when the labels are collected: the caption names its role.
+            Role(Caption(button, PuzzleNames[i], 56, _theme.col6text), ThemeRole.Text);
             button.SetActive(false);
             PuzzleButtons[i] = button;
         }
@@ -168,7 +169,7 @@ public sealed class MainPageBuilder
         (DnfButton, _dnfCaption) = ReviewMark("DNF", 0, size);
         (DeleteButton, _deleteCaption) = ReviewMark("Delete", 300, size);
         ExitButton = Element(_stage4Panel, "Exit", TopRight, new Vector2(-Margin, -Margin), new Vector2(140, 140));
-        Image(ExitButton, new Color(255, 255, 255, 0), Sprite.Icon("close"));
+        Role(Image(ExitButton, new Color(255, 255, 255, 0), Sprite.Icon("close")), glyph: ThemeRole.Text);
         NamedButton(ExitButton, "Close");
     }
 

@@ -73,6 +73,7 @@ public sealed class MainScene
         Overlays.BuildNotice(Canvas);
         // The modal overlays, last, so that their cards draw over everything and take the pointer first.
         Overlays.BuildShareSheet(Canvas);
+        Options.BuildConfirmation(Canvas);
         Overlays.BuildAdvertCard(Canvas);
         // Over everything for the first moments after launch; it takes no input.
         Overlays.BuildStartPanel(Canvas);

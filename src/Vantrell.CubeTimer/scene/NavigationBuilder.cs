@@ -40,12 +40,12 @@ public sealed class NavigationBuilder
         Panel = Element(canvas, "Navigation", Bottom, new Vector2(0, NavigationLineHeight), new Vector2(1080, 0));
         Panel.AddComponent<CanvasGroup>();
         _indicator = Element(Panel, "NavSprite", Centre, new Vector2(0, -100), new Vector2(90, 14));
-        Image(_indicator, _theme.col0ac, Pill, raycastTarget: false);
+        Image(_indicator, _theme, ThemeRole.Active, Pill, raycastTarget: false);
         StatsButton = NavButton("StBtn", "Statistics", new Vector2(-400, 0), 170, "stats");
         OptionsButton = NavButton("OptBtn", "Options", new Vector2(400, 0), 170, "options");
         StageButton = NavButton("MainMBtn", "Stage", new Vector2(0, 200), 260, "play");
         _restartGraphic = Element(StageButton, "Restart Ring", Centre, Vector2.Zero, new Vector2(320, 320));
-        Image(_restartGraphic, new Color(255, 255, 255, 0), Sprite.Icon("ring"), raycastTarget: false);
+        Role(Image(_restartGraphic, new Color(255, 255, 255, 0), Sprite.Icon("ring"), raycastTarget: false), glyph: ThemeRole.Text);
         // No name: a look of the stage button, not a control of its own.
         _restartGraphic.AddComponent<UiButton>();
     }
@@ -86,7 +86,7 @@ public sealed class NavigationBuilder
     private SceneObject NavButton(string name, string accessibleName, Vector2 position, float size, string icon)
     {
         var button = Element(Panel, name, Centre, position, new Vector2(size, size));
-        Image(button, _theme.col7But, Sprite.DiscWithIcon(icon));
+        Role(Image(button, _theme.col7But, Sprite.DiscWithIcon(icon)), glyph: ThemeRole.Text);
         NamedButton(button, accessibleName);
         return button;
     }

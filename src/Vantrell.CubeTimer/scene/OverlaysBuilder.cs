@@ -40,10 +40,11 @@ public sealed class OverlaysBuilder
     public void BuildNotice(SceneObject canvas)
     {
         _noticeCard = Element(canvas, "Notice", Top, new Vector2(0, -Margin), new Vector2(1080 - 2 * Margin, 400));
-        Image(_noticeCard, _theme.col9Del, Card);
+        Image(_noticeCard, _theme, ThemeRole.Delete, Card);
         NamedButton(_noticeCard, "Notice");
         var text = Element(_noticeCard, "Notice Text", Centre, Vector2.Zero, new Vector2(1080 - 4 * Margin, 360));
-        _noticeText = Label(text, "", 40, _theme.col6text);
+        // Hidden when the labels are collected: the text names its role.
+        _noticeText = Role(Label(text, "", 40, _theme.col6text), ThemeRole.Text);
         _noticeText.Wrap = true;
     }
 

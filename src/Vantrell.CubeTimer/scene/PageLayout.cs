@@ -23,7 +23,7 @@ public static class PageLayout
     {
         var page = Stretch(canvas, name);
         page.Require<RectTransform>().AnchoredPosition = new Vector2(x, 0);
-        if (opaque) Image(page, theme.col3back);
+        if (opaque) Image(page, theme, ThemeRole.Background);
         return page;
     }
 
@@ -40,7 +40,7 @@ public static class PageLayout
     public static UiButton Heading(SceneObject page, string text, colorTheme theme)
     {
         var back = Element(page, text + " Back", TopLeft, new Vector2(Margin - 16, -Margin), new Vector2(140, 140));
-        Image(back, theme.col6text, Sprite.Icon("back"));
+        Image(back, theme, ThemeRole.Text, Sprite.Icon("back"));
         var button = NamedButton(back, "Back");
         var heading = Element(page, text + " Heading", TopLeft, new Vector2(Margin + 140, -Margin - 10), new Vector2(1080 - 3 * Margin - 140, 120));
         Label(heading, text, 84, theme.col6text, TextAlign.Left, bold: true);

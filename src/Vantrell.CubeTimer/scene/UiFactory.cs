@@ -3,6 +3,7 @@ using Vantrell.Engine.Core;
 using Vantrell.Engine.Maths;
 using Vantrell.Engine.Rendering;
 using Vantrell.Engine.Ui;
+using Vantrell.CubeTimer.Shell;
 
 namespace Vantrell.CubeTimer.SceneSetup;
 
@@ -59,6 +60,23 @@ public static class UiFactory
         image.Sprite = sprite;
         image.RaycastTarget = raycastTarget;
         return image;
+    }
+
+    /// <summary>An image coloured by its role now and at every theme change.</summary>
+    public static UiImage Image(SceneObject obj, colorTheme theme, ThemeRole fill, Sprite? sprite = null, bool raycastTarget = true) =>
+        Role(Image(obj, theme.Of(fill), sprite, raycastTarget), fill);
+
+    /// <summary>
+    /// Gives the graphic's object its theme roles, which every theme change applies (alpha kept): the fill of its
+    /// image, label or mesh, the glyph of its image, the cue colour of its mesh. Returns the graphic.
+    /// </summary>
+    public static T Role<T>(T graphic, ThemeRole? fill = null, ThemeRole? glyph = null, ThemeRole? cue = null) where T : Component
+    {
+        var mark = graphic.SceneObject.GetComponent<ThemeRoleMark>() ?? graphic.SceneObject.AddComponent<ThemeRoleMark>();
+        mark.Fill = fill ?? mark.Fill;
+        mark.Glyph = glyph ?? mark.Glyph;
+        mark.Cue = cue ?? mark.Cue;
+        return graphic;
     }
 
     public static TextLabel Label(SceneObject obj, string text, float fontSize, Color color, TextAlign align = TextAlign.Center, bool bold = false)

@@ -37,13 +37,31 @@ public sealed class WorldBuilder
     public Camera OrbitCamera { get; private set; } = null!;
     public Transform OrbitTarget { get; private set; } = null!;
 
-    public Color IdleParticleColor => _theme.col6text.WithAlpha(0.12f);
+    public Color IdleParticleColor => IdleParticleColorOf(_theme);
+
+    /// <summary>The sprite under the puzzle that the theme colours as the scramble background.</summary>
+    public SpriteRenderer ScrambleBackdrop { get; private set; } = null!;
+
+    /// <summary>
+    /// The idle particles take the new theme's faint text colour (particles idle now change at once), and the
+    /// orbit camera, which the theme table does not list, its background.
+    /// </summary>
+    public void FollowTheme(colorTheme theme)
+    {
+        OrbitCamera.BackgroundColor = theme.col3back;
+        var idle = IdleParticleColorOf(theme);
+        if (Input.ps.StartColor == Input.pColDis) Input.ps.StartColor = idle;
+        Input.pColDis = idle;
+    }
+
+    private static Color IdleParticleColorOf(colorTheme theme) => theme.col6text.WithAlpha(0.12f);
 
     public void Build()
     {
         BuildCameraRig();
         BuildOrbitCamera();
         BuildParticles();
+        BuildScrambleBackdrop();
         Models = PuzzleModels.Build(_scene, PuzzleCentre, PuzzleOrientation());
     }
 
@@ -96,6 +114,7 @@ public sealed class WorldBuilder
         look.Shape = MeshShape.Sphere;
         look.Color = _theme.col0ac.WithAlpha(0.5f);
         look.CueColor = _theme.col8.WithAlpha(0.8f);
+        UiFactory.Role(look, ThemeRole.Active, cue: ThemeRole.Mark);
         HoldIndicator = sphere.Transform;
     }
 
@@ -111,6 +130,18 @@ public sealed class WorldBuilder
         OrbitCamera.Enabled = false;
         OrbitTarget = _scene.CreateObject("Orbit Target").Transform;
         OrbitTarget.LocalPosition = PuzzleCentre;
+    }
+
+    // A soft plate the puzzle rests over, a shade off the background, so that the cube does not float in nothing.
+    private void BuildScrambleBackdrop()
+    {
+        var plate = _scene.CreateObject("Scramble Backdrop");
+        plate.Transform.LocalPosition = PuzzleCentre - new Vector3(0, 3f, 0);
+        plate.Transform.LocalEulerAngles = new Vector3(-90, 0, 0);
+        plate.Transform.LocalScale = new Vector3(7.5f, 7.5f, 1);
+        ScrambleBackdrop = plate.AddComponent<SpriteRenderer>();
+        ScrambleBackdrop.Sprite = Sprite.Disc("backdrop");
+        ScrambleBackdrop.Color = _theme.col4backscram;
     }
 
     private void BuildParticles()

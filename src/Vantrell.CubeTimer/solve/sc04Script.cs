@@ -61,13 +61,15 @@ public sealed class sc04Script : StagePanel
     public bool IsMainButSpawn;
     public bool needshadowsprite;
 
+    // The labels are found at set-up: the theme recolours them during the results store's start, before this one's.
+    public override void Awake() => (timerText, btimerText) = TimerLabels.Find(Scene);
+
     public override void Start()
     {
         scCont = FindSceneController();
         tmScript = Scene.RequireTag(Tags.TimeController).Require<TimerScript>();
         scramScript = Scene.RequireTag(Tags.TimeController).Require<ScrambleScript>();
         stCont = Scene.RequireTag(Tags.SceneController).Require<StatController>();
-        (timerText, btimerText) = TimerLabels.Find(Scene);
     }
 
     public void PlScene()

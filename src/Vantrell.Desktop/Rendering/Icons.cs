@@ -21,6 +21,7 @@ internal static class Icons
         ["chevron-down"] = new(0.5f, ChevronDown),
         ["hold"] = new(1f, Hold),
         ["ring"] = new(1f, Ring),
+        ["dot"] = new(1f, Dot),
         ["trash"] = new(0.5f, Trash),
         ["restart"] = new(0.5f, Restart),
     };
@@ -34,6 +35,8 @@ internal static class Icons
     {
         if (Glyphs.TryGetValue(name, out var glyph)) glyph.Draw(pen);
     }
+
+    private static void Dot(Pen pen) => pen.Disc(new(0.5f, 0.5f), 0.5f);
 
     private static void Play(Pen pen) =>
         pen.RoundedTriangle(new(0.36f, 0.22f), new(0.36f, 0.78f), new(0.83f, 0.5f), 0.06f);

@@ -20,20 +20,8 @@ internal static class RaylibColors
     public static EngineColor Multiply(EngineColor a, EngineColor b) =>
         new(Clamp01(a.R) * Clamp01(b.R), Clamp01(a.G) * Clamp01(b.G), Clamp01(a.B) * Clamp01(b.B), Clamp01(a.A) * Clamp01(b.A));
 
-    /// <summary>True when dark text or glyphs read better on the colour than light ones.</summary>
-    public static bool IsLight(EngineColor colour) =>
-        0.2126f * Linear(colour.R) + 0.7152f * Linear(colour.G) + 0.0722f * Linear(colour.B) > LightLuminance;
-
     public static float Clamp01(float value) => value >= 0f ? MathF.Min(value, 1f) : 0f; // NaN reads as 0
-
-    // Relative luminance where black and white text on it have the same contrast ratio.
-    private const float LightLuminance = 0.179f;
 
     private static byte Byte(float value) => (byte)MathF.Round(Clamp01(value) * 255f);
 
-    private static float Linear(float channel)
-    {
-        float c = Clamp01(channel);
-        return c <= 0.04045f ? c / 12.92f : MathF.Pow((c + 0.055f) / 1.055f, 2.4f);
-    }
 }

@@ -17,9 +17,6 @@ internal sealed class UiRenderer : IDisposable
     // The glyph on a shape takes this share of the shape's shorter side.
     private const float GlyphShareOnShape = 0.5f;
 
-    private static readonly EngineColor LightGlyph = EngineColor.FromHex("#ECEFF4");
-    private static readonly EngineColor DarkGlyph = EngineColor.FromHex("#101217");
-
     private readonly FontCache _fonts;
     private readonly IconCache _icons = new();
     private readonly Dictionary<TextLabel, LaidOutText> _layouts = new();
@@ -92,7 +89,8 @@ internal sealed class UiRenderer : IDisposable
         switch (sprite?.Shape ?? SpriteShape.Rectangle)
         {
             case SpriteShape.Icon:
-                if (sprite!.IconName is { } name) _icons.Draw(name, Shrunk(box, Icons.ShareWhenAlone(name)), fill);
+                if (sprite!.IconName is { } name)
+                    _icons.Draw(name, Shrunk(box, Icons.ShareWhenAlone(name)), RaylibColors.ToRaylib(RaylibColors.Multiply(colour, image.GlyphTint), groupAlpha));
                 return;
             case SpriteShape.RoundedRectangle:
                 Draw2D.RoundedRect(box, sprite!.CornerRadius * shortSide, fill);
@@ -106,8 +104,7 @@ internal sealed class UiRenderer : IDisposable
         }
         if (sprite?.IconName is { } icon)
         {
-            var ink = RaylibColors.IsLight(colour) ? DarkGlyph : LightGlyph;
-            _icons.Draw(icon, Shrunk(box, GlyphShareOnShape), RaylibColors.ToRaylib(ink) with { A = fill.A });
+            _icons.Draw(icon, Shrunk(box, GlyphShareOnShape), RaylibColors.ToRaylib(image.GlyphTint) with { A = fill.A });
         }
     }
 

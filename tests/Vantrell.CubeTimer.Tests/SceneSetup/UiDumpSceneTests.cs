@@ -6,13 +6,14 @@ namespace Vantrell.CubeTimer.Tests.SceneSetup;
 /// <summary>The controls the UI dump names in each view of the real scene: what a test or a bug report can find.</summary>
 public class UiDumpSceneTests
 {
-    public enum View { Launch, SelectorOpen, StatisticsPage, OptionsPage, Review, ResultListed, ResultOpen, DeleteAsked, ShareShown }
+    public enum View { Launch, SelectorOpen, StatisticsPage, OptionsPage, ClearConfirmation, Review, ResultListed, ResultOpen, DeleteAsked, ShareShown }
 
     [Theory]
     [InlineData(View.Launch, "Select puzzle|Statistics|Options|Stage")]
     [InlineData(View.SelectorOpen, "Select puzzle|3x3x3|2x2x2|4x4x4|Statistics|Options|Stage")]
     [InlineData(View.StatisticsPage, "Back|Best first|Newest first|Statistics|Options|Stage")]
-    [InlineData(View.OptionsPage, "Back|Statistics|Options|Stage")]
+    [InlineData(View.OptionsPage, "Back|Speed 1|Speed 2|Speed 3|Speed 4|Vibration on|Vibration off|Dark|Light|Gray|Clear statistics|Rate|Statistics|Options|Stage")]
+    [InlineData(View.ClearConfirmation, "Back|Speed 1|Speed 2|Speed 3|Speed 4|Vibration on|Vibration off|Dark|Light|Gray|Clear statistics|Rate|Statistics|Options|Stage|Cancel|Confirm clear")]
     [InlineData(View.Review, "Select puzzle|+2|DNF|Delete|Close|Statistics|Options|Stage")]
     [InlineData(View.ResultListed, "Back|Best first|Newest first|row Result 0|row Result 1|Statistics|Options|Stage")]
     // The statistics page's back arrow lies under the editor's backdrop, which takes the press.
@@ -34,7 +35,7 @@ public class UiDumpSceneTests
         {
             case View.SelectorOpen: app.Click(app.App.Main.SelectButton); break;
             case View.StatisticsPage: app.Click(app.App.Navigation.StatsButton); break;
-            case View.OptionsPage: app.Click(app.App.Navigation.OptionsButton); break;
+            case View.OptionsPage or View.ClearConfirmation: app.Click(app.App.Navigation.OptionsButton); break;
             case View.Review:
                 app.SolveFor(1.5);
                 app.WaitForReviewButtons();
@@ -45,6 +46,9 @@ public class UiDumpSceneTests
         }
         app.StepUntil(() => !app.App.Navigation.NavPan.isBusy && !app.App.Navigation.NavPan.needAppear);
         app.Step(30);
+        if (view != View.ClearConfirmation) return;
+        app.Click(app.App.Options.ClearButton);
+        app.Step();
     }
 
     /// <summary>Two kept results on the statistics page, then a result opened, its deletion asked or its share shown.</summary>

@@ -29,17 +29,4 @@ public class RaylibColorsTests
 
         Assert.Equal(new EngineColor(0.5f, 0.5f, 0f, 0.4f), product);
     }
-
-    [Theory]
-    [InlineData("#FFFFFF", true)]
-    [InlineData("#ECEFF4", true)]
-    [InlineData("#4CC38A", true)]
-    [InlineData("#E5484D", true)] // dark ink has the better contrast on the delete red
-    [InlineData("#2A303B", false)]
-    [InlineData("#101217", false)]
-    [InlineData("#0046AD", false)]
-    public void A_colour_counts_as_light_when_dark_ink_contrasts_more_on_it(string hex, bool light)
-    {
-        Assert.Equal(light, RaylibColors.IsLight(EngineColor.FromHex(hex)));
-    }
 }

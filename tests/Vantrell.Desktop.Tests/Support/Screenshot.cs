@@ -12,7 +12,12 @@ public readonly record struct Rgb(byte R, byte G, byte B)
         return new Rgb((byte)(value >> 16), (byte)(value >> 8), (byte)value);
     }
 
+    /// <summary>The bytes an engine colour is drawn with.</summary>
+    public static Rgb From(Vantrell.Engine.Maths.Color colour) => new(Byte(colour.R), Byte(colour.G), Byte(colour.B));
+
     public override string ToString() => $"#{R:X2}{G:X2}{B:X2}";
+
+    private static byte Byte(float channel) => (byte)Math.Round(Math.Clamp(channel, 0f, 1f) * 255);
 
     /// <summary>Each channel within <paramref name="tolerance"/> of the other colour's.</summary>
     public bool CloseTo(Rgb other, int tolerance) =>

@@ -1,0 +1,35 @@
+using Vantrell.Engine.Core;
+using Vantrell.Engine.Rendering;
+using Vantrell.Engine.Ui;
+
+namespace Vantrell.CubeTimer.Shell;
+
+/// <summary>
+/// The roles of a graphic outside the theme's fixed table: the fill of its image, label or mesh, its image's
+/// glyph and its mesh's cue colour. Every theme pass writes them; the fill keeps the graphic's alpha, so a faded element stays faded.
+/// </summary>
+public sealed class ThemeRoleMark : Component
+{
+    public ThemeRole? Fill { get; set; }
+    public ThemeRole? Glyph { get; set; }
+    public ThemeRole? Cue { get; set; }
+
+    public void Apply(colorTheme theme)
+    {
+        if (SceneObject.GetComponent<UiImage>() is { } image) ApplyTo(image, theme);
+        if (SceneObject.GetComponent<MeshRenderer>() is { } mesh) ApplyTo(mesh, theme);
+        if (Fill is { } fill && SceneObject.GetComponent<TextLabel>() is { } label) label.Color = theme.Of(fill).WithAlpha(label.Color.A);
+    }
+
+    private void ApplyTo(UiImage image, colorTheme theme)
+    {
+        if (Fill is { } fill) image.Color = theme.Of(fill).WithAlpha(image.Color.A);
+        if (Glyph is { } glyph) image.GlyphTint = theme.Of(glyph);
+    }
+
+    private void ApplyTo(MeshRenderer mesh, colorTheme theme)
+    {
+        if (Fill is { } fill) mesh.Color = theme.Of(fill).WithAlpha(mesh.Color.A);
+        if (Cue is { } cue && mesh.CueColor is { } old) mesh.CueColor = theme.Of(cue).WithAlpha(old.A);
+    }
+}

@@ -1,0 +1,133 @@
+using Vantrell.CubeTimer.Results;
+using Vantrell.CubeTimer.Shell;
+using Vantrell.Desktop.Tests.Platform;
+using Vantrell.Desktop.Tests.Support;
+
+namespace Vantrell.Desktop.Tests;
+
+/// <summary>The options page in the real window, with real mouse input on the controls the UI dump names.</summary>
+[Collection(DesktopCollection.Name)]
+public class OptionsWindowTests
+{
+    private const int Tolerance = 8;
+
+    [SkippableFact]
+    public void A_theme_and_a_speed_chosen_with_the_mouse_are_there_again_at_the_next_start()
+    {
+        Tools.SkipIfMissing();
+        using var session = XvfbSession.Start();
+        using var data = new TempFolder();
+        using (var window = AppWindow.Open(session, data.Path))
+        {
+            OpenOptions(window);
+            window.Click("Light");
+            window.Click("Speed 4");
+            AssertLooksChosen(window, colorTheme.Light(), "Speed 4", "options-chosen.png");
+            window.Close();
+        }
+        var saved = AppWindow.ReadSave(data.Path);
+        Assert.Equal(("light", 3), (saved.GetProperty("ThemeColors").GetString(), saved.GetProperty("CubeRotSpeed").GetInt32()));
+
+        using var again = AppWindow.Open(session, data.Path);
+        OpenOptions(again);
+        AssertLooksChosen(again, colorTheme.Light(), "Speed 4", "options-restored.png");
+        again.Close();
+    }
+
+    [SkippableFact]
+    public void Clearing_the_statistics_asks_first_cancel_keeps_the_results_and_confirming_clears_them()
+    {
+        Tools.SkipIfMissing();
+        using var session = XvfbSession.Start();
+        using var data = new TempFolder();
+        SeedSave(data.Path, "dark");
+        using var window = AppWindow.Open(session, data.Path);
+        OpenOptions(window);
+
+        window.Click("Clear statistics");
+        window.WaitFor(view => view.HasButton("Confirm clear") && view.Labels.Contains("Delete every 3x3x3 result?"), "the confirmation");
+        window.Screenshot("clear-confirmation.png");
+        window.Click("Cancel");
+        window.WaitFor(view => !view.HasButton("Confirm clear"), "the confirmation closed");
+        window.Click("Clear statistics");
+        window.Click("Confirm clear");
+        window.WaitFor(view => !view.HasButton("Confirm clear"), "the confirmation closed");
+        window.Close();
+
+        Assert.Equal(0, AppWindow.ReadSave(data.Path).GetProperty("SaveStats")[0].GetProperty("StatContainer").GetArrayLength());
+    }
+
+    [SkippableFact]
+    public void Cancel_keeps_every_result()
+    {
+        Tools.SkipIfMissing();
+        using var session = XvfbSession.Start();
+        using var data = new TempFolder();
+        SeedSave(data.Path, "gray");
+        using var window = AppWindow.Open(session, data.Path);
+        OpenOptions(window);
+
+        window.Click("Clear statistics");
+        window.Click("Cancel");
+        window.WaitFor(view => !view.HasButton("Confirm clear"), "the confirmation closed");
+        window.Close();
+
+        Assert.Equal(2, AppWindow.ReadSave(data.Path).GetProperty("SaveStats")[0].GetProperty("StatContainer").GetArrayLength());
+    }
+
+    [SkippableTheory]
+    [InlineData("dark")]
+    [InlineData("light")]
+    [InlineData("gray")]
+    public void Each_theme_colours_the_main_page_the_statistics_the_options_and_the_review(string theme)
+    {
+        Tools.SkipIfMissing();
+        using var session = XvfbSession.Start();
+        using var data = new TempFolder();
+        SeedSave(data.Path, theme);
+        using var window = AppWindow.Open(session, data.Path);
+        window.WaitForButton("Stage");
+        window.Screenshot($"theme-{theme}-main.png");
+
+        window.ClickUntil("Statistics", view => IsSettled(view) && !view.HasButton("Speed 1"), "the statistics page at rest");
+        window.WaitFor(view => view.Labels.Any(label => label.StartsWith("Best Time: ", StringComparison.Ordinal)), "the statistics");
+        window.Screenshot($"theme-{theme}-statistics.png");
+        BackToMain(window);
+
+        OpenOptions(window);
+        window.Screenshot($"theme-{theme}-options.png");
+        BackToMain(window);
+
+        DesktopFlowTests.Solve(window);
+        window.Screenshot($"theme-{theme}-review.png");
+        window.Close();
+    }
+
+    private static void OpenOptions(AppWindow window) =>
+        window.ClickUntil("Options", view => IsSettled(view) && view.HasButton("Speed 1"), "the options page at rest");
+
+    private static void BackToMain(AppWindow window)
+    {
+        window.Click("Back");
+        window.WaitFor(view => !view.HasButton("Back"), "the main page");
+    }
+
+    // A side page has arrived once its back button sits at the window's left edge (a leaving one is further left).
+    private static bool IsSettled(UiDumpView view) => view.Button("Back") is { } back && back.X >= 0 && back.X < back.Width / 2;
+
+    // The chosen speed shows the theme's highlight, the page its background.
+    private static void AssertLooksChosen(AppWindow window, colorTheme theme, string button, string shot)
+    {
+        var chosen = window.WaitForButton(button);
+        string path = Screenshot.Capture(window.Session, window.Input, Path.Combine(AppWindow.ArtifactsFolder, shot));
+        Assert.True(Screenshot.PixelAt(path, chosen.X + 6, chosen.Y + chosen.Height / 2).CloseTo(Rgb.From(theme.col0ac), Tolerance), $"{button} is not highlighted in {shot}");
+        Assert.True(Screenshot.PixelAt(path, 3, chosen.Y - 4).CloseTo(Rgb.From(theme.col3back), Tolerance), $"the page background in {shot}");
+    }
+
+    private static void SeedSave(string dataDir, string theme)
+    {
+        var results = new List<StatScore> { new() { scoreTime = 12.5f, scramb = " R U" }, new() { scoreTime = 9.75f, scramb = " F2 L'" } };
+        var save = new SaveContainer { CubeRotSpeed = 2, IsVibro = true, ThemeColors = theme, SaveStats = [new StatCont { StatContainer = results }] };
+        File.WriteAllText(AppWindow.SavePath(dataDir), SaveJson.Write(save));
+    }
+}
