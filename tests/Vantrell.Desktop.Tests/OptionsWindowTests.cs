@@ -103,6 +103,8 @@ public class OptionsWindowTests
         window.Close();
     }
 
+    private static readonly TimeSpan ShownWithin = TimeSpan.FromSeconds(10);
+
     private static void OpenOptions(AppWindow window) =>
         window.ClickUntil("Options", view => IsSettled(view) && view.HasButton("Speed 1"), "the options page at rest");
 
@@ -115,13 +117,20 @@ public class OptionsWindowTests
     // A side page has arrived once its back button sits at the window's left edge (a leaving one is further left).
     private static bool IsSettled(UiDumpView view) => view.Button("Back") is { } back && back.X >= 0 && back.X < back.Width / 2;
 
-    // The chosen speed shows the theme's highlight, the page its background.
+    // The chosen speed shows the theme's highlight, the page its background: waited for, since the clicks
+    // before it take effect in the app's next frame.
     private static void AssertLooksChosen(AppWindow window, colorTheme theme, string button, string shot)
     {
         var chosen = window.WaitForButton(button);
-        string path = Screenshot.Capture(window.Session, window.Input, Path.Combine(AppWindow.ArtifactsFolder, shot));
-        Assert.True(Screenshot.PixelAt(path, chosen.X + 6, chosen.Y + chosen.Height / 2).CloseTo(Rgb.From(theme.col0ac), Tolerance), $"{button} is not highlighted in {shot}");
-        Assert.True(Screenshot.PixelAt(path, 3, chosen.Y - 4).CloseTo(Rgb.From(theme.col3back), Tolerance), $"the page background in {shot}");
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (true)
+        {
+            string path = Screenshot.Capture(window.Session, window.Input, Path.Combine(AppWindow.ArtifactsFolder, shot));
+            bool highlighted = Screenshot.PixelAt(path, chosen.X + 6, chosen.Y + chosen.Height / 2).CloseTo(Rgb.From(theme.col0ac), Tolerance);
+            bool background = Screenshot.PixelAt(path, 3, chosen.Y - 4).CloseTo(Rgb.From(theme.col3back), Tolerance);
+            if (highlighted && background) return;
+            Assert.True(clock.Elapsed < ShownWithin, $"{button} highlighted: {highlighted}, page background: {background}, in {shot}");
+        }
     }
 
     private static void SeedSave(string dataDir, string theme)
