@@ -43,15 +43,15 @@ public static class ChartDecimation
 
     private static ColumnRange Range(int column, ReadOnlySpan<float> values, ReadOnlySpan<bool> marks)
     {
-        float min = float.NaN;
-        float max = float.NaN;
+        float min = float.PositiveInfinity;
+        float max = float.NegativeInfinity;
+        // Comparisons with NaN are false, so points without a value change neither end.
         foreach (float value in values)
         {
-            if (float.IsNaN(value)) continue;
-            // Comparisons with NaN are false, so the first value sets both ends.
-            if (!(value >= min)) min = value;
-            if (!(value <= max)) max = value;
+            if (value < min) min = value;
+            if (value > max) max = value;
         }
+        if (min > max) min = max = float.NaN;
         return new ColumnRange(column, min, max, marks.Contains(true));
     }
 }
