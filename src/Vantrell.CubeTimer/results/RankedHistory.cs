@@ -17,24 +17,23 @@ public sealed class RankedHistory
     {
         int n = Math.Min(count, results.Count);
         _rank = new int[n];
-        var times = new List<float>(n);
-        var indices = new List<int>(n);
+        var times = new float[n];
+        var indices = new int[n];
+        int finished = 0;
         for (int i = 0; i < n; i++)
         {
             _rank[i] = NoRank;
             if (results[i].dnf) continue;
-            times.Add(results[i].scoreTime);
-            indices.Add(i);
+            times[finished] = results[i].scoreTime;
+            indices[finished++] = i;
         }
         // Equal times may take their ranks in any order: they add up the same.
-        var sortedTimes = times.ToArray();
-        var sortedIndices = indices.ToArray();
-        Array.Sort(sortedTimes, sortedIndices);
-        _valueByRank = new double[sortedTimes.Length];
-        for (int r = 0; r < sortedTimes.Length; r++)
+        Array.Sort(times, indices, 0, finished);
+        _valueByRank = new double[finished];
+        for (int r = 0; r < finished; r++)
         {
-            _rank[sortedIndices[r]] = r;
-            _valueByRank[r] = sortedTimes[r];
+            _rank[indices[r]] = r;
+            _valueByRank[r] = times[r];
         }
     }
 
@@ -46,17 +45,17 @@ public sealed class RankedHistory
     /// <summary>The best trimmed average over every window of <paramref name="size"/>; unavailable when there is none.</summary>
     public TrimmedAverage Best(int size)
     {
-        var best = TrimmedAverage.Unavailable;
         int windows = WindowCount(size);
-        if (windows == 0) return best;
+        if (windows == 0) return TrimmedAverage.Unavailable;
         var window = new Window(this, size);
-        for (int start = 0; ; start++)
+        var best = window.Average;
+        for (int start = 1; start < windows; start++)
         {
+            window.Shift();
             var average = window.Average;
             if (average.IsBetterThan(best)) best = average;
-            if (start + 1 == windows) return best;
-            window.Shift();
         }
+        return best;
     }
 
     /// <summary>Fills <paramref name="into"/> with the averages of the windows starting at 0, 1, 2, … (as many as fit).</summary>
@@ -66,11 +65,11 @@ public sealed class RankedHistory
         into[windows..].Fill(TrimmedAverage.Unavailable);
         if (windows == 0) return;
         var window = new Window(this, size);
-        for (int start = 0; ; start++)
+        into[0] = window.Average;
+        for (int start = 1; start < windows; start++)
         {
-            into[start] = window.Average;
-            if (start + 1 == windows) return;
             window.Shift();
+            into[start] = window.Average;
         }
     }
 
@@ -86,6 +85,8 @@ public sealed class RankedHistory
 
         public Window(RankedHistory history, int size)
         {
+            // Below 3 the trim would leave nothing to average.
+            ArgumentOutOfRangeException.ThrowIfLessThan(size, 3);
             _history = history;
             _tree = new RankSumTree(history._valueByRank);
             _size = size;
