@@ -1,0 +1,113 @@
+using BenchmarkDotNet.Attributes;
+using Vantrell.CubeTimer.Results;
+
+namespace Vantrell.Bench;
+
+/// <summary>The deeper statistics over a heavy user's 100,000 results (one in ten DNF).</summary>
+[MemoryDiagnoser]
+public class DeepStatisticsBenchmarks
+{
+    private List<StatScore> _results = null!;
+    private readonly DeepStatistics _stats = new();
+
+    [GlobalSetup]
+    public void Setup() => _results = ResultsBenchData.Tree().SaveStats[0].StatContainer;
+
+    /// <summary>Ranking the history once and sliding ao12, ao100 and ao1000 windows over it.</summary>
+    [Benchmark]
+    public double BestAo12Ao100Ao1000()
+    {
+        var history = new RankedHistory(_results);
+        return history.Best(12).Seconds + history.Best(100).Seconds + history.Best(1000).Seconds;
+    }
+
+    /// <summary>What an edit or deletion costs: every deeper statistic from scratch.</summary>
+    [Benchmark]
+    public DeepStatistics Rebuild()
+    {
+        _stats.Rebuild(_results);
+        return _stats;
+    }
+}
+
+/// <summary>
+/// Keeping results one after another on a history of 100,000: the newest window of each size and the
+/// running mean and deviation. Each invocation keeps <see cref="Keeps"/> results, from a fresh rebuild.
+/// </summary>
+[MemoryDiagnoser]
+public class DeepStatisticsKeepBenchmarks
+{
+    private const int Keeps = 20_000;
+
+    private KeptHistory _history = null!;
+    private readonly DeepStatistics _stats = new();
+
+    [IterationSetup]
+    public void Setup()
+    {
+        var all = ResultsBenchData.Tree(ResultsBenchData.ResultCount + Keeps).SaveStats[0].StatContainer;
+        _history = new KeptHistory(all, ResultsBenchData.ResultCount);
+        _stats.Rebuild(_history);
+    }
+
+    [Benchmark(OperationsPerInvoke = Keeps)]
+    public DeepStatistics KeepOneResult()
+    {
+        for (int i = 0; i < Keeps; i++)
+        {
+            _history.KeepOneMore();
+            _stats.Kept(_history);
+        }
+        return _stats;
+    }
+
+    /// <summary>The newest <see cref="Count"/> of a longer newest-first list, growing at the front.</summary>
+    private sealed class KeptHistory(List<StatScore> all, int count) : IReadOnlyList<StatScore>
+    {
+        public int Count { get; private set; } = count;
+
+        public StatScore this[int index] => all[all.Count - Count + index];
+
+        public void KeepOneMore() => Count++;
+
+        public IEnumerator<StatScore> GetEnumerator()
+        {
+            for (int i = 0; i < Count; i++) yield return this[i];
+        }
+
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
+    }
+}
+
+/// <summary>The chart's data side at 100,000 solves: building the series, and the per-frame decimation.</summary>
+[MemoryDiagnoser]
+public class ChartDataBenchmarks
+{
+    private const int Columns = 1000;
+
+    private List<StatScore> _results = null!;
+    private ChartData _chart = null!;
+    private readonly ColumnRange[] _columns = new ColumnRange[Columns];
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _results = ResultsBenchData.Tree().SaveStats[0].StatContainer;
+        _chart = ChartData.From(_results, ChartRange.All);
+    }
+
+    /// <summary>When the results or the range change: times, ao5, ao12 and the histogram.</summary>
+    [Benchmark]
+    public ChartData BuildAll() => ChartData.From(_results, ChartRange.All);
+
+    /// <summary>100,000 times with their DNF marks to one min/max pair per column.</summary>
+    [Benchmark]
+    public int DecimateTimes() => ChartDecimation.Decimate(_chart.Times, _chart.Dnf, Columns, _columns);
+
+    /// <summary>One frame of the three lines: times with DNF marks, ao5, ao12.</summary>
+    [Benchmark]
+    public int DecimateThreeLines() =>
+        ChartDecimation.Decimate(_chart.Times, _chart.Dnf, Columns, _columns)
+        + ChartDecimation.Decimate(_chart.Ao5, [], Columns, _columns)
+        + ChartDecimation.Decimate(_chart.Ao12, [], Columns, _columns);
+}

@@ -1,0 +1,118 @@
+using Vantrell.CubeTimer.Results;
+using static Vantrell.CubeTimer.Tests.Results.DeepStatsFixtures;
+
+namespace Vantrell.CubeTimer.Tests.Results;
+
+public sealed class ChartDataTests
+{
+    [Theory]
+    [InlineData(ChartRange.Last100, 50, 50)]
+    [InlineData(ChartRange.Last100, 150, 100)]
+    [InlineData(ChartRange.Last1000, 150, 150)]
+    [InlineData(ChartRange.Last1000, 1500, 1000)]
+    [InlineData(ChartRange.All, 1500, 1500)]
+    [InlineData(ChartRange.All, 0, 0)]
+    public void The_range_takes_the_newest_solves_oldest_first(ChartRange range, int available, int shown)
+    {
+        var results = Random(41, available, 0.1);
+
+        var chart = ChartData.From(results, range);
+
+        Assert.Equal(shown, chart.Count);
+        for (int point = 0; point < shown; point++)
+        {
+            var result = results[shown - 1 - point];
+            Assert.Equal(result.dnf, chart.Dnf[point]);
+            Assert.Equal(result.dnf ? float.NaN : result.scoreTime, chart.Times[point]);
+        }
+    }
+
+    [Fact]
+    public void Averages_break_where_they_are_dnf_or_lack_results_and_reach_back_before_the_range()
+    {
+        // Newest first: the newest ao5 holds two DNF; older windows are fine.
+        var results = Parse("DNF 10 DNF 11 12 13 14 15 16 17 18 19 20 21 22");
+
+        var chart = ChartData.From(results, ChartRange.All);
+        var window = ChartData.From(results, ChartRange.Last100);
+
+        // Point p is the newest-first result 14 − p.
+        AssertSame(TrimmedAverage.Dnf, Line(chart.Ao5[^1]));
+        AssertSame(SortedWindowAverage(results, 2, 5), Line(chart.Ao5[^3]));
+        Assert.True(float.IsNaN(chart.Ao5[3]));   // only four solves up to that point
+        AssertSame(SortedWindowAverage(results, 10, 5), Line(chart.Ao5[4]), tolerance: 1e-5);
+        Assert.True(chart.Ao12.Take(11).All(float.IsNaN));
+        AssertSame(SortedWindowAverage(results, 3, 12), Line(chart.Ao12[11]), tolerance: 1e-5);
+        AssertSame(TrimmedAverage.Dnf, Line(chart.Ao12[^1]));
+        Assert.Equal(chart.Ao12, window.Ao12);
+    }
+
+    [Fact]
+    public void The_oldest_points_of_a_short_range_average_solves_before_it()
+    {
+        var results = Random(42, 150, 0.05);
+
+        var chart = ChartData.From(results, ChartRange.Last100);
+
+        AssertSame(SortedWindowAverage(results, 99, 12), Line(chart.Ao12[0]), tolerance: 1e-5);
+        AssertSame(SortedWindowAverage(results, 99, 5), Line(chart.Ao5[0]), tolerance: 1e-5);
+    }
+
+    [Fact]
+    public void The_histogram_counts_each_finished_time_once_in_its_bin()
+    {
+        var results = Random(43, 2000, 0.1);
+        var times = ChartData.From(results, ChartRange.All).Times;
+
+        var histogram = Histogram.Of(times);
+
+        int finished = results.Count(r => !r.dnf);
+        Assert.Equal(finished, histogram.Counts.Sum() + histogram.SlowerCount);
+        Assert.InRange(histogram.Counts.Length, 5, 26);
+        foreach (float time in times.Where(t => !float.IsNaN(t) && t < histogram.BinStart(histogram.Counts.Length)))
+        {
+            Assert.True(time >= histogram.Start);
+        }
+        for (int bin = 0; bin < histogram.Counts.Length; bin++)
+        {
+            int inBin = times.Count(t => t >= histogram.BinStart(bin) - 1e-6 && t < histogram.BinStart(bin + 1) - 1e-6);
+            Assert.Equal(inBin, histogram.Counts[bin]);
+        }
+    }
+
+    public static TheoryData<string, double, double, int[], int> Histograms => new()
+    {
+        // Spread 2 s over 5 bins: 0.4 rounds up to 0.5; bins from 10.0.
+        { "10.0 10.4 10.5 11.0 11.2 12.0", 10.0, 0.5, [2, 1, 2, 0, 1], 0 },
+        // All equal: one bin of the smallest width.
+        { "9.87 9.87 DNF 9.87", 9.87, 0.01, [3], 0 },
+        { "DNF DNF", 0, 1, [], 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Histograms))]
+    public void Histogram_bins_have_round_widths(string newestFirst, double start, double width, int[] counts, int slower)
+    {
+        var times = ChartData.From(Parse(newestFirst), ChartRange.All).Times;
+
+        var histogram = Histogram.Of(times);
+
+        Assert.Equal(start, histogram.Start, 1e-9);
+        Assert.Equal(width, histogram.BinWidth, 1e-9);
+        Assert.Equal(counts, histogram.Counts);
+        Assert.Equal(slower, histogram.SlowerCount);
+    }
+
+    [Fact]
+    public void A_far_outlier_is_counted_apart_instead_of_stretching_the_bins()
+    {
+        var times = Enumerable.Range(0, 200).Select(k => 10f + k / 100f).Append(3600f).ToArray();
+
+        var histogram = Histogram.Of(times);
+
+        Assert.Equal(1, histogram.SlowerCount);
+        Assert.True(histogram.BinWidth <= 0.2);
+    }
+
+    private static TrimmedAverage Line(float value) => float.IsNaN(value) ? TrimmedAverage.Dnf : TrimmedAverage.Of(value);
+}
