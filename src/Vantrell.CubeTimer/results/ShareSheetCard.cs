@@ -5,6 +5,7 @@ using Vantrell.Engine.Rendering;
 using Vantrell.Engine.Services;
 using Vantrell.Engine.Ui;
 using Vantrell.CubeTimer.Shell;
+using static Vantrell.CubeTimer.SceneSetup.UiFactory;
 
 namespace Vantrell.CubeTimer.Results;
 
@@ -55,10 +56,10 @@ public sealed class ShareSheetCard : Behaviour
         var card = ShareSheetLayout.Card(layer, theme);
         layer.AddComponent<ModalCard>();
         var sheet = layer.AddComponent<ShareSheetCard>();
-        sheet.titleText = ShareSheetLayout.Text(card, "Title", -60, 90, 60, theme.col6text, bold: true);
-        sheet.subjectText = ShareSheetLayout.Text(card, "Subject", -150, 60, 42, theme.col0ac);
+        sheet.titleText = ShareSheetLayout.Text(card, "Title", -60, 90, 60, ThemeRole.Text, theme, bold: true);
+        sheet.subjectText = ShareSheetLayout.Text(card, "Subject", -150, 60, 42, ThemeRole.Active, theme);
         sheet.bodyText = ShareSheetLayout.Body(card, theme);
-        sheet.noteText = ShareSheetLayout.Text(card, "Note", -790, 60, 40, theme.col6text.WithAlpha(0.7f));
+        sheet.noteText = ShareSheetLayout.Text(card, "Note", -790, 60, 40, ThemeRole.Text, theme, alpha: 0.7f);
         sheet.closeButton = ShareSheetLayout.CloseButton(card, theme);
         sheet.closeButton.Clicked += sheet.OnCloseButton;
         layer.SetActive(false);
@@ -94,18 +95,20 @@ file static class ShareSheetLayout
         var image = card.AddComponent<UiImage>();
         image.Color = theme.col2pan;
         image.Sprite = CardShape;
+        // Hidden when the theme collects the labels: every graphic of the sheet names its role.
+        Role(image, ThemeRole.Panel);
         return card;
     }
 
     /// <summary>A line of text across the card, its top <paramref name="top"/> units below the card's top.</summary>
-    public static TextLabel Text(SceneObject card, string name, float top, float height, float fontSize, Color color, bool bold = false)
+    public static TextLabel Text(SceneObject card, string name, float top, float height, float fontSize, ThemeRole role, colorTheme theme, float alpha = 1f, bool bold = false)
     {
         var obj = Element(card, name, new Vector2(0.5f, 1f), new Vector2(0, top), new Vector2(CardWidth - 2 * Inset, height));
         var label = obj.AddComponent<TextLabel>();
         label.FontSize = fontSize;
-        label.Color = color;
+        label.Color = theme.Of(role).WithAlpha(alpha);
         label.Bold = bold;
-        return label;
+        return Role(label, role);
     }
 
     /// <summary>The shared text on an inset, as it was copied: line by line, long lines wrapped.</summary>
@@ -116,11 +119,13 @@ file static class ShareSheetLayout
         image.Color = theme.col3back;
         image.Sprite = CardShape;
         image.RaycastTarget = false;
+        Role(image, ThemeRole.Background);
         var text = Element(inset, "Shared Text lines", new Vector2(0.5f, 1f), new Vector2(0, -TextPadding),
             new Vector2(CardWidth - 2 * Inset - 2 * TextPadding, 520 - 2 * TextPadding));
         var label = text.AddComponent<TextLabel>();
         label.FontSize = 42;
         label.Color = theme.col6text;
+        Role(label, ThemeRole.Text);
         label.Align = TextAlign.Left;
         label.VerticalAlign = TextVerticalAlign.Top;
         label.Wrap = true;
@@ -133,11 +138,13 @@ file static class ShareSheetLayout
         var image = obj.AddComponent<UiImage>();
         image.Color = theme.col7But;
         image.Sprite = PillShape;
+        Role(image, ThemeRole.Button);
         var caption = Element(obj, "Close caption", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600, 150));
         var label = caption.AddComponent<TextLabel>();
         label.Text = "Close";
         label.FontSize = 52;
         label.Color = theme.col6text;
+        Role(label, ThemeRole.Text);
         label.Bold = true;
         return obj.AddComponent<UiButton>();
     }

@@ -61,18 +61,19 @@ public sealed class OverlaysBuilder
         var layer = Stretch(canvas, "Advert Card");
         layer.AddComponent<ModalCard>();
         // Opaque and a raycast target everywhere: the card is the whole window while it is shown.
-        Image(layer, _theme.col3back);
+        // Hidden when the theme collects the labels: every graphic on the card names its role.
+        Image(layer, _theme, ThemeRole.Background);
         var name = Element(layer, "Advert App Name", Centre, new Vector2(0, 420), new Vector2(1080 - 2 * Margin, 140));
-        Label(name, "Vantrell Cube Timer", 84, _theme.col6text, bold: true);
+        Role(Label(name, "Vantrell Cube Timer", 84, _theme.col6text, bold: true), ThemeRole.Text);
         var heading = Element(layer, "Advert Tip Heading", Centre, new Vector2(0, 180), new Vector2(1080 - 2 * Margin, 90));
-        Label(heading, "Tip", 56, _theme.col0ac, bold: true);
+        Role(Label(heading, "Tip", 56, _theme.col0ac, bold: true), ThemeRole.Active);
         var tip = Element(layer, "Advert Tip", Centre, new Vector2(0, -60), new Vector2(1080 - 4 * Margin, 360));
-        var tipText = Label(tip, "", 52, _theme.col6text);
+        var tipText = Role(Label(tip, "", 52, _theme.col6text), ThemeRole.Text);
         tipText.Wrap = true;
         var close = Element(layer, "Advert Close", Bottom, new Vector2(0, 260), new Vector2(600, 150));
-        Image(close, _theme.col7But, Pill);
+        Image(close, _theme, ThemeRole.Button, Pill);
         var closeButton = NamedButton(close, "Close");
-        Caption(close, "Close", 56, _theme.col6text);
+        Role(Caption(close, "Close", 56, _theme.col6text), ThemeRole.Text);
         AdvertCard = layer.AddComponent<AdvertCard>();
         AdvertCard.tipText = tipText;
         closeButton.Clicked += AdvertCard.OnCloseButton;
@@ -85,7 +86,7 @@ public sealed class OverlaysBuilder
         var panel = Stretch(canvas, "Start Panel");
         StartPanel = panel.AddComponent<CanvasGroup>();
         StartPanel.BlocksRaycasts = false;
-        Image(panel, _theme.col3back, raycastTarget: false);
+        Image(panel, _theme, ThemeRole.Background, raycastTarget: false);
         var name = Element(panel, "Start Panel App Name", Centre, new Vector2(0, 0), new Vector2(1080 - 2 * Margin, 140));
         Label(name, "Vantrell Cube Timer", 84, _theme.col6text, bold: true);
     }

@@ -52,6 +52,7 @@ public sealed class ResultEditorBuilder
     public void Build(SceneObject canvas)
     {
         Page = Stretch(canvas, "Result Editor", Tags.ResultEditor);
+        // The theme paints the page as the editor's panel (its coloured-object entry 6); the card on it takes the background.
         Image(Page, _theme.col3back);
         Hidden(Page.AddComponent<CanvasGroup>());
         var heading = Element(Page, "Result Heading", TopLeft, new Vector2(Margin, -Margin - 10), new Vector2(FullWidth, 120));
@@ -105,14 +106,15 @@ public sealed class ResultEditorBuilder
     private void BuildCard()
     {
         var card = Element(Page, "Result Card", Top, new Vector2(0, -CardTop), new Vector2(FullWidth, CardHeight));
-        Image(card, _theme.col2pan, Card, raycastTarget: false);
+        Image(card, _theme, ThemeRole.Background, Card, raycastTarget: false);
         _score = Label(Element(card, "Time", Top, new Vector2(0, -64), new Vector2(InnerWidth, 210)), "", 170, _theme.col6text, bold: true);
         _score.TabularDigits = true;
-        _plus2 = Label(Element(card, "Plus 2", TopRight, new Vector2(-CardInset + 12, -48), new Vector2(110, 80)), "", 60, _theme.col0ac, TextAlign.Right, bold: true);
+        // Labels take the theme's text colour with every other label of the scene.
+        _plus2 = Label(Element(card, "Plus 2", TopRight, new Vector2(-CardInset + 12, -48), new Vector2(110, 80)), "", 60, _theme.col6text, TextAlign.Right, bold: true);
         _date = Label(Element(card, "Date", Top, new Vector2(0, -296), new Vector2(InnerWidth, 70)), "", 48, _theme.col6text.WithAlpha(0.75f));
         var rule = Element(card, "Rule", Top, new Vector2(0, -402), new Vector2(InnerWidth, 4));
-        Image(rule, _theme.col1dis, raycastTarget: false);
-        Label(Element(card, "Scramble Caption", TopLeft, new Vector2(CardInset, -438), new Vector2(InnerWidth, 60)), "Scramble", 40, _theme.col0ac, TextAlign.Left, bold: true);
+        Image(rule, _theme, ThemeRole.Disabled, raycastTarget: false);
+        Label(Element(card, "Scramble Caption", TopLeft, new Vector2(CardInset, -438), new Vector2(InnerWidth, 60)), "Scramble", 40, _theme.col6text, TextAlign.Left, bold: true);
         _scramble = Label(Element(card, "Scramble", TopLeft, new Vector2(CardInset, -514), new Vector2(InnerWidth, CardHeight - 514 - CardInset)), "", 54, _theme.col6text, TextAlign.Left);
         _scramble.Wrap = true;
         _scramble.VerticalAlign = TextVerticalAlign.Top;
@@ -125,11 +127,11 @@ public sealed class ResultEditorBuilder
         float thirdStep = third.X + ButtonSpacing;
         Plus2Button = Readable(PillButton(ButtonHolder, "+2", Top, new Vector2(-thirdStep, 0), third, _theme.col1dis, _theme.col6text));
         DnfButton = Readable(PillButton(ButtonHolder, "DNF", Top, Vector2.Zero, third, _theme.col1dis, _theme.col6text));
-        DeleteButton = Readable(PillButton(ButtonHolder, "Delete", Top, new Vector2(thirdStep, 0), third, _theme.col9Del, _theme.col6text));
+        DeleteButton = Readable(PillButton(ButtonHolder, "Delete", Top, new Vector2(thirdStep, 0), third, _theme.col9Del, _theme.col6text), ThemeRole.Delete);
         var half = new Vector2((FullWidth - ButtonSpacing) / 2, ButtonHeight);
         float halfStep = (half.X + ButtonSpacing) / 2, secondRow = -(ButtonHeight + ButtonSpacing);
         ShareButton = Readable(PillButton(ButtonHolder, "Share", Top, new Vector2(-halfStep, secondRow), half, _theme.col7But, _theme.col6text));
-        ApplyButton = Readable(PillButton(ButtonHolder, "Apply", Top, new Vector2(halfStep, secondRow), half, _theme.col0ac, _theme.col3back));
+        ApplyButton = Readable(PillButton(ButtonHolder, "Apply", Top, new Vector2(halfStep, secondRow), half, _theme.col0ac, _theme.col3back), ThemeRole.Active);
     }
 
     private void BuildDeleteConfirmation()
@@ -139,8 +141,8 @@ public sealed class ResultEditorBuilder
         Label(Element(DeleteHolder, "Delete Question", Top, Vector2.Zero, new Vector2(FullWidth, ButtonHeight)), "Delete this result?", 56, _theme.col6text, bold: true);
         var half = new Vector2((FullWidth - ButtonSpacing) / 2, ButtonHeight);
         float halfStep = (half.X + ButtonSpacing) / 2, secondRow = -(ButtonHeight + ButtonSpacing);
-        ConfirmDeleteButton = Readable(PillButton(DeleteHolder, "Confirm delete", Top, new Vector2(-halfStep, secondRow), half, _theme.col9Del, _theme.col6text));
-        CancelButton = Readable(PillButton(DeleteHolder, "Cancel", Top, new Vector2(halfStep, secondRow), half, _theme.col7But, _theme.col6text));
+        ConfirmDeleteButton = Readable(PillButton(DeleteHolder, "Confirm delete", Top, new Vector2(-halfStep, secondRow), half, _theme.col9Del, _theme.col6text), ThemeRole.Delete);
+        CancelButton = Readable(PillButton(DeleteHolder, "Cancel", Top, new Vector2(halfStep, secondRow), half, _theme.col7But, _theme.col6text), ThemeRole.Button);
     }
 
     /// <summary>A full-width group under the card; the two groups lie on one another and fade against each other.</summary>
@@ -151,10 +153,14 @@ public sealed class ResultEditorBuilder
         return holder;
     }
 
-    /// <summary>Notes the button for a caption that stays readable on the colour it is painted (a mark turned on, say).</summary>
-    private SceneObject Readable((SceneObject Button, TextLabel Caption) made)
+    /// <summary>
+    /// Notes the button for a caption that stays readable on the colour it is painted (a mark turned on, say);
+    /// a button outside the theme table names the role its colour follows.
+    /// </summary>
+    private SceneObject Readable((SceneObject Button, TextLabel Caption) made, ThemeRole? fill = null)
     {
         _captioned.Add(made);
+        if (fill is { } role) Role(made.Button.Require<UiImage>(), role);
         return made.Button;
     }
 

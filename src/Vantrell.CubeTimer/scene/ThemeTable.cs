@@ -1,6 +1,4 @@
 using Vantrell.Engine.Core;
-using Vantrell.Engine.Ui;
-using Vantrell.CubeTimer.Results;
 
 namespace Vantrell.CubeTimer.SceneSetup;
 
@@ -12,15 +10,10 @@ public static class ThemeTable
 {
     public const int Count = 32;
 
-    /// <summary>
-    /// An inactive object with an image and a result editor, one for each index whose element the scene does
-    /// not have yet: the result editor's panel and buttons, the sort buttons. Nothing draws them.
-    /// </summary>
+    /// <summary>An inactive object for the two indices the theme leaves untouched (8 and 20). Nothing draws them.</summary>
     private static SceneObject StandIn(Scene scene, int index)
     {
         var standIn = scene.CreateObject($"Theme Stand-in {index}");
-        standIn.AddComponent<UiImage>();
-        standIn.AddComponent<StatEditPanSc>();
         standIn.SetActive(false);
         return standIn;
     }
@@ -34,16 +27,13 @@ public static class ThemeTable
         return
         [
             camera, camera, app.World.ScrambleBackdrop.SceneObject, camera,
-            options.Page, StatisticsCard(app), StandIn(scene, 6), options.ChoicesCard,
+            options.Page, app.Statistics.LinesPanel, app.Editor.Page, options.ChoicesCard,
             StandIn(scene, 8), options.ClearButton, main.SelectButton, main.PuzzleButtons[0],
             main.PuzzleButtons[1], main.PuzzleButtons[2], main.SelectButton, nav.StatsButton,
-            nav.OptionsButton, nav.StageButton, nav.Panel, StandIn(scene, 19),
-            StandIn(scene, 20), options.ConfirmClearButton, StandIn(scene, 22), app.Statistics.List.SceneObject,
-            StandIn(scene, 24), StandIn(scene, 25), options.Options.SceneObject, main.HoldStage.SceneObject,
-            main.TimingStage.SceneObject, main.Review.SceneObject, options.CancelButton, StandIn(scene, 31),
+            nav.OptionsButton, nav.StageButton, nav.Panel, app.Editor.Plus2Button,
+            StandIn(scene, 20), options.ConfirmClearButton, app.Editor.DnfButton, app.Statistics.List.SceneObject,
+            app.Statistics.NewestFirstButton.SceneObject, app.Statistics.BestFirstButton.SceneObject, options.Options.SceneObject, main.HoldStage.SceneObject,
+            main.TimingStage.SceneObject, main.Review.SceneObject, options.CancelButton, app.Editor.ShareButton,
         ];
     }
-
-    // The statistics builder does not hand its card out: found under the page by name.
-    private static SceneObject StatisticsCard(MainScene app) => app.Statistics.Page.Transform.Find("Statistics Card")!.Owner;
 }
