@@ -79,19 +79,25 @@ public class OptionsWindowTests
     [InlineData("dark")]
     [InlineData("light")]
     [InlineData("gray")]
-    public void Each_theme_colours_the_main_page_the_statistics_the_options_and_the_review(string theme)
+    public void Each_theme_colours_the_main_page_the_statistics_the_editor_the_options_and_the_review(string theme)
     {
         Tools.SkipIfMissing();
         using var session = XvfbSession.Start();
         using var data = new TempFolder();
         SeedSave(data.Path, theme);
         using var window = AppWindow.Open(session, data.Path);
-        window.WaitForButton("Stage");
+        // The pictures show the pages once the panel that covers them at launch has gone.
+        window.WaitFor(view => view.HasButton("Stage") && !view.Labels.Contains("Vantrell Cube Timer"), "the main page after the start panel");
         window.Screenshot($"theme-{theme}-main.png");
 
         window.ClickUntil("Statistics", view => IsSettled(view) && !view.HasButton("Speed 1"), "the statistics page at rest");
         window.WaitFor(view => view.Labels.Any(label => label.StartsWith("Best Time: ", StringComparison.Ordinal)), "the statistics");
         window.Screenshot($"theme-{theme}-statistics.png");
+        window.Click(window.WaitFor(view => view.Row("Result 0") is not null, "the first row").Row("Result 0")!.Centre);
+        window.WaitFor(view => view.HasButton("Apply") && !view.HasButton("Stage"), "the result editor at rest, the navigation faded out under it");
+        window.Screenshot($"theme-{theme}-editor.png");
+        window.Click("Apply");
+        window.WaitFor(view => !view.HasButton("Apply"), "the editor closed");
         BackToMain(window);
 
         OpenOptions(window);

@@ -174,6 +174,7 @@ public sealed class StatisticsPageBuilder
         shown.plus2text = mark;
         shown.datetext = date;
         row.AddComponent<ResultRowName>().button = button;
+        row.AddComponent<RowNumberTint>().number = number;
         button.Clicked += shown.OnStatClick;
         return row;
     }
@@ -185,6 +186,22 @@ public sealed class ResultRowName : Component
     public UiButton button = null!;
 
     public void ScrollCellIndex(int idx) => button.AccessibleName = "Result " + idx.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}
+
+/// <summary>
+/// Gives the row number the current theme's text colour, faint, each time the row shows a result: rows are
+/// made while the list scrolls, after the theme has collected the labels it colours.
+/// </summary>
+public sealed class RowNumberTint : Behaviour
+{
+    private const float Faint = 0.55f;
+
+    public TextLabel number = null!;
+    private ThemeController _themes = null!;
+
+    public override void Awake() => _themes = Scene.RequireTag(Tags.Options).Require<ThemeController>();
+
+    public void ScrollCellIndex(int idx) => number.Color = _themes.ThemeToChange.col6text.WithAlpha(Faint);
 }
 
 /// <summary>The keys scroll the result list while the statistics page is shown and no result is open over it.</summary>
