@@ -140,7 +140,16 @@ public sealed class FilePreferenceStore : IPreferenceStore
     /// "-2", "-3"... when that name is taken, so that it is kept but no longer read. Returns the new path.
     /// </summary>
     /// <exception cref="IOException">The key has no stored value, or it could not be renamed.</exception>
-    public string MoveAside(string key, string reason)
+    public string MoveAside(string key, string reason) => KeepAside(key, reason, (path, aside) => File.Move(path, aside, overwrite: false));
+
+    /// <summary>As <see cref="MoveAside"/>, but copies the value, which stays in place.</summary>
+    public string CopyAside(string key, string reason) => KeepAside(key, reason, (path, aside) =>
+    {
+        File.Copy(path, aside, overwrite: false);
+        FileSystemChecks.FlushFolder(_folder);
+    });
+
+    private string KeepAside(string key, string reason, Action<string, string> keep)
     {
         ThrowIfReadOnly();
         string path = PathOf(key);
@@ -151,7 +160,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
             string candidate = attempt == 1 ? stem : stem + "-" + attempt.ToString(CultureInfo.InvariantCulture);
             if (!File.Exists(candidate) && !Directory.Exists(candidate))
             {
-                AsIOException(() => File.Move(path, candidate, overwrite: false));
+                AsIOException(() => keep(path, candidate));
                 return candidate;
             }
         }

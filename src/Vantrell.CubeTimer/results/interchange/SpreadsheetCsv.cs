@@ -1,0 +1,113 @@
+using System.Globalization;
+using System.Text;
+
+namespace Vantrell.CubeTimer.Results.Interchange;
+
+/// <summary>
+/// A plain CSV for spreadsheets: the header "No,Time,Penalty,Date,Scramble", then the results oldest first,
+/// numbered from 1; the time as stored (with the +2), in seconds with two decimals; the penalty "", "+2" or
+/// "DNF"; the date in ISO 8601 with its offset. Fields are quoted as RFC 4180 says when they need it.
+/// The file says nothing of the puzzle.
+/// </summary>
+public static class SpreadsheetCsv
+{
+    public const string FormatName = "CSV";
+    public const string Header = "No,Time,Penalty,Date,Scramble";
+
+    private const string DateFormat = "yyyy-MM-dd'T'HH:mm:sszzz";
+    private const int FieldCount = 5;
+
+    public static bool LooksLike(string text) => text.StartsWith(Header, StringComparison.Ordinal);
+
+    public static string Write(IReadOnlyList<StatScore> newestFirst, TimeZoneInfo zone)
+    {
+        var text = new StringBuilder(Header.Length + 1 + newestFirst.Count * 64);
+        text.Append(Header).Append('\n');
+        for (int i = newestFirst.Count - 1, no = 1; i >= 0; i--, no++)
+        {
+            var result = newestFirst[i];
+            text.Append(Interchange.Number(no)).Append(',')
+                .Append(result.scoreTime.ToString("F2", CultureInfo.InvariantCulture)).Append(',')
+                .Append(result.dnf ? "DNF" : result.plus2 ? "+2" : "").Append(',')
+                .Append(Interchange.LocalMoment(result.dateTime, zone).ToString(DateFormat, CultureInfo.InvariantCulture)).Append(',')
+                .Append(Quoted(Interchange.PlainScramble(result.scramb))).Append('\n');
+        }
+        return text.ToString();
+    }
+
+    private static string Quoted(string field) =>
+        field.AsSpan().IndexOfAny(",\"\r\n") < 0 ? field : "\"" + field.Replace("\"", "\"\"") + "\"";
+
+    /// <summary>The rows as one session named <paramref name="sessionName"/>, whose puzzle the file does not tell.</summary>
+    public static ForeignFile Read(string text, string sessionName)
+    {
+        var file = new ForeignFile(FormatName);
+        var session = new ForeignSession(sessionName, null, false, "");
+        file.Sessions.Add(session);
+        var records = Records(text);
+        if (records.Count == 0 || records[0].Fields.Count != FieldCount || string.Join(',', records[0].Fields) != Header)
+            throw new InterchangeFormatException($"Line 1 is not the header \"{Header}\".");
+        foreach (var (line, fields) in records.Skip(1))
+        {
+            if (fields is [""]) continue;
+            if (ReadRow(fields) is { } solve) session.Solves.Add(solve);
+            else file.Unreadable.Add($"line {line}");
+        }
+        return file;
+    }
+
+    private static ForeignSolve? ReadRow(List<string> fields)
+    {
+        if (fields.Count != FieldCount
+            || !decimal.TryParse(fields[1], NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out decimal seconds)
+            || !DateTimeOffset.TryParse(fields[3], CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal, out var date))
+            return null;
+        long ms = (long)Math.Round(seconds * 1000m);
+        string scramble = Interchange.AppScramble(fields[4]);
+        long unix = date.ToUnixTimeMilliseconds();
+        return fields[2] switch
+        {
+            "" => new ForeignSolve(ms, unix, scramble, false, false),
+            "+2" => new ForeignSolve(ms, unix, scramble, false, true),
+            "DNF" => new ForeignSolve(ms, unix, scramble, true, false),
+            _ => null,
+        };
+    }
+
+    /// <summary>RFC 4180 records with the line each starts on; a quoted field may span lines.</summary>
+    private static List<(int Line, List<string> Fields)> Records(string text)
+    {
+        var records = new List<(int, List<string>)>();
+        var fields = new List<string>();
+        var field = new StringBuilder();
+        int line = 1, start = 1;
+        bool quoted = false;
+        for (int i = 0; i < text.Length; i++)
+        {
+            char c = text[i];
+            if (quoted)
+            {
+                if (c == '"' && i + 1 < text.Length && text[i + 1] == '"') { field.Append('"'); i++; }
+                else if (c == '"') quoted = false;
+                else { if (c == '\n') line++; field.Append(c); }
+                continue;
+            }
+            switch (c)
+            {
+                case '"' when field.Length == 0: quoted = true; break;
+                case ',': fields.Add(field.ToString()); field.Clear(); break;
+                case '\r': break;
+                case '\n':
+                    fields.Add(field.ToString());
+                    field.Clear();
+                    records.Add((start, fields));
+                    fields = [];
+                    start = ++line;
+                    break;
+                default: field.Append(c); break;
+            }
+        }
+        if (field.Length > 0 || fields.Count > 0) records.Add((start, [.. fields, field.ToString()]));
+        return records;
+    }
+}
