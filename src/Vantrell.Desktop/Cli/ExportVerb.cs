@@ -50,7 +50,7 @@ public static class ExportVerb
             error.WriteLine($"{path} could not be written: {e.Message}");
             return Failed;
         }
-        output.WriteLine($"Wrote {results.Count} results of the {Interchange.PuzzleNames[puzzle]} to {path}.");
+        output.WriteLine($"Wrote {results.Count} results of the {Conversions.PuzzleNames[puzzle]} to {path}.");
         return 0;
     }
 

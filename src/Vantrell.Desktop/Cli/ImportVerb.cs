@@ -170,7 +170,7 @@ public static class ImportVerb
             if (plan.ByPuzzle[puzzle].Count == 0) continue;
             var count = counts[puzzle];
             string stored = count.AlreadyStored == 0 ? "" : $", {count.AlreadyStored} already stored";
-            output.WriteLine($"{Interchange.PuzzleNames[puzzle]}: {count.Added} {added}{stored}.");
+            output.WriteLine($"{Conversions.PuzzleNames[puzzle]}: {count.Added} {added}{stored}.");
         }
         if (plan.OtherPuzzles.Count > 0)
             output.WriteLine($"Skipped {Count(plan.OtherPuzzleSolves, "solve")} of puzzles this timer does not have: {Names(plan.OtherPuzzles)}.");

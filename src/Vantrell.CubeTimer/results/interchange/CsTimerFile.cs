@@ -135,14 +135,14 @@ public static class CsTimerFile
         var time = solve[0];
         if (time.ValueKind != JsonValueKind.Array || time.GetArrayLength() < 2
             || !time[0].TryGetInt64(out long penalty) || !time[1].TryGetInt64(out long ms) || ms < 0
-            || !solve[3].TryGetInt64(out long seconds) || !Interchange.IsShowable(seconds * 1000))
+            || !solve[3].TryGetInt64(out long seconds) || !Conversions.IsShowable(seconds * 1000))
             return null;
         string scramble = solve[1].ValueKind == JsonValueKind.String ? solve[1].GetString()! : "";
         return penalty switch
         {
-            0 => new ForeignSolve(ms, seconds * 1000, Interchange.AppScramble(scramble), false, false),
-            Interchange.PenaltyMilliseconds => new ForeignSolve(ms + penalty, seconds * 1000, Interchange.AppScramble(scramble), false, true),
-            -1 => new ForeignSolve(ms, seconds * 1000, Interchange.AppScramble(scramble), true, false),
+            0 => new ForeignSolve(ms, seconds * 1000, Conversions.AppScramble(scramble), false, false),
+            Conversions.PenaltyMilliseconds => new ForeignSolve(ms + penalty, seconds * 1000, Conversions.AppScramble(scramble), false, true),
+            -1 => new ForeignSolve(ms, seconds * 1000, Conversions.AppScramble(scramble), true, false),
             _ => null,
         };
     }
@@ -172,12 +172,12 @@ public static class CsTimerFile
     {
         writer.WriteStartArray();
         writer.WriteStartArray();
-        writer.WriteNumberValue(result.dnf ? -1 : result.plus2 ? Interchange.PenaltyMilliseconds : 0);
-        writer.WriteNumberValue(Interchange.MeasuredMilliseconds(result));
+        writer.WriteNumberValue(result.dnf ? -1 : result.plus2 ? Conversions.PenaltyMilliseconds : 0);
+        writer.WriteNumberValue(Conversions.MeasuredMilliseconds(result));
         writer.WriteEndArray();
-        writer.WriteStringValue(Interchange.PlainScramble(result.scramb));
+        writer.WriteStringValue(Conversions.PlainScramble(result.scramb));
         writer.WriteStringValue("");
-        writer.WriteNumberValue(Interchange.UnixSeconds(result.dateTime, zone));
+        writer.WriteNumberValue(Conversions.UnixSeconds(result.dateTime, zone));
         writer.WriteEndArray();
     }
 
@@ -185,7 +185,7 @@ public static class CsTimerFile
     {
         writer.WriteStartObject();
         writer.WriteStartObject("1");
-        writer.WriteString("name", Interchange.PuzzleNames[puzzle]);
+        writer.WriteString("name", Conversions.PuzzleNames[puzzle]);
         writer.WriteStartObject("opt");
         writer.WriteString("scrType", ExportTypes[puzzle]);
         writer.WriteEndObject();

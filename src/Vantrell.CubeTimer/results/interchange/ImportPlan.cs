@@ -26,7 +26,7 @@ public sealed class ImportPlan
     /// <exception cref="InterchangeFormatException">No session has the name.</exception>
     public static ImportPlan Make(ForeignFile file, int? puzzle, string? session)
     {
-        var plan = new ImportPlan(Interchange.PuzzleNames.Length);
+        var plan = new ImportPlan(Conversions.PuzzleNames.Length);
         var chosen = file.Sessions.Where(s => session is null || s.Name == session).ToList();
         if (chosen.Count == 0)
             throw new InterchangeFormatException($"The file has no session named \"{session}\". Its sessions: {string.Join(", ", file.Sessions.Select(s => $"\"{s.Name}\""))}.");

@@ -20,13 +20,13 @@ public static class ResultMerge
         var storedMoments = new long[stored.Count];
         for (int i = 0; i < stored.Count; i++)
         {
-            storedMoments[i] = Interchange.UnixMilliseconds(stored[i].dateTime, zone);
+            storedMoments[i] = Conversions.UnixMilliseconds(stored[i].dateTime, zone);
             Remember(known, storedMoments[i], stored[i].scoreTime);
         }
         var fresh = new List<ForeignSolve>(solves.Count);
         foreach (var solve in solves)
         {
-            float seconds = Interchange.Seconds(solve.Milliseconds);
+            float seconds = Conversions.Seconds(solve.Milliseconds);
             if (IsKnown(known, solve.UnixMilliseconds, seconds)) continue;
             Remember(known, solve.UnixMilliseconds, seconds);
             fresh.Add(solve);
@@ -60,8 +60,8 @@ public static class ResultMerge
 
     private static StatScore ToResult(ForeignSolve solve) => new()
     {
-        scoreTime = Interchange.Seconds(solve.Milliseconds),
-        dateTime = Interchange.DateValueOf(solve.UnixMilliseconds),
+        scoreTime = Conversions.Seconds(solve.Milliseconds),
+        dateTime = Conversions.DateValueOf(solve.UnixMilliseconds),
         scramb = solve.Scramble,
         dnf = solve.Dnf,
         plus2 = solve.PlusTwo,

@@ -26,11 +26,11 @@ public static class SpreadsheetCsv
         for (int i = newestFirst.Count - 1, no = 1; i >= 0; i--, no++)
         {
             var result = newestFirst[i];
-            text.Append(Interchange.Number(no)).Append(',')
+            text.Append(Conversions.Number(no)).Append(',')
                 .Append(result.scoreTime.ToString("F2", CultureInfo.InvariantCulture)).Append(',')
                 .Append(result.dnf ? "DNF" : result.plus2 ? "+2" : "").Append(',')
-                .Append(Interchange.LocalMoment(result.dateTime, zone).ToString(DateFormat, CultureInfo.InvariantCulture)).Append(',')
-                .Append(Quoted(Interchange.PlainScramble(result.scramb))).Append('\n');
+                .Append(Conversions.LocalMoment(result.dateTime, zone).ToString(DateFormat, CultureInfo.InvariantCulture)).Append(',')
+                .Append(Quoted(Conversions.PlainScramble(result.scramb))).Append('\n');
         }
         return text.ToString();
     }
@@ -63,7 +63,7 @@ public static class SpreadsheetCsv
             || !DateTimeOffset.TryParse(fields[3], CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal, out var date))
             return null;
         long ms = (long)Math.Round(seconds * 1000m);
-        string scramble = Interchange.AppScramble(fields[4]);
+        string scramble = Conversions.AppScramble(fields[4]);
         long unix = date.ToUnixTimeMilliseconds();
         return fields[2] switch
         {

@@ -79,9 +79,9 @@ public static class TwistyBackup
         for (int k = 0; k < LeadingFields; k++)
             if (!TryField(line, ref at, out fields[k])) return false;
         if (!long.TryParse(fields[2], NumberStyles.None, CultureInfo.InvariantCulture, out long ms)
-            || !long.TryParse(fields[3], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long date) || !Interchange.IsShowable(date))
+            || !long.TryParse(fields[3], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long date) || !Conversions.IsShowable(date))
             return false;
-        string scramble = Interchange.AppScramble(fields[4]);
+        string scramble = Conversions.AppScramble(fields[4]);
         switch (fields[5])
         {
             case "0": solve = new ForeignSolve(ms, date, scramble, false, false); break;
@@ -116,11 +116,11 @@ public static class TwistyBackup
         for (int i = newestFirst.Count - 1; i >= 0; i--)
         {
             var result = newestFirst[i];
-            long ms = result.dnf ? Interchange.MeasuredMilliseconds(result) : Interchange.Milliseconds(result.scoreTime);
+            long ms = result.dnf ? Conversions.MeasuredMilliseconds(result) : Conversions.Milliseconds(result.scoreTime);
             int penalty = result.dnf ? 2 : result.plus2 ? 1 : 0;
             text.Append('"').Append(ExportCodes[puzzle]).Append("\";\"").Append(ExportCategory)
-                .Append("\";\"").Append(Interchange.Number(ms)).Append("\";\"").Append(Interchange.Number(Interchange.UnixMilliseconds(result.dateTime, zone)))
-                .Append("\";\"").Append(Interchange.PlainScramble(result.scramb)).Append("\";\"").Append(penalty).Append("\";\"\"\n");
+                .Append("\";\"").Append(Conversions.Number(ms)).Append("\";\"").Append(Conversions.Number(Conversions.UnixMilliseconds(result.dateTime, zone)))
+                .Append("\";\"").Append(Conversions.PlainScramble(result.scramb)).Append("\";\"").Append(penalty).Append("\";\"\"\n");
         }
         return text.ToString();
     }

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Vantrell.CubeTimer.Results.Interchange;
 
 /// <summary>Conversions shared by every format: times, dates, scrambles and puzzle names.</summary>
-public static class Interchange
+public static class Conversions
 {
     public const long PenaltyMilliseconds = 2000;
 
