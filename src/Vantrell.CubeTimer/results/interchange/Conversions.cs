@@ -63,8 +63,22 @@ public static class Conversions
     /// <summary>The app's form of a scramble: each move preceded by one space.</summary>
     public static string AppScramble(string scramble)
     {
+        var trimmed = scramble.AsSpan().Trim();
+        if (trimmed.IsEmpty) return "";
+        // Nearly every scramble is spaced singly already; it then costs one string, not one per move.
+        if (IsSinglySpaced(trimmed)) return string.Concat(" ", trimmed);
         var moves = scramble.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-        return moves.Length == 0 ? "" : " " + string.Join(' ', moves);
+        return " " + string.Join(' ', moves);
+    }
+
+    private static bool IsSinglySpaced(ReadOnlySpan<char> moves)
+    {
+        for (int i = 0; i < moves.Length; i++)
+        {
+            char c = moves[i];
+            if (c == ' ' ? moves[i - 1] == ' ' : char.IsWhiteSpace(c)) return false;
+        }
+        return true;
     }
 
     /// <summary>The scramble as other timers write it: moves separated by single spaces.</summary>

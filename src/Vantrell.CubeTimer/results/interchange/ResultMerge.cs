@@ -16,24 +16,23 @@ public static class ResultMerge
     public static MergeCount Merge(StatCont record, IReadOnlyList<ForeignSolve> solves, TimeZoneInfo zone)
     {
         var stored = record.StatContainer;
-        var known = new Dictionary<long, List<float>>(stored.Count + solves.Count);
+        var known = new Dictionary<(long Second, long Hundredth), float>(stored.Count + solves.Count);
         var storedMoments = new long[stored.Count];
         for (int i = 0; i < stored.Count; i++)
         {
             storedMoments[i] = Conversions.UnixMilliseconds(stored[i].dateTime, zone);
-            Remember(known, storedMoments[i], stored[i].scoreTime);
+            known.TryAdd(Key(storedMoments[i], stored[i].scoreTime), stored[i].scoreTime);
         }
         var fresh = new List<ForeignSolve>(solves.Count);
         foreach (var solve in solves)
         {
             float seconds = Conversions.Seconds(solve.Milliseconds);
-            if (IsKnown(known, solve.UnixMilliseconds, seconds)) continue;
-            Remember(known, solve.UnixMilliseconds, seconds);
+            var key = Key(solve.UnixMilliseconds, seconds);
+            if (IsKnown(known, key, seconds)) continue;
+            known.TryAdd(key, seconds);
             fresh.Add(solve);
         }
-        // Newest first; a stable sort keeps the file's order among solves of the same moment.
-        var ordered = fresh.Select((solve, index) => (solve, index))
-            .OrderByDescending(p => p.solve.UnixMilliseconds).ThenBy(p => p.index).Select(p => p.solve).ToList();
+        var ordered = NewestFirst(fresh);
         var merged = new List<StatScore>(stored.Count + ordered.Count);
         int s = 0, f = 0;
         while (s < stored.Count || f < ordered.Count)
@@ -46,17 +45,30 @@ public static class ResultMerge
         return new MergeCount(fresh.Count, solves.Count - fresh.Count);
     }
 
-    private static long Second(long unixMilliseconds) => (long)Math.Floor(unixMilliseconds / 1000.0);
-
-    private static void Remember(Dictionary<long, List<float>> known, long unixMilliseconds, float seconds)
+    /// <summary>
+    /// Newest first, solves of the same moment in the file's order. Files list their solves oldest first,
+    /// so that is one reversal; any other order takes a stable sort.
+    /// </summary>
+    private static List<ForeignSolve> NewestFirst(List<ForeignSolve> solves)
     {
-        long second = Second(unixMilliseconds);
-        if (!known.TryGetValue(second, out var times)) known[second] = times = new List<float>(1);
-        times.Add(seconds);
+        bool oldestFirst = true;
+        for (int i = 1; i < solves.Count && oldestFirst; i++) oldestFirst = solves[i - 1].UnixMilliseconds < solves[i].UnixMilliseconds;
+        if (!oldestFirst) return solves.Select((solve, index) => (solve, index))
+            .OrderByDescending(p => p.solve.UnixMilliseconds).ThenBy(p => p.index).Select(p => p.solve).ToList();
+        solves.Reverse();
+        return solves;
     }
 
-    private static bool IsKnown(Dictionary<long, List<float>> known, long unixMilliseconds, float seconds) =>
-        known.TryGetValue(Second(unixMilliseconds), out var times) && times.Exists(t => MathF.Abs(t - seconds) < SameTime);
+    private static (long, long) Key(long unixMilliseconds, float seconds) =>
+        ((long)Math.Floor(unixMilliseconds / 1000.0), (long)Math.Round(seconds * 100.0));
+
+    /// <summary>Two times within half a hundredth lie in the same hundredth or in neighbouring ones.</summary>
+    private static bool IsKnown(Dictionary<(long Second, long Hundredth), float> known, (long Second, long Hundredth) key, float seconds)
+    {
+        for (long h = key.Hundredth - 1; h <= key.Hundredth + 1; h++)
+            if (known.TryGetValue((key.Second, h), out float time) && MathF.Abs(time - seconds) < SameTime) return true;
+        return false;
+    }
 
     private static StatScore ToResult(ForeignSolve solve) => new()
     {

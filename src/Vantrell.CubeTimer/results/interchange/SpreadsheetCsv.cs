@@ -60,7 +60,7 @@ public static class SpreadsheetCsv
     {
         if (fields.Count != FieldCount
             || !decimal.TryParse(fields[1], NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out decimal seconds)
-            || !DateTimeOffset.TryParse(fields[3], CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal, out var date))
+            || !TryParseDate(fields[3], out var date))
             return null;
         long ms = (long)Math.Round(seconds * 1000m);
         string scramble = Conversions.AppScramble(fields[4]);
@@ -73,6 +73,11 @@ public static class SpreadsheetCsv
             _ => null,
         };
     }
+
+    /// <summary>The form this file is written in, else any ISO 8601 form a spreadsheet may have saved.</summary>
+    private static bool TryParseDate(string text, out DateTimeOffset date) =>
+        DateTimeOffset.TryParseExact(text, DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out date)
+        || DateTimeOffset.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal, out date);
 
     /// <summary>RFC 4180 records with the line each starts on; a quoted field may span lines.</summary>
     private static List<(int Line, List<string> Fields)> Records(string text)
