@@ -81,6 +81,12 @@ public static class ImportVerb
 
     private static int Import(string path, ForeignFile file, ImportPlan plan, string? dataDir, TextWriter output, TextWriter error)
     {
+        if (plan.ByPuzzle.All(solves => solves.Count == 0))
+        {
+            Report(output, path, file, plan, new MergeCount[plan.ByPuzzle.Length], "added");
+            output.WriteLine("Nothing to add: the save is left as it was.");
+            return 0;
+        }
         if (DataFolder.Prepare(dataDir, SaveJson.PreferenceKey, out string folder) is { } problem)
         {
             error.WriteLine(problem);
