@@ -83,36 +83,57 @@ public static class SpreadsheetCsv
     private static List<(int Line, List<string> Fields)> Records(string text)
     {
         var records = new List<(int, List<string>)>();
-        var fields = new List<string>();
-        var field = new StringBuilder();
-        int line = 1, start = 1;
-        bool quoted = false;
-        for (int i = 0; i < text.Length; i++)
+        int at = 0, line = 1;
+        while (at < text.Length)
         {
-            char c = text[i];
-            if (quoted)
+            int start = line;
+            var fields = new List<string>(FieldCount);
+            bool recordEnds;
+            do
             {
-                if (c == '"' && i + 1 < text.Length && text[i + 1] == '"') { field.Append('"'); i++; }
-                else if (c == '"') quoted = false;
-                else { if (c == '\n') line++; field.Append(c); }
-                continue;
+                fields.Add(ReadField(text, ref at, ref line));
+                recordEnds = at >= text.Length || text[at] == '\n';
+                at++;
             }
-            switch (c)
+            while (!recordEnds);
+            records.Add((start, fields));
+            line++;
+        }
+        return records;
+    }
+
+    /// <summary>One field up to the ',' or line end that follows it (left at <paramref name="at"/>).</summary>
+    private static string ReadField(string text, ref int at, ref int line)
+    {
+        if (at >= text.Length || text[at] != '"')
+        {
+            int end = text.AsSpan(at).IndexOfAny(',', '\n');
+            end = end < 0 ? text.Length : at + end;
+            string field = text[at..end].TrimEnd('\r');
+            at = end;
+            return field;
+        }
+        var quoted = new StringBuilder();
+        for (at++; at < text.Length; at++)
+        {
+            char c = text[at];
+            if (c != '"')
             {
-                case '"' when field.Length == 0: quoted = true; break;
-                case ',': fields.Add(field.ToString()); field.Clear(); break;
-                case '\r': break;
-                case '\n':
-                    fields.Add(field.ToString());
-                    field.Clear();
-                    records.Add((start, fields));
-                    fields = [];
-                    start = ++line;
-                    break;
-                default: field.Append(c); break;
+                if (c == '\n') line++;
+                quoted.Append(c);
+            }
+            else if (at + 1 < text.Length && text[at + 1] == '"')
+            {
+                quoted.Append('"');
+                at++;
+            }
+            else
+            {
+                at++;
+                break;
             }
         }
-        if (field.Length > 0 || fields.Count > 0) records.Add((start, [.. fields, field.ToString()]));
-        return records;
+        // Anything between the closing quote and the separator is kept, as spreadsheets do.
+        return quoted.Append(ReadField(text, ref at, ref line)).ToString();
     }
 }
