@@ -76,7 +76,7 @@ public static class CsTimerFile
     private static int? SessionNumber(string key) =>
         key.StartsWith("session", StringComparison.Ordinal) && int.TryParse(key.AsSpan(7), out int n) && n > 0 ? n : null;
 
-    private sealed record Details(string? Name, string? ScrambleType);
+    private sealed record Details(string? Name, string ScrambleType);
 
     private static Dictionary<int, Details> SessionDetails(JsonElement root)
     {
@@ -112,10 +112,9 @@ public static class CsTimerFile
 
     private static ForeignSession ReadSession(JsonProperty property, Details? details, List<string> unreadable)
     {
-        string name = details?.Name ?? property.Name;
-        var session = details?.ScrambleType is not { } type || UntoldTypes.Contains(type)
-            ? new ForeignSession(name, null, false, details?.ScrambleType ?? "")
-            : new ForeignSession(name, AppPuzzleTypes.TryGetValue(type, out int puzzle) ? puzzle : null, !AppPuzzleTypes.ContainsKey(type), type);
+        // Without the session's details, nothing tells its puzzle.
+        string type = details?.ScrambleType ?? "";
+        var session = ForeignSession.Of(details?.Name ?? property.Name, type, AppPuzzleTypes, details is null || UntoldTypes.Contains(type));
         using var parsed = property.Value.ValueKind == JsonValueKind.String ? Parse(property.Value.GetString()!, property.Name + " (a JSON text)") : null;
         var solves = parsed?.RootElement ?? property.Value;
         if (solves.ValueKind != JsonValueKind.Array) throw new InterchangeFormatException($"{property.Name} is neither a list of solves nor a JSON text of one.");

@@ -23,6 +23,15 @@ public sealed class ForeignSession(string name, int? puzzle, bool otherPuzzle, s
     public List<ForeignSolve> Solves { get; } = [];
 
     public bool PuzzleUnknown => Puzzle is null && !OtherPuzzle;
+
+    /// <summary>A session whose puzzle the other timer names by <paramref name="code"/>, unless the code tells nothing.</summary>
+    public static ForeignSession Of(string name, string code, IReadOnlyDictionary<string, int> appPuzzles, bool untold)
+    {
+        if (untold) return new ForeignSession(name, null, false, code);
+        return appPuzzles.TryGetValue(code, out int puzzle)
+            ? new ForeignSession(name, puzzle, false, code)
+            : new ForeignSession(name, null, true, code);
+    }
 }
 
 /// <summary>Everything read from one file, and where entries could not be read.</summary>

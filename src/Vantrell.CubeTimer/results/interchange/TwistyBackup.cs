@@ -60,9 +60,7 @@ public static class TwistyBackup
     private static ForeignSession SessionOf(Dictionary<(string, string), ForeignSession> sessions, ForeignFile file, string code, string category)
     {
         if (sessions.TryGetValue((code, category), out var session)) return session;
-        session = code == UntoldCode
-            ? new ForeignSession($"{code} {category}", null, false, code)
-            : new ForeignSession($"{code} {category}", AppPuzzleCodes.TryGetValue(code, out int puzzle) ? puzzle : null, !AppPuzzleCodes.ContainsKey(code), code);
+        session = ForeignSession.Of($"{code} {category}", code, AppPuzzleCodes, code == UntoldCode);
         sessions.Add((code, category), session);
         file.Sessions.Add(session);
         return session;
