@@ -134,7 +134,7 @@ public static class CsTimerFile
         var time = solve[0];
         if (time.ValueKind != JsonValueKind.Array || time.GetArrayLength() < 2
             || !time[0].TryGetInt64(out long penalty) || !time[1].TryGetInt64(out long ms) || ms < 0
-            || !solve[3].TryGetInt64(out long seconds) || !Conversions.IsShowable(seconds * 1000))
+            || !solve[3].TryGetInt64(out long seconds) || Math.Abs(seconds) > long.MaxValue / 1000 || !Conversions.IsShowable(seconds * 1000))
             return null;
         string scramble = solve[1].ValueKind == JsonValueKind.String ? solve[1].GetString()! : "";
         return penalty switch

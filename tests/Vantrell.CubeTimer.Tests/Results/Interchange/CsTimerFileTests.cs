@@ -28,6 +28,8 @@ public class CsTimerFileTests
     [InlineData("[[0,12340],\"R\",\"\"]")]                // no date
     [InlineData("[[1000,12340],\"R\",\"\",1766570000]")]  // a penalty csTimer never writes
     [InlineData("[[0,-5],\"R\",\"\",1766570000]")]
+    [InlineData("[[0,1000],\"R\",\"\",92233720368547758]")]   // its milliseconds would not fit in 64 bits
+    [InlineData("[[0,1000],\"R\",\"\",1766570000.5]")]
     [InlineData("[[0],\"R\",\"\",1766570000]")]
     [InlineData("\"garbage\"")]
     public void A_solve_that_cannot_be_read_is_skipped_and_its_place_counted(string entry)
