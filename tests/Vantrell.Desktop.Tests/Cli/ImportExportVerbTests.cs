@@ -1,5 +1,6 @@
 using System.Globalization;
 using Vantrell.CubeTimer.Results;
+using Vantrell.CubeTimer.Results.Interchange;
 using Vantrell.Desktop.Cli;
 using Vantrell.Desktop.Platform;
 using Vantrell.Desktop.Tests.Platform;
@@ -117,6 +118,40 @@ public sealed class ImportExportVerbTests : IDisposable
         Assert.Equal(4, save.SaveStats[0].StatContainer.Count);
         Assert.Equal(3, save.SaveStats[1].StatContainer.Count);
     }
+
+    [Fact]
+    public void The_statistics_of_a_stored_record_are_recomputed_once_over_the_merged_results()
+    {
+        long second = 1766570000;
+        var stored = new StatCont
+        {
+            countAllTime = 7,
+            StatContainer =
+            [
+                new StatScore { scoreTime = 20f, dateTime = Conversions.DateValueOf((second + 300) * 1000), scramb = " R" },
+                new StatScore { scoreTime = 30f, dateTime = Conversions.DateValueOf((second + 100) * 1000), scramb = " R" },
+            ],
+        };
+        Directory.CreateDirectory(Data);
+        File.WriteAllText(SavePath, SaveJson.Write(new SaveContainer { SaveStats = [stored] }));
+        // Newer, between and older than the stored two.
+        string csv = SpreadsheetCsvText((second + 400, "10.00"), (second + 200, "12.00"), (second, "14.00"));
+
+        var (code, _, _) = Run("import", Fixture("results.csv", csv), "--data-dir", Data, "--puzzle", "3");
+
+        Assert.Equal(0, code);
+        var record = StoredTree().SaveStats[0];
+        Assert.Equal([10f, 20f, 12f, 30f, 14f], record.StatContainer.Select(r => r.scoreTime));
+        Assert.Equal(8f, record.countAllTime);
+        Assert.Equal(10f, record.lastTime);
+        Assert.Equal(10f, record.besttime);
+        Assert.Equal(14f, record.mo3last);
+        Assert.Equal((20f + 12f + 14f) / 3f, record.ao5last);
+    }
+
+    private static string SpreadsheetCsvText(params (long Second, string Time)[] rows) =>
+        "No,Time,Penalty,Date,Scramble\n" + string.Concat(rows.Select((row, i) =>
+            $"{i + 1},{row.Time},,{DateTimeOffset.FromUnixTimeSeconds(row.Second):yyyy-MM-dd'T'HH:mm:sszzz},R\n"));
 
     public static TheoryData<string, string> MalformedFiles() => new()
     {
