@@ -14,6 +14,7 @@ public static class Conversions
     private const long TicksCeiling = 1L << 62;
     private const long LocalKindBit = long.MinValue;
     private const long UtcKindBit = 1L << 62;
+    private const long DayMilliseconds = 86_400_000;
 
     public static long Milliseconds(float seconds) => (long)Math.Round(seconds * 1000.0, MidpointRounding.AwayFromZero);
 
@@ -26,22 +27,27 @@ public static class Conversions
 
     /// <summary>The instant a stored date names, in Unix milliseconds; an unspecified-kind value counts as wall-clock time in <paramref name="zone"/>.</summary>
     public static long UnixMilliseconds(long dateValue, TimeZoneInfo zone) =>
-        (UtcTicks(dateValue, zone) - DateTime.UnixEpoch.Ticks) / TimeSpan.TicksPerMillisecond;
+        FloorDivide(UtcTicks(dateValue, zone) - DateTime.UnixEpoch.Ticks, TimeSpan.TicksPerMillisecond);
 
     /// <summary>The instant in whole Unix seconds, rounded down.</summary>
-    public static long UnixSeconds(long dateValue, TimeZoneInfo zone) => (long)Math.Floor(UnixMilliseconds(dateValue, zone) / 1000.0);
+    public static long UnixSeconds(long dateValue, TimeZoneInfo zone) => FloorDivide(UnixMilliseconds(dateValue, zone), 1000);
+
+    /// <summary>Division rounding down, so that moments before 1970 fall in the second they belong to.</summary>
+    public static long FloorDivide(long value, long divisor)
+    {
+        long quotient = Math.DivRem(value, divisor, out long remainder);
+        return remainder < 0 ? quotient - 1 : quotient;
+    }
 
     /// <summary>The local-kind date value the app writes for that instant.</summary>
     public static long DateValueOf(long unixMilliseconds) =>
         (DateTime.UnixEpoch.Ticks + unixMilliseconds * TimeSpan.TicksPerMillisecond) | LocalKindBit;
 
     /// <summary>Whether the instant lies between year 1 and year 9999, so that the app can show it.</summary>
-    public static bool IsShowable(long unixMilliseconds)
-    {
-        const long Earliest = -62135596800000L; // 0001-01-01
-        const long Latest = 253402300799999L;   // 9999-12-31
-        return unixMilliseconds is >= Earliest and <= Latest;
-    }
+    public static bool IsShowable(long unixMilliseconds) => unixMilliseconds is >= Earliest and <= Latest;
+
+    private const long Earliest = -62135596800000L; // 0001-01-01
+    private const long Latest = 253402300799999L;   // 9999-12-31
 
     private static long UtcTicks(long dateValue, TimeZoneInfo zone)
     {
@@ -56,7 +62,10 @@ public static class Conversions
     /// <summary>The moment of a result with the offset of <paramref name="zone"/> at that moment.</summary>
     public static DateTimeOffset LocalMoment(long dateValue, TimeZoneInfo zone)
     {
-        var utc = DateTimeOffset.FromUnixTimeMilliseconds(UnixMilliseconds(dateValue, zone));
+        // A date the app never writes (0, in the first or last day of the calendar) is kept a day inside
+        // it, where every zone's offset can be applied.
+        long ms = Math.Clamp(UnixMilliseconds(dateValue, zone), Earliest + DayMilliseconds, Latest - DayMilliseconds);
+        var utc = DateTimeOffset.FromUnixTimeMilliseconds(ms);
         return TimeZoneInfo.ConvertTime(utc, zone);
     }
 

@@ -60,7 +60,7 @@ public static class ResultMerge
     }
 
     private static (long, long) Key(long unixMilliseconds, float seconds) =>
-        ((long)Math.Floor(unixMilliseconds / 1000.0), (long)Math.Round(seconds * 100.0));
+        (Conversions.FloorDivide(unixMilliseconds, 1000), (long)Math.Round(seconds * 100.0));
 
     /// <summary>Two times within half a hundredth lie in the same hundredth or in neighbouring ones.</summary>
     private static bool IsKnown(Dictionary<(long Second, long Hundredth), float> known, (long Second, long Hundredth) key, float seconds)

@@ -36,6 +36,16 @@ public class SpreadsheetCsvTests
     }
 
     [Theory]
+    [InlineData(0L)]
+    [InlineData(long.MinValue | 1L)]
+    [InlineData(long.MaxValue)]
+    public void A_date_the_app_never_writes_is_still_written(long dateTime)
+    {
+        string csv = SpreadsheetCsv.Write([new StatScore { scoreTime = 1f, dateTime = dateTime }], TestZones.PlusOne);
+        Assert.Equal(3, csv.Split('\n').Length);
+    }
+
+    [Theory]
     // a row; the time read in ms, DNF, +2; or "unreadable"
     [InlineData("1,12.34,,2026-01-15T11:59:00+01:00,R U", "12340 False False")]
     [InlineData("1,14.50,+2,2026-01-15T11:59:00+01:00,R U", "14500 False True")]
