@@ -133,8 +133,8 @@ public static class CsTimerFile
         if (solve.ValueKind != JsonValueKind.Array || solve.GetArrayLength() < 4) return null;
         var time = solve[0];
         if (time.ValueKind != JsonValueKind.Array || time.GetArrayLength() < 2
-            || !time[0].TryGetInt64(out long penalty) || !time[1].TryGetInt64(out long ms) || ms < 0
-            || !solve[3].TryGetInt64(out long seconds) || Math.Abs(seconds) > long.MaxValue / 1000 || !Conversions.IsShowable(seconds * 1000))
+            || !Integer(time[0], out long penalty) || !Integer(time[1], out long ms) || ms < 0
+            || !Integer(solve[3], out long seconds) || Math.Abs(seconds) > long.MaxValue / 1000 || !Conversions.IsShowable(seconds * 1000))
             return null;
         string scramble = solve[1].ValueKind == JsonValueKind.String ? solve[1].GetString()! : "";
         return penalty switch
@@ -144,6 +144,12 @@ public static class CsTimerFile
             -1 => new ForeignSolve(ms, seconds * 1000, Conversions.AppScramble(scramble), true, false),
             _ => null,
         };
+    }
+
+    private static bool Integer(JsonElement element, out long value)
+    {
+        value = 0;
+        return element.ValueKind == JsonValueKind.Number && element.TryGetInt64(out value);
     }
 
     /// <summary>

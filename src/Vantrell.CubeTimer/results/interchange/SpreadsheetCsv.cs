@@ -17,6 +17,9 @@ public static class SpreadsheetCsv
     private const string DateFormat = "yyyy-MM-dd'T'HH:mm:sszzz";
     private const int FieldCount = 5;
 
+    // Far beyond any solve, and far inside what milliseconds can hold.
+    private const decimal LongestSeconds = 1_000_000_000m;
+
     public static bool LooksLike(string text) => text.StartsWith(Header, StringComparison.Ordinal);
 
     public static string Write(IReadOnlyList<StatScore> newestFirst, TimeZoneInfo zone)
@@ -60,6 +63,7 @@ public static class SpreadsheetCsv
     {
         if (fields.Count != FieldCount
             || !decimal.TryParse(fields[1], NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out decimal seconds)
+            || seconds > LongestSeconds
             || !TryParseDate(fields[3], out var date))
             return null;
         long ms = (long)Math.Round(seconds * 1000m);

@@ -32,6 +32,9 @@ public class CsTimerFileTests
     [InlineData("[[0,1000],\"R\",\"\",1766570000.5]")]
     [InlineData("[[0],\"R\",\"\",1766570000]")]
     [InlineData("\"garbage\"")]
+    [InlineData("[[\"0\",1000],\"R\",\"\",1766570000]")]
+    [InlineData("[[0,1000],\"R\",\"\",\"1766570000\"]")]
+    [InlineData("[[0,null],\"R\",\"\",1766570000]")]
     public void A_solve_that_cannot_be_read_is_skipped_and_its_place_counted(string entry)
     {
         var file = CsTimerFile.Read($"{{\"session1\":[[[0,1000],\"R\",\"\",1766570000],{entry}]}}");

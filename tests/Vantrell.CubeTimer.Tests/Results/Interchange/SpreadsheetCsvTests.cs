@@ -54,6 +54,7 @@ public class SpreadsheetCsvTests
     [InlineData("1,12.34,x,2026-01-15T11:59:00+01:00,R U", "unreadable")]
     [InlineData("1,12.34,,yesterday,R U", "unreadable")]
     [InlineData("1,-3,,2026-01-15T11:59:00+01:00,R U", "unreadable")]
+    [InlineData("1,99999999999999999999999999,,2026-01-15T11:59:00+01:00,R U", "unreadable")]
     [InlineData("1,12.34,,2026-01-15T11:59:00+01:00", "unreadable")]
     public void Reads_a_row_or_counts_it(string row, string expected)
     {
