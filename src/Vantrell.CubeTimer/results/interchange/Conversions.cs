@@ -70,13 +70,16 @@ public static class Conversions
     }
 
     /// <summary>The app's form of a scramble: each move preceded by one space.</summary>
-    public static string AppScramble(string scramble)
+    public static string AppScramble(string scramble) => AppScramble(scramble.AsSpan());
+
+    /// <inheritdoc cref="AppScramble(string)"/>
+    public static string AppScramble(ReadOnlySpan<char> scramble)
     {
-        var trimmed = scramble.AsSpan().Trim();
+        var trimmed = scramble.Trim();
         if (trimmed.IsEmpty) return "";
         // Nearly every scramble is spaced singly already; it then costs one string, not one per move.
         if (IsSinglySpaced(trimmed)) return string.Concat(" ", trimmed);
-        var moves = scramble.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        var moves = trimmed.ToString().Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
         return " " + string.Join(' ', moves);
     }
 

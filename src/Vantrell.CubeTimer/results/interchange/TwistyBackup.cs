@@ -31,78 +31,92 @@ public static class TwistyBackup
     /// <summary>The solves of the back-up, one session per puzzle code and category.</summary>
     public static ForeignFile Read(string text)
     {
-        var lines = text.Split('\n');
-        if (lines[0].TrimEnd('\r') != Header)
+        var rest = text.AsSpan();
+        if (!NextLine(ref rest).SequenceEqual(Header))
             throw new InterchangeFormatException($"Line 1 is not the header of a Twisty Timer back-up (\"{Header}\").");
         var file = new ForeignFile(FormatName);
-        var sessions = new Dictionary<(string, string), ForeignSession>();
+        var sessions = new Sessions(file);
         bool commentOpen = false;
-        for (int i = 1; i < lines.Length; i++)
+        Span<Range> fields = stackalloc Range[LeadingFields];
+        for (int number = 2; !rest.IsEmpty; number++)
         {
-            string line = lines[i].TrimEnd('\r');
-            if (TryReadLine(line, out var code, out var category, out var solve, out bool opensComment))
+            var line = NextLine(ref rest);
+            if (TryReadLine(line, fields, out var solve, out bool opensComment))
             {
-                SessionOf(sessions, file, code, category).Solves.Add(solve);
+                sessions.Of(line[fields[0]], line[fields[1]]).Solves.Add(solve);
                 commentOpen = opensComment;
             }
             else if (commentOpen)
             {
                 commentOpen = !line.EndsWith('"');
             }
-            else if (line.Length > 0)
+            else if (!line.IsEmpty)
             {
-                file.Unreadable.Add($"line {i + 1}");
+                file.Unreadable.Add($"line {number}");
             }
         }
         return file;
     }
 
-    private static ForeignSession SessionOf(Dictionary<(string, string), ForeignSession> sessions, ForeignFile file, string code, string category)
+    private static ReadOnlySpan<char> NextLine(ref ReadOnlySpan<char> rest)
     {
-        if (sessions.TryGetValue((code, category), out var session)) return session;
-        session = ForeignSession.Of($"{code} {category}", code, AppPuzzleCodes, code == UntoldCode);
-        sessions.Add((code, category), session);
-        file.Sessions.Add(session);
-        return session;
+        int end = rest.IndexOf('\n');
+        var line = end < 0 ? rest : rest[..end];
+        rest = end < 0 ? [] : rest[(end + 1)..];
+        return line.TrimEnd('\r');
+    }
+
+    /// <summary>The sessions by puzzle code and category; lines of one session mostly follow each other.</summary>
+    private sealed class Sessions(ForeignFile file)
+    {
+        private readonly Dictionary<(string, string), ForeignSession> _byKey = [];
+        private (string Code, string Category, ForeignSession Session)? _last;
+
+        public ForeignSession Of(ReadOnlySpan<char> code, ReadOnlySpan<char> category)
+        {
+            if (_last is { } last && code.SequenceEqual(last.Code) && category.SequenceEqual(last.Category)) return last.Session;
+            var key = (code.ToString(), category.ToString());
+            if (!_byKey.TryGetValue(key, out var session))
+            {
+                session = ForeignSession.Of($"{key.Item1} {key.Item2}", key.Item1, AppPuzzleCodes, key.Item1 == UntoldCode);
+                _byKey.Add(key, session);
+                file.Sessions.Add(session);
+            }
+            _last = (key.Item1, key.Item2, session);
+            return session;
+        }
     }
 
     /// <summary>Reads a line that starts a solve; <paramref name="opensComment"/> tells whether its comment goes on past the line.</summary>
-    private static bool TryReadLine(string line, out string code, out string category, out ForeignSolve solve, out bool opensComment)
+    private static bool TryReadLine(ReadOnlySpan<char> line, Span<Range> fields, out ForeignSolve solve, out bool opensComment)
     {
-        code = category = "";
         solve = default;
         opensComment = false;
-        var fields = new string[LeadingFields];
         int at = 0;
         for (int k = 0; k < LeadingFields; k++)
             if (!TryField(line, ref at, out fields[k])) return false;
-        if (!long.TryParse(fields[2], NumberStyles.None, CultureInfo.InvariantCulture, out long ms)
-            || !long.TryParse(fields[3], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long date) || !Conversions.IsShowable(date))
+        if (!long.TryParse(line[fields[2]], NumberStyles.None, CultureInfo.InvariantCulture, out long ms)
+            || !long.TryParse(line[fields[3]], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long date) || !Conversions.IsShowable(date))
             return false;
-        string scramble = Conversions.AppScramble(fields[4]);
-        switch (fields[5])
-        {
-            case "0": solve = new ForeignSolve(ms, date, scramble, false, false); break;
-            case "1": solve = new ForeignSolve(ms, date, scramble, false, true); break;
-            case "2": solve = new ForeignSolve(ms, date, scramble, true, false); break;
-            default: return false;
-        }
-        code = fields[0];
-        category = fields[1];
-        string comment = line[at..];
+        var penalty = line[fields[5]];
+        bool dnf = penalty is "2", plusTwo = penalty is "1";
+        if (!dnf && !plusTwo && penalty is not "0") return false;
+        solve = new ForeignSolve(ms, date, Conversions.AppScramble(line[fields[4]]), dnf, plusTwo);
+        var comment = line[at..];
         opensComment = comment.StartsWith('"') && (comment.Length == 1 || !comment.EndsWith('"'));
         return true;
     }
 
     /// <summary>One field and its ';', quoted or not.</summary>
-    private static bool TryField(string line, ref int at, out string field)
+    private static bool TryField(ReadOnlySpan<char> line, ref int at, out Range field)
     {
-        field = "";
+        field = default;
         bool quoted = at < line.Length && line[at] == '"';
-        int end = quoted ? line.IndexOf("\";", at + 1, StringComparison.Ordinal) : line.IndexOf(';', at);
-        if (end < 0) return false;
-        field = quoted ? line[(at + 1)..end] : line[at..end];
-        at = end + (quoted ? 2 : 1);
+        int start = quoted ? at + 1 : at;
+        int length = quoted ? line[start..].IndexOf("\";") : line[start..].IndexOf(';');
+        if (length < 0) return false;
+        field = start..(start + length);
+        at = start + length + (quoted ? 2 : 1);
         return true;
     }
 
