@@ -6,7 +6,7 @@ using Vantrell.Engine.Services;
 
 namespace Vantrell.Desktop.Cli;
 
-/// <summary>The executable's verbs: open the window (no verb), or print scrambles, facelets or statistics.</summary>
+/// <summary>The executable's verbs: open the window (no verb), or print scrambles, facelets or statistics, or import and export results.</summary>
 public static class CommandLine
 {
     public const int UsageError = 2;
@@ -18,6 +18,8 @@ public static class CommandLine
                vantrell stats [--data-dir DIR] [--puzzle 3|2|4]
                vantrell backups [--data-dir DIR]
                vantrell restore DATE [--data-dir DIR]
+               vantrell import FILE [--puzzle 3|2|4] [--session NAME] [--dry-run] [--data-dir DIR]
+               vantrell export --puzzle 3|2|4 --format cstimer|twisty|csv [--out FILE] [--data-dir DIR]
 
         With no verb, opens the timer window.
           --data-dir DIR     keep the save in DIR (default: the per-user data folder, or $VANTRELL_DATA_DIR)
@@ -41,6 +43,8 @@ public static class CommandLine
                 "stats" => StatsVerb.Run(args[1..], output, error),
                 "backups" => BackupsVerb.List(args[1..], output, error),
                 "restore" => BackupsVerb.Restore(args[1..], output, error),
+                "import" => ImportVerb.Run(args[1..], output, error),
+                "export" => ExportVerb.Run(args[1..], output, error),
                 "--help" or "-h" => Help(output, AppUsage),
                 _ => RunApp(args, error, buildScene),
             };

@@ -27,50 +27,13 @@ public static class StatsVerb
         int puzzle = reader.Puzzle(required: false);
         // Locate, not Resolve: looking must not create the folder.
         string folder = DataFolder.Locate(reader.Value("--data-dir"), Environment.GetEnvironmentVariable);
-        if (ReadSave(folder, out string problem) is not { } text)
+        if (StoredSave.Read(folder, out string problem, out _) is not { } text)
         {
             error.WriteLine(problem);
             return NoSave;
         }
         foreach (string line in PageLines(text, puzzle)) output.WriteLine(line);
         return 0;
-    }
-
-    /// <summary>The stored save text when it can be used, else null and a sentence saying why not.</summary>
-    private static string? ReadSave(string folder, out string problem)
-    {
-        problem = "";
-        if (File.Exists(folder))
-        {
-            problem = $"{folder} is a file, not a data folder, so there are no saved results in it.";
-            return null;
-        }
-        if (!Directory.Exists(folder))
-        {
-            problem = $"There is no data folder at {folder}, so there are no saved results.";
-            return null;
-        }
-        string? text;
-        try
-        {
-            text = new FilePreferenceStore(folder).GetString(SaveJson.PreferenceKey);
-        }
-        catch (Exception e) when (e is IOException or InvalidDataException)
-        {
-            problem = $"The save in {folder} could not be read: {e.Message}";
-            return null;
-        }
-        if (text is null)
-        {
-            problem = $"There are no saved results in {folder}.";
-            return null;
-        }
-        if (!SaveJson.TryRead(text, out _, out string? why))
-        {
-            problem = $"The save in {folder} could not be read. {why}";
-            return null;
-        }
-        return text;
     }
 
     /// <summary>The statistics labels, top to bottom, after the page's first visit; labels without text are left out.</summary>

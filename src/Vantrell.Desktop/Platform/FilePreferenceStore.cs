@@ -153,23 +153,22 @@ public sealed class FilePreferenceStore : IPreferenceStore
     /// "-2", "-3"... when that name is taken, so that it is kept but no longer read. Returns the new path.
     /// </summary>
     /// <exception cref="IOException">The key has no stored value, or it could not be renamed.</exception>
-    public string MoveAside(string key, string reason)
-    {
-        ThrowIfReadOnly();
-        string path = PathOf(key);
-        string aside = AsideName(path, reason);
-        AsIOException(() => File.Move(path, aside, overwrite: false));
-        return aside;
-    }
+    public string MoveAside(string key, string reason) => KeepAside(key, reason, (path, aside) => File.Move(path, aside, overwrite: false));
 
     /// <summary>As <see cref="MoveAside"/>, but copies: the key keeps its value. Returns the copy's path.</summary>
     /// <exception cref="IOException">The key has no stored value, or it could not be copied.</exception>
-    public string CopyAside(string key, string reason)
+    public string CopyAside(string key, string reason) => KeepAside(key, reason, (path, aside) =>
+    {
+        FileSystemChecks.LinkOrCopy(path, aside);
+        FileSystemChecks.FlushFolder(_folder);
+    });
+
+    private string KeepAside(string key, string reason, Action<string, string> keep)
     {
         ThrowIfReadOnly();
         string path = PathOf(key);
         string aside = AsideName(path, reason);
-        AsIOException(() => FileSystemChecks.LinkOrCopy(path, aside));
+        AsIOException(() => keep(path, aside));
         return aside;
     }
 

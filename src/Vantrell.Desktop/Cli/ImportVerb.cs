@@ -1,0 +1,198 @@
+using System.Globalization;
+using Vantrell.CubeTimer.Results;
+using Vantrell.CubeTimer.Results.Interchange;
+using Vantrell.Desktop.Platform;
+
+namespace Vantrell.Desktop.Cli;
+
+/// <summary>
+/// Adds the solves of another timer's file to the save. The app's own scene runs headless over the save,
+/// so that the results are merged into the app's tree and its statistics are recomputed once per puzzle,
+/// exactly as the app computes them; the tree is then written through the atomic store.
+/// </summary>
+public static class ImportVerb
+{
+    public const string Usage = """
+        Usage: vantrell import FILE [--puzzle 3|2|4] [--session NAME] [--dry-run] [--data-dir DIR]
+        Adds the solves of FILE to the save in the data folder (default: the per-user data folder, or
+        $VANTRELL_DATA_DIR). FILE is a csTimer export, a Twisty Timer back-up or a CSV written by export.
+        Each session goes to the puzzle its scramble type or puzzle code names; --puzzle places the sessions
+        whose puzzle the file does not tell, and with --session NAME only the sessions of that name are
+        imported, into --puzzle when given. Solves of puzzles this timer does not have are skipped and
+        counted; a solve already stored (same puzzle, same time, same date to the second) is not added
+        again. Before anything is added the save is copied to SavedStat.before-import-DATE.
+          --dry-run  print what would be imported and change nothing
+        Exits with 1 when the file or the save cannot be read or the timer is running on the folder, and
+        with 2 when a session needs --puzzle.
+        """;
+
+    private const string BeforeImport = "before-import";
+    private const int Failed = 1;
+
+    public static int Run(string[] args, TextWriter output, TextWriter error)
+    {
+        if (args.Contains("--help")) return CommandLine.Help(output, Usage);
+        if (args.Length == 0 || args[0].StartsWith("--", StringComparison.Ordinal))
+            throw new UsageException("import needs the FILE to import first.");
+        string path = args[0];
+        var reader = new ArgReader(args[1..], new HashSet<string> { "--data-dir", "--puzzle", "--session" }, new HashSet<string> { "--dry-run" });
+        int? puzzle = reader.Has("--puzzle") ? reader.Puzzle(required: true) : null;
+        if (ReadPlan(path, puzzle, reader.Value("--session"), error) is not { } read) return Failed;
+        var (file, plan) = read;
+        if (plan.NeedPuzzle.Count > 0)
+            throw new UsageException($"The file does not tell the puzzle of {Names(plan.NeedPuzzle)}. Give it with --puzzle 3|2|4 (with --session NAME to place one session at a time).");
+        return reader.Has("--dry-run")
+            ? DryRun(path, file, plan, reader.Value("--data-dir"), output, error)
+            : Import(path, file, plan, reader.Value("--data-dir"), output, error);
+    }
+
+    private static (ForeignFile File, ImportPlan Plan)? ReadPlan(string path, int? puzzle, string? session, TextWriter error)
+    {
+        try
+        {
+            var file = ForeignFileReader.Read(File.ReadAllText(path), path);
+            return (file, ImportPlan.Make(file, puzzle, session));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"{path} could not be read: {e.Message}");
+        }
+        catch (InterchangeFormatException e)
+        {
+            error.WriteLine($"{path} cannot be imported. {e.Message} Nothing was changed.");
+        }
+        return null;
+    }
+
+    private static int DryRun(string path, ForeignFile file, ImportPlan plan, string? dataDir, TextWriter output, TextWriter error)
+    {
+        // Locate, not Prepare: a dry run must not even create the folder.
+        string folder = DataFolder.Locate(dataDir, Environment.GetEnvironmentVariable);
+        string? text = StoredSave.Read(folder, out string problem, out bool unusable);
+        if (unusable)
+        {
+            error.WriteLine(problem);
+            return Failed;
+        }
+        var counts = Merge(StartOn(text), plan);
+        Report(output, path, file, plan, counts, "would be added");
+        output.WriteLine("Dry run: nothing was changed.");
+        return 0;
+    }
+
+    private static int Import(string path, ForeignFile file, ImportPlan plan, string? dataDir, TextWriter output, TextWriter error)
+    {
+        if (plan.ByPuzzle.All(solves => solves.Count == 0))
+        {
+            Report(output, path, file, plan, new MergeCount[plan.ByPuzzle.Length], "added");
+            output.WriteLine("Nothing to add: the save is left as it was.");
+            return 0;
+        }
+        if (DataFolder.Prepare(dataDir, SaveJson.PreferenceKey, out string folder) is { } problem)
+        {
+            error.WriteLine(problem);
+            return Failed;
+        }
+        if (!TryLock(folder, error, out var instance)) return Failed;
+        using var held = instance;
+        string? text = StoredSave.Read(folder, out problem, out bool unusable);
+        if (unusable)
+        {
+            error.WriteLine($"{problem} Nothing was imported.");
+            return Failed;
+        }
+        var app = StartOn(text);
+        var counts = Merge(app, plan);
+        Report(output, path, file, plan, counts, "added");
+        if (counts.All(c => c.Added == 0))
+        {
+            output.WriteLine("Nothing new to add: the save is left as it was.");
+            return 0;
+        }
+        return Save(app, counts, new FilePreferenceStore(folder), text is not null, output, error);
+    }
+
+    private static bool TryLock(string folder, TextWriter error, out InstanceLock? instance)
+    {
+        try
+        {
+            instance = InstanceLock.TryAcquire(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            instance = null;
+            error.WriteLine($"Nothing was imported: {DataFolder.ReadOnlyReason(folder, e)}");
+            return false;
+        }
+        if (instance is not null) return true;
+        error.WriteLine($"Vantrell Cube Timer is running with the data folder {folder}. Close it first: its next save would undo the import. Nothing was imported.");
+        return false;
+    }
+
+    private static HeadlessApp StartOn(string? saveText) => HeadlessApp.Start(prepare: saveText is null
+        ? null
+        : fakes => fakes.Preferences.Values[SaveJson.PreferenceKey] = saveText);
+
+    private static MergeCount[] Merge(HeadlessApp app, ImportPlan plan)
+    {
+        var counts = new MergeCount[plan.ByPuzzle.Length];
+        for (int puzzle = 0; puzzle < counts.Length; puzzle++)
+        {
+            if (plan.ByPuzzle[puzzle].Count == 0) continue;
+            app.Scene.Statistics.Results.ChangeSaveID(puzzle);
+            counts[puzzle] = ResultMerge.Merge(app.Scene.Statistics.Results.CurrentRecord, plan.ByPuzzle[puzzle], TimeZoneInfo.Local);
+        }
+        return counts;
+    }
+
+    /// <summary>Copies the save aside, recomputes each changed puzzle's statistics once, and stores the tree.</summary>
+    private static int Save(HeadlessApp app, MergeCount[] counts, FilePreferenceStore store, bool hadSave, TextWriter output, TextWriter error)
+    {
+        var results = app.Scene.Statistics.Results;
+        try
+        {
+            string? aside = hadSave ? store.CopyAside(SaveJson.PreferenceKey, BeforeImport) : null;
+            for (int puzzle = 0; puzzle < counts.Length; puzzle++)
+            {
+                if (counts[puzzle].Added == 0) continue;
+                app.Scene.Main.Cube.ChangeCube(puzzle);
+                results.UpdateDopRusult();
+            }
+            store.SetUtf8(SaveJson.PreferenceKey, SaveJson.WriteUtf8(results.Save));
+            output.WriteLine(aside is null ? "Saved." : $"Saved. The save as it was before is kept as {aside}.");
+            return 0;
+        }
+        catch (IOException e)
+        {
+            error.WriteLine($"The imported results could not be saved, so the save is left as it was: {e.Message}");
+            return Failed;
+        }
+    }
+
+    private static void Report(TextWriter output, string path, ForeignFile file, ImportPlan plan, MergeCount[] counts, string added)
+    {
+        output.WriteLine($"Read {Count(file.SolveCount, "solve")} in {Count(file.Sessions.Count, "session")} from {path} ({file.Format}).");
+        for (int puzzle = 0; puzzle < counts.Length; puzzle++)
+        {
+            if (plan.ByPuzzle[puzzle].Count == 0) continue;
+            var count = counts[puzzle];
+            string stored = count.AlreadyStored == 0 ? "" : $", {count.AlreadyStored} already stored";
+            output.WriteLine($"{Conversions.PuzzleNames[puzzle]}: {count.Added} {added}{stored}.");
+        }
+        if (plan.OtherPuzzles.Count > 0)
+            output.WriteLine($"Skipped {Count(plan.OtherPuzzleSolves, "solve")} of puzzles this timer does not have: {Names(plan.OtherPuzzles)}.");
+        if (file.Unreadable.Count > 0)
+            output.WriteLine($"Could not read {Count(file.Unreadable.Count, "entry", "entries")}: {Places(file.Unreadable)}.");
+    }
+
+    private const int PlacesShown = 10;
+
+    private static string Places(List<string> places) =>
+        string.Join(", ", places.Take(PlacesShown)) + (places.Count > PlacesShown ? $" and {places.Count - PlacesShown} more" : "");
+
+    private static string Names(IEnumerable<ForeignSession> sessions) =>
+        string.Join(", ", sessions.Select(s => s.Code.Length == 0 || s.Name.Contains(s.Code) ? $"\"{s.Name}\"" : $"\"{s.Name}\" ({s.Code})"));
+
+    private static string Count(int n, string one, string? many = null) =>
+        n.ToString("N0", CultureInfo.InvariantCulture) + " " + (n == 1 ? one : many ?? one + "s");
+}

@@ -1,0 +1,44 @@
+using System.Globalization;
+using Vantrell.Desktop.Cli;
+using Vantrell.Desktop.Tests.Platform;
+using Vantrell.Desktop.Tests.Support;
+
+namespace Vantrell.Desktop.Tests;
+
+/// <summary>Results brought in by the import verb, as the window then shows them.</summary>
+[Collection(DesktopCollection.Name)]
+public class ImportWindowTests
+{
+    private const string Backup = """
+        Puzzle,Category,Time(millis),Date(millis),Scramble,Penalty,Comment
+        "333";"Normal";"12340";"1766570000000";"R U R' U'";"0";""
+        "333";"Normal";"10500";"1766570060000";"F2 D";"0";"a "good" one"
+        "333";"Normal";"9870";"1766570120000";"B L";"2";""
+
+        """;
+
+    [SkippableFact]
+    public void The_statistics_page_shows_the_imported_results()
+    {
+        Tools.SkipIfMissing();
+        using var folder = new TempFolder();
+        string file = folder.File("twisty.txt");
+        File.WriteAllText(file, Backup.ReplaceLineEndings("\n"));
+        string data = folder.File("data");
+        var output = new StringWriter();
+        Assert.Equal(0, CommandLine.Run(["import", file, "--data-dir", data], output, new StringWriter(), NoWindow.Scene));
+        Assert.Contains("3x3x3: 3 added.", output.ToString());
+        using var session = XvfbSession.Start();
+        using var window = AppWindow.Open(session, data);
+
+        window.ClickUntil("Statistics", view => view.HasButton("Back"), "the statistics page");
+        string separator = CultureInfo.CurrentCulture.NumberFormat.NumberDecimalSeparator;
+        string best = $"Best Time: 10{separator}50";
+        var shown = window.WaitFor(view => view.Labels.Contains(best), $"\"{best}\" on the statistics page");
+
+        Assert.Contains("Last Time: DNF", shown.Labels);
+        // One run by the import, one by this first visit of the page.
+        Assert.Contains("Count All: 2", shown.Labels);
+        window.Close();
+    }
+}
