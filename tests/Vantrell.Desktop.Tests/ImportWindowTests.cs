@@ -34,7 +34,7 @@ public class ImportWindowTests
         window.ClickUntil("Statistics", view => view.HasButton("Back"), "the statistics page");
         string separator = CultureInfo.CurrentCulture.NumberFormat.NumberDecimalSeparator;
         string best = $"Best Time: 10{separator}50";
-        var shown = window.WaitFor(view => view.Labels.Contains(best), $"\"{best}\" on the statistics page");
+        var shown = window.WaitFor(view => view.Labels.Contains(best) && view.Rows.Count() == 3, $"\"{best}\" and the three imported rows on the statistics page");
 
         Assert.Contains("Last Time: DNF", shown.Labels);
         // One run by the import, one by this first visit of the page.
