@@ -43,6 +43,16 @@ public sealed class DesktopApp
         // The terminal that started the app was closed: quit as on a window close, so the save is written.
         using var sighup = PosixSignalRegistration.Create(PosixSignal.SIGHUP, RequestQuit);
 
+        // The scene is built and loaded, the save read with it, while the window and the fonts are made: the
+        // load touches no window, and a save of 100,000 results then costs the first frame next to nothing.
+        // The scene is handed to this thread when both are done and is only ever touched by one thread at a time.
+        var platform = CurrentPlatform();
+        var loading = Task.Run(() =>
+        {
+            var loop = new SceneLoop(_buildScene, _services, new ScreenSize(_options.Width, _options.Height), platform: platform);
+            loop.Load();
+            return loop;
+        });
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: the renderer draws smooth edges itself, and on software OpenGL the hint costs
         // more than a third of the frame rate that a running timer needs.
@@ -52,10 +62,8 @@ public sealed class DesktopApp
         Raylib.SetWindowMinSize(270, 480);
         try
         {
-            var loop = new SceneLoop(_buildScene, _services, CurrentScreen(), platform: CurrentPlatform());
             using var renderer = new SceneRenderer(SystemFont.Locate());
-            loop.Load();
-            return RunFrames(loop, renderer);
+            return RunFrames(loading.GetAwaiter().GetResult(), renderer);
         }
         finally
         {
