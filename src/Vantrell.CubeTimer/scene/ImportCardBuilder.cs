@@ -17,7 +17,7 @@ public static class ImportCardBuilder
 {
     private const float CardWidth = 1080 - 2 * Margin;
     private const float InnerWidth = CardWidth - 2 * Margin;
-    private const float CardHeight = 1240;
+    private const float CardHeight = 1100;
     private const float Gap = 24;
     private const float RowHeight = 140;
     private const float BackdropAlpha = 0.85f;
@@ -33,8 +33,9 @@ public static class ImportCardBuilder
         // On an object of its own: the hidden card's objects take no steps, and drops must be watched for.
         var drop = canvas.Scene.CreateObject("Import Drop").AddComponent<ImportDropCard>();
         drop.card = modal;
-        drop.title = Text(panel, "Import Title", new Vector2(0, -Margin), 90, 60, theme, bold: true);
-        drop.summary = Text(panel, "Import Summary", new Vector2(0, -Margin - 120), 640, 44, theme, bold: false);
+        drop.title = Text(panel, "Import Title", new Vector2(0, -Margin), 90, 60, theme, TextAlign.Center, bold: true);
+        // One line per puzzle and per kind of solve left out: read down the left edge like a list.
+        drop.summary = Text(panel, "Import Summary", new Vector2(0, -Margin - 120), 560, 44, theme, TextAlign.Left, bold: false);
         drop.summary.Wrap = true;
         drop.summary.VerticalAlign = TextVerticalAlign.Top;
         drop.puzzleRow = PuzzleRow(panel, theme, drop);
@@ -46,10 +47,10 @@ public static class ImportCardBuilder
         return drop;
     }
 
-    private static TextLabel Text(SceneObject panel, string name, Vector2 position, float height, float size, colorTheme theme, bool bold)
+    private static TextLabel Text(SceneObject panel, string name, Vector2 position, float height, float size, colorTheme theme, TextAlign align, bool bold)
     {
         var element = Element(panel, name, Top, position, new Vector2(InnerWidth, height));
-        return Role(Label(element, "", size, theme.col6text, bold: bold), ThemeRole.Text);
+        return Role(Label(element, "", size, theme.col6text, align, bold), ThemeRole.Text);
     }
 
     private static SceneObject PuzzleRow(SceneObject panel, colorTheme theme, ImportDropCard drop)

@@ -142,6 +142,23 @@ public sealed class ImportDropTests : IDisposable
     }
 
     [Fact]
+    public void When_the_save_cannot_be_copied_aside_nothing_is_added()
+    {
+        KeepOneSolve();
+        Drop("backup.txt", Twisty);
+        _app.Services.Preferences.FailWrites = true;
+
+        _app.Click(Button("Import"));
+
+        Assert.True(Card.card.IsOpen);
+        Assert.StartsWith("Nothing was imported: the save could not be copied aside first.", Card.summary.Text);
+        Assert.Single(RecordOf(0));
+        Assert.Empty(RecordOf(1));
+        _app.Click(Button("Close"));
+        Assert.False(Card.card.IsOpen);
+    }
+
+    [Fact]
     public void A_session_without_a_puzzle_is_placed_by_the_puzzle_buttons()
     {
         KeepOneSolve();
@@ -176,5 +193,25 @@ public sealed class ImportDropTests : IDisposable
         _app.StepUntil(() => RecordOf(0).Count == 1);
         var solve = Assert.Single(RecordOf(0));
         Assert.InRange(solve.scoreTime, 0.4f, 0.7f);
+    }
+
+    [Theory]
+    [InlineData("dark")]
+    [InlineData("light")]
+    [InlineData("gray")]
+    public void The_card_takes_the_colours_of_the_theme(string name)
+    {
+        var theme = name switch { "light" => colorTheme.Light(), "gray" => colorTheme.Gray(), _ => colorTheme.Dark() };
+        _app.App.Options.Themes.ChangeTheme(name);
+        _app.StepUntil(() => _app.App.Main.SceneController.MainScreen == SceneController.UiScenes.sc01);
+
+        Drop("backup.txt", Twisty);
+
+        var layer = Card.card.SceneObject;
+        Assert.Equal(theme.col3back with { A = 0.85f }, layer.Require<UiImage>().Color);
+        Assert.Equal(theme.col2pan, Card.summary.SceneObject.Transform.Parent!.Owner.Require<UiImage>().Color);
+        Assert.Equal(theme.col0ac, Card.importButton.Require<UiImage>().Color);
+        Assert.Equal(theme.col7But, Card.cancelButton.Require<UiImage>().Color);
+        Assert.Equal(theme.col6text, Card.summary.Color);
     }
 }
