@@ -48,7 +48,7 @@ public sealed record InputFrame(
 /// </summary>
 /// <remarks>
 /// The one exception is a modal card (<see cref="Ui.ModalCard"/>): while one is open the card takes all input,
-/// so every reader here sees an idle frame — no pointer press, hold or release, no touches, keys, wheel or
+/// so every reader here sees an idle frame — no pointer press, hold or release, no touches, keys, dropped files, wheel or
 /// pointer travel. A frame that began with a card open stays idle to its end, so the Escape or the click that
 /// closed the card reaches nobody else; and a press that was held while a card was open stays hidden until its
 /// release, even after the card has closed. The UI system and the kit's controls inside the card read the frame as the host gave it.
