@@ -41,4 +41,29 @@ public class ImportWindowTests
         Assert.Contains("Count All: 2", shown.Labels);
         window.Close();
     }
+
+    [SkippableFact]
+    public void A_file_dropped_onto_the_window_is_imported_after_the_card_asks()
+    {
+        Tools.SkipIfMissing();
+        using var folder = new TempFolder();
+        string file = folder.File("twisty.txt");
+        File.WriteAllText(file, Backup.ReplaceLineEndings("\n"));
+        string data = Directory.CreateDirectory(folder.File("data")).FullName;
+        using var session = XvfbSession.Start();
+        using var window = AppWindow.Open(session, data);
+
+        var (x, y) = window.FreeSpot();
+        window.Input.DropFile(file, x, y);
+        var card = window.WaitFor(view => view.HasButton("Import") && view.HasButton("Cancel"), "the import card");
+        Assert.Contains(card.Labels, label => label.Contains("3x3x3: 3 to add."));
+        window.Screenshot("import-card.png");
+        window.Click("Import");
+        window.WaitFor(view => !view.HasButton("Import"), "the card closed");
+        window.Close();
+
+        var results = AppWindow.ReadSave(data).GetProperty("SaveStats")[0].GetProperty("StatContainer");
+        Assert.Equal([9.87f, 10.5f, 12.34f], results.EnumerateArray().Select(r => r.GetProperty("scoreTime").GetSingle()));
+        Assert.Single(Directory.GetFiles(data, "SavedStat.before-import-*"));
+    }
 }

@@ -105,6 +105,18 @@ public sealed class ResultsStore(IPreferenceStore preferences, IBackgroundWork b
         DeliverMessages();
     }
 
+    /// <summary>
+    /// Copies the save on disk aside, after every write handed over so far, so that the copy holds all
+    /// results kept until now. Returns where it went, or null when there is no save yet.
+    /// </summary>
+    /// <exception cref="IOException">Nothing can be saved, or the copy could not be made.</exception>
+    public string? CopyAside(string reason)
+    {
+        if (_savingHeld) throw new IOException(preferences.ReadOnlyReason ?? "The results cannot be saved while the timer runs.");
+        Flush();
+        return preferences.HasKey(SaveJson.PreferenceKey) ? preferences.CopyAside(SaveJson.PreferenceKey, reason) : null;
+    }
+
     /// <summary>The user deleted results of the puzzle: the next write may hold fewer of them.</summary>
     public void AllowFewerResults(int puzzle) => _deleted.Add(puzzle);
 

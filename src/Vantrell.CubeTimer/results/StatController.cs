@@ -1,6 +1,7 @@
 using Vantrell.Engine.Core;
 using Vantrell.Engine.Input;
 using Vantrell.CubeTimer.SceneSetup;
+using Vantrell.CubeTimer.Results.Interchange;
 using Vantrell.CubeTimer.Shell;
 using Vantrell.CubeTimer.Solve;
 
@@ -23,6 +24,9 @@ public sealed class StatController : Behaviour
     private const int AverageOfFive = 5;
     private const int AverageOfHundred = 100;
     private const int NoIndex = -1;
+
+    /// <summary>Where the save is copied before an import adds to it.</summary>
+    public const string BeforeImportReason = "before-import";
 
     public MoreStatPanel moreStatPan = null!;
     public OptionScript optscript = null!;
@@ -125,8 +129,7 @@ public sealed class StatController : Behaviour
         if (results.Count == 0)
         {
             ResetStatistics(record);
-            moreStatPan.clearLastBest();
-            moreStatPan.MoreStatPanelUpdate(false);
+            ShowStatistics(record);
             return;
         }
         record.lastTime = results[0].scoreTime;
@@ -137,9 +140,59 @@ public sealed class StatController : Behaviour
         ApplyDayRule(record, results[0].scoreTime);
         record.countAllTime += 1;
         record.countToday += 1;
+        ShowStatistics(record);
+    }
+
+    private void ShowStatistics(StatCont record)
+    {
+        if (record.StatContainer.Count == 0)
+        {
+            moreStatPan.clearLastBest();
+            moreStatPan.MoreStatPanelUpdate(false);
+            return;
+        }
         moreStatPan.MoreStatsUpdate(record.lastTime, record.besttime, record.mo3last, record.mo3best,
             record.ao5last, record.ao5best, record.countToday, record.countAllTime,
             record.bestTimeToday, record.worstTimeToday, record.moToday, record.moDayBest);
+    }
+
+    /// <summary>
+    /// Recomputes the statistics once for each puzzle that gained results in an import; the current
+    /// puzzle last, so that the panel and the list end on it.
+    /// </summary>
+    public void RecomputeImported(MergeCount[] counts)
+    {
+        int current = SaveId;
+        for (int puzzle = 0; puzzle < counts.Length; puzzle++)
+        {
+            if (puzzle == current || counts[puzzle].Added == 0) continue;
+            SaveId = puzzle;
+            UpdateDopRusult();
+        }
+        SaveId = current;
+        if (current < counts.Length && counts[current].Added > 0)
+        {
+            UpdateDopRusult();
+            return;
+        }
+        // The list view was last sorted for another puzzle; the current one's figures did not change.
+        stmcont.SortToBest();
+        ShowStatistics(CurrentRecord);
+    }
+
+    /// <summary>
+    /// Adds an import to the tree: the save on disk is copied aside first, and nothing is added when that
+    /// fails (<see cref="IOException"/>). Returns the counts and where the copy went (null without a save).
+    /// </summary>
+    public (MergeCount[] Counts, string? Aside) Import(ImportPlan plan)
+    {
+        string? aside = _store.CopyAside(BeforeImportReason);
+        var counts = TreeImport.Merge(Save, plan, Scene.Services.WallClock.Zone);
+        if (!TreeImport.AddsAny(counts)) return (counts, aside);
+        RecomputeImported(counts);
+        stmcont.UpdateList(CurrentRecord.StatContainer.Count);
+        WriteSave();
+        return (counts, aside);
     }
 
     public void UpdateStatsInStatList() => stmcont.UpdateList(CurrentRecord.StatContainer.Count);

@@ -75,6 +75,7 @@ public sealed class MainScene
         Overlays.BuildShareSheet(Canvas);
         Options.BuildConfirmation(Canvas);
         Overlays.BuildAdvertCard(Canvas);
+        Overlays.BuildImportCard(Canvas);
         // Over everything for the first moments after launch; it takes no input.
         Overlays.BuildStartPanel(Canvas);
     }

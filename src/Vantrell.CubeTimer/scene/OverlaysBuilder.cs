@@ -32,6 +32,7 @@ public sealed class OverlaysBuilder
     public ShareSheetCard ShareSheet { get; private set; } = null!;
     public AdvertCard AdvertCard { get; private set; } = null!;
     public CanvasGroup StartPanel { get; private set; } = null!;
+    public ImportDropCard ImportCard { get; private set; } = null!;
 
     /// <summary>The shadow: the canvas's first child, so that it draws under every page.</summary>
     public void BuildShadow(SceneObject canvas) => Shadow = Image(Stretch(canvas, "Shadow Overlay"), Color.Clear, raycastTarget: false);
@@ -79,6 +80,9 @@ public sealed class OverlaysBuilder
         closeButton.Clicked += AdvertCard.OnCloseButton;
         layer.SetActive(false);
     }
+
+    /// <summary>The card a file dropped onto the window opens: a modal card, hidden until a drop.</summary>
+    public void BuildImportCard(SceneObject canvas) => ImportCard = ImportCardBuilder.Build(canvas, _theme);
 
     /// <summary>The panel that covers the pages at launch and fades out; presses go through it to the pages.</summary>
     public void BuildStartPanel(SceneObject canvas)

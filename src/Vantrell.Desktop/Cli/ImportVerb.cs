@@ -1,4 +1,3 @@
-using System.Globalization;
 using Vantrell.CubeTimer.Results;
 using Vantrell.CubeTimer.Results.Interchange;
 using Vantrell.Desktop.Platform;
@@ -26,7 +25,6 @@ public static class ImportVerb
         with 2 when a session needs --puzzle.
         """;
 
-    private const string BeforeImport = "before-import";
     private const int Failed = 1;
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
@@ -40,7 +38,7 @@ public static class ImportVerb
         if (ReadPlan(path, puzzle, reader.Value("--session"), error) is not { } read) return Failed;
         var (file, plan) = read;
         if (plan.NeedPuzzle.Count > 0)
-            throw new UsageException($"The file does not tell the puzzle of {Names(plan.NeedPuzzle)}. Give it with --puzzle 3|2|4 (with --session NAME to place one session at a time).");
+            throw new UsageException($"The file does not tell the puzzle of {ImportReport.Names(plan.NeedPuzzle)}. Give it with --puzzle 3|2|4 (with --session NAME to place one session at a time).");
         return reader.Has("--dry-run")
             ? DryRun(path, file, plan, reader.Value("--data-dir"), output, error)
             : Import(path, file, plan, reader.Value("--data-dir"), output, error);
@@ -133,17 +131,8 @@ public static class ImportVerb
         ? null
         : fakes => fakes.Preferences.Values[SaveJson.PreferenceKey] = saveText);
 
-    private static MergeCount[] Merge(HeadlessApp app, ImportPlan plan)
-    {
-        var counts = new MergeCount[plan.ByPuzzle.Length];
-        for (int puzzle = 0; puzzle < counts.Length; puzzle++)
-        {
-            if (plan.ByPuzzle[puzzle].Count == 0) continue;
-            app.Scene.Statistics.Results.ChangeSaveID(puzzle);
-            counts[puzzle] = ResultMerge.Merge(app.Scene.Statistics.Results.CurrentRecord, plan.ByPuzzle[puzzle], TimeZoneInfo.Local);
-        }
-        return counts;
-    }
+    private static MergeCount[] Merge(HeadlessApp app, ImportPlan plan) =>
+        TreeImport.Merge(app.Scene.Statistics.Results.Save, plan, TimeZoneInfo.Local);
 
     /// <summary>Copies the save aside, recomputes each changed puzzle's statistics once, and stores the tree.</summary>
     private static int Save(HeadlessApp app, MergeCount[] counts, FilePreferenceStore store, bool hadSave, TextWriter output, TextWriter error)
@@ -151,13 +140,8 @@ public static class ImportVerb
         var results = app.Scene.Statistics.Results;
         try
         {
-            string? aside = hadSave ? store.CopyAside(SaveJson.PreferenceKey, BeforeImport) : null;
-            for (int puzzle = 0; puzzle < counts.Length; puzzle++)
-            {
-                if (counts[puzzle].Added == 0) continue;
-                app.Scene.Main.Cube.ChangeCube(puzzle);
-                results.UpdateDopRusult();
-            }
+            string? aside = hadSave ? store.CopyAside(SaveJson.PreferenceKey, StatController.BeforeImportReason) : null;
+            results.RecomputeImported(counts);
             store.SetUtf8(SaveJson.PreferenceKey, SaveJson.WriteUtf8(results.Save));
             output.WriteLine(aside is null ? "Saved." : $"Saved. The save as it was before is kept as {aside}.");
             return 0;
@@ -171,28 +155,6 @@ public static class ImportVerb
 
     private static void Report(TextWriter output, string path, ForeignFile file, ImportPlan plan, MergeCount[] counts, string added)
     {
-        output.WriteLine($"Read {Count(file.SolveCount, "solve")} in {Count(file.Sessions.Count, "session")} from {path} ({file.Format}).");
-        for (int puzzle = 0; puzzle < counts.Length; puzzle++)
-        {
-            if (plan.ByPuzzle[puzzle].Count == 0) continue;
-            var count = counts[puzzle];
-            string stored = count.AlreadyStored == 0 ? "" : $", {count.AlreadyStored} already stored";
-            output.WriteLine($"{Conversions.PuzzleNames[puzzle]}: {count.Added} {added}{stored}.");
-        }
-        if (plan.OtherPuzzles.Count > 0)
-            output.WriteLine($"Skipped {Count(plan.OtherPuzzleSolves, "solve")} of puzzles this timer does not have: {Names(plan.OtherPuzzles)}.");
-        if (file.Unreadable.Count > 0)
-            output.WriteLine($"Could not read {Count(file.Unreadable.Count, "entry", "entries")}: {Places(file.Unreadable)}.");
+        foreach (string line in ImportReport.Lines(path, file, plan, counts, added)) output.WriteLine(line);
     }
-
-    private const int PlacesShown = 10;
-
-    private static string Places(List<string> places) =>
-        string.Join(", ", places.Take(PlacesShown)) + (places.Count > PlacesShown ? $" and {places.Count - PlacesShown} more" : "");
-
-    private static string Names(IEnumerable<ForeignSession> sessions) =>
-        string.Join(", ", sessions.Select(s => s.Code.Length == 0 || s.Name.Contains(s.Code) ? $"\"{s.Name}\"" : $"\"{s.Name}\" ({s.Code})"));
-
-    private static string Count(int n, string one, string? many = null) =>
-        n.ToString("N0", CultureInfo.InvariantCulture) + " " + (n == 1 ? one : many ?? one + "s");
 }

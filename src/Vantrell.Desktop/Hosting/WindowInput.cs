@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Vantrell.Engine.Core;
 using Vantrell.Engine.Input;
@@ -50,7 +51,23 @@ public sealed class WindowInput
         float notches = _eventsHooked ? WindowEventHooks.TakeWheelLines() : Raylib.GetMouseWheelMoveV().Y;
         var keys = KeysPressed(out bool anyKey);
         return new InputFrame(new PointerSample(pressed, held, released, position), Array.Empty<Touch>(), keys, notches * WheelLinesPerNotch,
-            HeldKeys(), ReleasedKeys(keys), anyKey);
+            HeldKeys(), ReleasedKeys(keys), anyKey, DroppedFiles());
+    }
+
+    private static unsafe string[]? DroppedFiles()
+    {
+        if (!Raylib.IsFileDropped()) return null;
+        var list = Raylib.LoadDroppedFiles();
+        try
+        {
+            var paths = new string[list.Count];
+            for (int i = 0; i < paths.Length; i++) paths[i] = Marshal.PtrToStringUTF8((nint)list.Paths[i]) ?? "";
+            return paths;
+        }
+        finally
+        {
+            Raylib.UnloadDroppedFiles(list);
+        }
     }
 
     private static (bool Pressed, bool Held, bool Released) PolledLeftButton() =>

@@ -28,6 +28,16 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
         Values.Remove(key);
         return aside;
     }
+
+    public string? CopyAside(string key, string reason)
+    {
+        if (FailWrites) throw new IOException($"Copying \"{key}\" failed (simulated).");
+        if (!Values.TryGetValue(key, out string? value)) throw new IOException($"\"{key}\" has no value to copy.");
+        string aside = $"{key}.{reason}";
+        for (int i = 2; Values.ContainsKey(aside); i++) aside = $"{key}.{reason}-{i}";
+        Values[aside] = value;
+        return aside;
+    }
 }
 
 public sealed class RecordingVibration : IVibration

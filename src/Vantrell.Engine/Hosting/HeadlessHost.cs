@@ -23,6 +23,7 @@ public sealed class HeadlessHost
     private readonly HashSet<Key> _keysHeld = new();
     private readonly List<Key> _keysReleased = new();
     private readonly List<Touch> _touches = new();
+    private readonly List<string> _dropped = new();
 
     private readonly SceneLoop _loop;
 
@@ -40,12 +41,13 @@ public sealed class HeadlessHost
     public void Step(double deltaSeconds = DefaultFrameSeconds)
     {
         var frame = new InputFrame(new PointerSample(_pressed, _held, _released, _position), _touches.ToArray(), _keys.ToArray(), _wheelLines,
-            _keysHeld.ToArray(), _keysReleased.ToArray());
+            _keysHeld.ToArray(), _keysReleased.ToArray(), DroppedFiles: _dropped.ToArray());
         _pressed = _released = false;
         _wheelLines = 0;
         _keys.Clear();
         _keysReleased.Clear();
         _touches.Clear();
+        _dropped.Clear();
         _loop.Step(deltaSeconds, frame, Scene.Screen);
     }
 
@@ -127,6 +129,9 @@ public sealed class HeadlessHost
 
     /// <summary>Turns the mouse wheel by this many lines (positive up) before the next step.</summary>
     public void Wheel(float lines) => _wheelLines += lines;
+
+    /// <summary>Files dropped onto the window before the next step.</summary>
+    public void DropFiles(params string[] paths) => _dropped.AddRange(paths);
 
     public void AddTouch(Touch touch) => _touches.Add(touch);
 

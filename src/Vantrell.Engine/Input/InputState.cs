@@ -26,7 +26,8 @@ public readonly record struct PointerSample(bool Pressed, bool Held, bool Releas
 /// since the last frame in lines, positive away from the user (scrolling up). <paramref name="KeysHeld"/> and
 /// <paramref name="KeysReleased"/> are kept for the keys that are held (the space bar); a key pressed and
 /// released inside one frame is both pressed and released, and not held. <paramref name="AnyKeyPressed"/>
-/// counts every key of the keyboard, also those the engine has no name for.
+/// counts every key of the keyboard, also those the engine has no name for. <paramref name="DroppedFiles"/>
+/// are the paths of files dropped onto the window this frame.
 /// </summary>
 public sealed record InputFrame(
     PointerSample Pointer,
@@ -35,7 +36,8 @@ public sealed record InputFrame(
     float WheelLines = 0f,
     IReadOnlyCollection<Key>? KeysHeld = null,
     IReadOnlyCollection<Key>? KeysReleased = null,
-    bool AnyKeyPressed = false)
+    bool AnyKeyPressed = false,
+    IReadOnlyList<string>? DroppedFiles = null)
 {
     public static readonly InputFrame Idle = new(PointerSample.Up(Vector2.Zero), Array.Empty<Touch>(), Array.Empty<Key>());
 }
@@ -46,7 +48,7 @@ public sealed record InputFrame(
 /// </summary>
 /// <remarks>
 /// The one exception is a modal card (<see cref="Ui.ModalCard"/>): while one is open the card takes all input,
-/// so every reader here sees an idle frame — no pointer press, hold or release, no touches, keys, wheel or
+/// so every reader here sees an idle frame — no pointer press, hold or release, no touches, keys, dropped files, wheel or
 /// pointer travel. A frame that began with a card open stays idle to its end, so the Escape or the click that
 /// closed the card reaches nobody else; and a press that was held while a card was open stays hidden until its
 /// release, even after the card has closed. The UI system and the kit's controls inside the card read the frame as the host gave it.
@@ -84,6 +86,9 @@ public sealed class InputState
 
     /// <summary>Any key of the keyboard went down this frame, named or not.</summary>
     public bool AnyKeyPressed => !Hidden && (_frame.AnyKeyPressed || _frame.KeysPressed.Count > 0);
+
+    /// <summary>Paths of the files dropped onto the window this frame; none while a modal card is open.</summary>
+    public IReadOnlyList<string> DroppedFiles => Hidden ? Array.Empty<string>() : _frame.DroppedFiles ?? Array.Empty<string>();
 
     /// <summary>Mouse wheel travel this frame in lines, positive when scrolled up (away from the user).</summary>
     public float WheelLines => Hidden ? 0f : _frame.WheelLines;

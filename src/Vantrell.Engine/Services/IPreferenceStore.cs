@@ -31,6 +31,13 @@ public interface IPreferenceStore
     {
     }
 
+    /// <summary>
+    /// Copies the stored value of <paramref name="key"/> under a new, dated name; the key keeps its value.
+    /// Returns where the copy went, or null from a store that keeps no copies. Throws
+    /// <see cref="IOException"/> when the key has no value or the copy could not be made.
+    /// </summary>
+    string? CopyAside(string key, string reason) => null;
+
     /// <summary>Why nothing can be written (a read-only folder, say), or null when writes can be made.</summary>
     string? ReadOnlyReason => null;
 }

@@ -103,6 +103,13 @@ public sealed class XInput
     public void Resize(int width, int height) => Xdotool(["windowsize", Id, Text(width), Text(height)]);
 
     /// <summary>Asks the window to close, as a window manager's close button does.</summary>
+    /// <summary>Drops a file onto the window at a point of it, as a file manager would.</summary>
+    public void DropFile(string path, int x, int y)
+    {
+        var area = Geometry();
+        XdndSource.Drop(_display, WindowId, path, area.X + x, area.Y + y);
+    }
+
     public void RequestClose() => X11.RequestClose(_display, WindowId);
 
     /// <summary>Marks the window minimised, as a window manager does. An app that stops its loop while minimised needs <see cref="Restore"/> before it can close.</summary>

@@ -117,6 +117,23 @@ public class MaskAndModalTests
     }
 
     [Fact]
+    public void Dropped_files_reach_the_frame_they_were_dropped_in_and_nobody_while_a_card_is_open()
+    {
+        var ui = new Cards();
+
+        ui.Host.DropFiles("/tmp/a.txt", "/tmp/b.txt");
+        ui.Host.Step();
+        Assert.Equal(["/tmp/a.txt", "/tmp/b.txt"], ui.Input.DroppedFiles);
+        ui.Host.Step();
+        Assert.Empty(ui.Input.DroppedFiles);
+
+        ui.A.Show();
+        ui.Host.DropFiles("/tmp/c.txt");
+        ui.Host.Step();
+        Assert.Empty(ui.Input.DroppedFiles);
+    }
+
+    [Fact]
     public void Readers_of_the_raw_input_see_an_idle_frame_while_a_card_is_open_and_not_the_rest_of_a_press_held_meanwhile()
     {
         var ui = new Cards();
