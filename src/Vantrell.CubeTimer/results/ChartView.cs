@@ -15,7 +15,7 @@ public sealed class ChartView : Behaviour
 
     public PlotGraphic Plot = null!;
     public PlotGraphic Histogram = null!;
-    public TextLabel Slowest = null!, Fastest = null!, HistogramFastest = null!, HistogramSlowest = null!;
+    public TextLabel SolveCount = null!, Slowest = null!, Fastest = null!, HistogramFastest = null!, HistogramSlowest = null!;
 
     private ChartData? _data;
     private IReadOnlyList<StatScore> _results = [];
@@ -139,6 +139,8 @@ public sealed class ChartView : Behaviour
 
     private void WriteScale()
     {
+        int count = _data!.Count;
+        SolveCount.Text = count == 1 ? "1 solve" : count.ToString("N0", System.Globalization.CultureInfo.CurrentCulture) + " solves";
         bool any = _high > _low;
         Slowest.Text = HistogramSlowest.Text = any ? TimeText.Format(_high) : "";
         Fastest.Text = HistogramFastest.Text = any ? TimeText.Format(_low) : "";

@@ -38,7 +38,7 @@ public sealed class DeeperStatisticsBuilder
     private readonly SceneObject[] _ranges = new SceneObject[RangeNames.Length];
     private TextLabel[] _current = [], _best = [], _summary = [];
     private PlotGraphic _plot = null!, _histogram = null!;
-    private TextLabel _slowest = null!, _fastest = null!, _histogramFastest = null!, _histogramSlowest = null!;
+    private TextLabel _solveCount = null!, _slowest = null!, _fastest = null!, _histogramFastest = null!, _histogramSlowest = null!;
 
     public DeeperStatisticsBuilder(colorTheme theme) => _theme = theme;
 
@@ -82,6 +82,7 @@ public sealed class DeeperStatisticsBuilder
     {
         Chart.Plot = _plot;
         Chart.Histogram = _histogram;
+        Chart.SolveCount = _solveCount;
         (Chart.Slowest, Chart.Fastest, Chart.HistogramFastest, Chart.HistogramSlowest) = (_slowest, _fastest, _histogramFastest, _histogramSlowest);
         Chart.FollowTheme(_theme);
         View.Results = app.Statistics.Results;
@@ -172,6 +173,7 @@ public sealed class DeeperStatisticsBuilder
         var histogram = Inset(area, "Histogram", chartWidth + 12, 24 + ScaleHeight, 24, 24 + ScaleHeight);
         _histogram = histogram.AddComponent<PlotGraphic>();
         _histogram.Series.Add(new PlotSeries { Style = PlotStyle.Bars });
+        _solveCount = ScaleLabel(area, "Solve Count", TopRight, new Vector2(-24, -24), TextAlign.Right);
         _histogramFastest = ScaleLabel(area, "Histogram Fastest", new Vector2(0, 0), new Vector2(chartWidth + 12, 24), TextAlign.Left);
         _histogramSlowest = ScaleLabel(area, "Histogram Slowest", new Vector2(1, 0), new Vector2(-24, 24), TextAlign.Right);
     }
@@ -183,10 +185,13 @@ public sealed class DeeperStatisticsBuilder
         return Role(label, fill: ThemeRole.Text);
     }
 
-    // Legend entries stand in a row over the chart, right of the slowest time, each in its line's colour.
+    // Legend entries stand in a row over the chart, right of the slowest time: a swatch in the line's colour, then its name.
     private void Legend(SceneObject area, string text, ThemeRole role, int index)
     {
-        var entry = Element(area, text + " Legend", TopLeft, new Vector2(300 + index * 120, -24), new Vector2(110, ScaleHeight));
-        Role(Label(entry, text, 34, _theme.Of(role), TextAlign.Left, bold: true), fill: role);
+        var entry = Element(area, text + " Legend", TopLeft, new Vector2(250 + index * 140, -24), new Vector2(130, ScaleHeight));
+        var swatch = Element(entry, "Swatch", Left, Vector2.Zero, new Vector2(30, 10));
+        Image(swatch, _theme, role, Pill, raycastTarget: false);
+        var name = Element(entry, "Name", Left, new Vector2(40, 0), new Vector2(90, ScaleHeight));
+        Role(Label(name, text, 34, _theme.col6text, TextAlign.Left), fill: ThemeRole.Text);
     }
 }
