@@ -27,6 +27,10 @@ public class ChartFrameBenchmark
     [Params(false, true)]
     public bool Drawn { get; set; }
 
+    /// <summary>False: the same page with the result list instead, to tell the chart's share of a frame.</summary>
+    [Params(true, false)]
+    public bool ChartShown { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
@@ -40,6 +44,7 @@ public class ChartFrameBenchmark
         Frame();
         app.Navigation.NavPan.OnStatB();
         for (int i = 0; i < 60; i++) Frame();
+        if (!ChartShown) return;
         app.Statistics.More.View.ShowMore();
         app.Statistics.More.View.ShowRange(ChartRange.All);
         Frame();
