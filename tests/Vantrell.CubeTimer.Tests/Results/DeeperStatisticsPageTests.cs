@@ -79,6 +79,26 @@ public class DeeperStatisticsPageTests
         Assert.Equal(0, more.Chart.Data!.Count);
     }
 
+    [Fact]
+    public void Another_puzzle_picked_while_the_panel_is_shown_shows_that_puzzles_statistics()
+    {
+        using var _ = new CultureScope("");
+        var app = OnStatisticsPage();
+        Keep(app, "1", "2", "3", "4", "5", "6", "7", "8", "9", "10", "11", "12");
+        var more = app.App.Statistics.More;
+        app.Click(more.MoreButton.SceneObject);
+
+        app.App.Main.Selector.OnBSelect(1);
+
+        Assert.Equal(("N/A", "N/A"), (more.View.Current[0].Text, more.View.Success.Text));
+        Assert.Equal(0, more.Chart.Data!.Count);
+
+        app.App.Main.Selector.OnBSelect(0);
+
+        Assert.Equal(("6.50", "100.0 %"), (more.View.Current[0].Text, more.View.Success.Text));
+        Assert.Equal(12, more.Chart.Data!.Count);
+    }
+
     [Theory]
     [InlineData(ChartRange.Last100, 100)]
     [InlineData(ChartRange.Last1000, 1000)]
