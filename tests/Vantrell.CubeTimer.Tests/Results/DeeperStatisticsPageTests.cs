@@ -123,6 +123,25 @@ public class DeeperStatisticsPageTests
     }
 
     [Fact]
+    public void A_narrower_window_decimates_the_chart_again_to_its_new_pixel_columns()
+    {
+        var results = DeepStatsFixtures.Random(seed: 5, count: 3000, dnfRate: 0.02);
+        var app = OnStatisticsPage(fakes => fakes.Preferences.Values[SaveJson.PreferenceKey] = StatsScene.TreeWithRecords(StatController.PuzzleRecordCount, [.. results]));
+        var more = app.App.Statistics.More;
+        app.Click(more.MoreButton.SceneObject);
+        app.Click(more.RangeButton(ChartRange.All).SceneObject);
+        int wide = more.Chart.Plot.ColumnCount;
+
+        app.Scene.Screen = new Vantrell.Engine.Core.ScreenSize(540, 1170);
+        app.Step();
+
+        var plot = more.Chart.Plot;
+        Assert.Equal(wide / 2, plot.ColumnCount, tolerance: 1);
+        Assert.Equal(plot.ColumnCount, plot.Series[0].Count);
+        Assert.Equal(plot.ColumnCount - 1, plot.Series[0].Columns[plot.Series[0].Count - 1]);
+    }
+
+    [Fact]
     public void The_chart_and_the_chosen_buttons_take_the_colours_of_a_new_theme()
     {
         var app = OnStatisticsPage();
