@@ -103,6 +103,12 @@ public sealed class StatController : Behaviour
 
     public void ChangeSaveID(int cId) => SaveId = cId;
 
+    /// <summary>
+    /// Raised after the current puzzle's statistics were pushed: true after a kept result (the newest one
+    /// was put in front), false after anything else (an edit, a deletion, a clear, another puzzle, an import).
+    /// </summary>
+    public event Action<bool>? ResultsChanged;
+
     public void AddResult(float sco, DateTime dt, string scr, bool dn, bool pl2)
     {
         CurrentRecord.StatContainer.Insert(0, new StatScore
@@ -113,9 +119,10 @@ public sealed class StatController : Behaviour
             dnf = dn,
             plus2 = pl2,
         });
-        UpdateDopRusult();
+        PushStatistics();
         _store.NoteKept();
         if (SaveOnKeep) WriteSave();
+        ResultsChanged?.Invoke(true);
     }
 
     /// <summary>
@@ -123,6 +130,12 @@ public sealed class StatController : Behaviour
     /// newest time joins today's list and both counters rise, also when it is only a refresh.
     /// </summary>
     public void UpdateDopRusult()
+    {
+        PushStatistics();
+        ResultsChanged?.Invoke(false);
+    }
+
+    private void PushStatistics()
     {
         var record = CurrentRecord;
         var results = record.StatContainer;
@@ -205,6 +218,7 @@ public sealed class StatController : Behaviour
         _store.AllowFewerResults(SaveId);
         ResetStatistics(record);
         moreStatPan.clearLastBest();
+        ResultsChanged?.Invoke(false);
     }
 
     /// <summary>

@@ -9,11 +9,11 @@ using static Vantrell.CubeTimer.SceneSetup.UiFactory;
 namespace Vantrell.CubeTimer.SceneSetup;
 
 /// <summary>
-/// The statistics page left of the main page: its heading, the card with the six statistics lines, the two
-/// sort buttons and the result list under them, the components behind them, and the results store that feeds them.
+/// The statistics page left of the main page: its heading, the card with the six statistics lines, the
+/// "Results" / "More" tabs, the two sort buttons and the result list under them, the components behind them, and the results store that feeds them.
 /// </summary>
 /// <remarks>
-/// Top to bottom in canvas units: the heading, the lines card from <see cref="CardTop"/>, the sort buttons,
+/// Top to bottom in canvas units: the heading, the lines card from <see cref="CardTop"/>, the tabs, the sort buttons,
 /// the list down to <see cref="ListBottom"/> above the navigation strip. The list stretches with the canvas,
 /// so a taller window shows more rows.
 /// </remarks>
@@ -23,7 +23,8 @@ public sealed class StatisticsPageBuilder
     private const float CardPadding = 32;
     private const float CardTop = 230;
     private const float CardHeight = 6 * LineHeight + 2 * CardPadding;
-    private const float SortTop = CardTop + CardHeight + 32;
+    private const float TabTop = CardTop + CardHeight + 32;
+    private const float SortTop = TabTop + DeeperStatisticsBuilder.TabHeight + 24;
     private const float SortHeight = 130;
     private const float ListTop = SortTop + SortHeight + 32;
     // Clear of the stage button, which rests at the navigation line on this page.
@@ -46,9 +47,14 @@ public sealed class StatisticsPageBuilder
     {
         _scene = scene;
         _theme = theme;
+        More = new DeeperStatisticsBuilder(theme);
     }
 
     public SceneObject Page { get; private set; } = null!;
+
+    /// <summary>The "Results" / "More" tabs and the deeper statistics behind "More".</summary>
+    public DeeperStatisticsBuilder More { get; }
+
     public UiButton BackButton => _back;
     public TextLabel[] StatLabels { get; private set; } = [];
 
@@ -72,10 +78,12 @@ public sealed class StatisticsPageBuilder
         Page = PageLayout.Page(canvas, "Statistics Page", -Canvas.ReferenceWidth, _theme, opaque: true);
         _back = Heading(Page, "Statistics", _theme);
         BuildLines();
+        More.BuildTabs(LinesPanel, TabTop - CardTop - CardHeight);
         ListPanel = Stretch(Page, "Result List Panel");
         ListPanel.AddComponent<CanvasGroup>();
         BuildSortButtons();
         _viewport = Inset(ListPanel, "Result List Viewport", Margin, ListTop, Margin, ListBottom);
+        More.BuildPanel(Page, SortTop, ListBottom);
     }
 
     /// <summary>
@@ -92,6 +100,7 @@ public sealed class StatisticsPageBuilder
         Rows = _viewport.AddComponent<RecyclingList>();
         _bestButton.AddComponent<ContrastCaption>();
         _dateButton.AddComponent<ContrastCaption>();
+        More.AddViews(Page);
     }
 
     public void AddResultsStore(SceneObject controllerObject) => Results = controllerObject.AddComponent<StatController>();
@@ -106,6 +115,7 @@ public sealed class StatisticsPageBuilder
         _back.Clicked += app.Navigation.NavPan.OnDopB;
         LinkList();
         ListPanel.Require<ListKeysWhileShown>().Bind(Rows, app.Navigation.NavPan, app.Editor.Editor);
+        More.Link(app, ListPanel);
     }
 
     private void LinkList()

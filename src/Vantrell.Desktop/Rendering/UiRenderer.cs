@@ -76,6 +76,8 @@ internal sealed class UiRenderer : IDisposable
         for (int c = 0; c < components.Count; c++)
             if (components[c] is UiImage { Enabled: true } image) DrawImage(image, box, alpha);
         for (int c = 0; c < components.Count; c++)
+            if (components[c] is PlotGraphic { Enabled: true } plot) PlotDrawing.Draw(plot, box, scale, alpha);
+        for (int c = 0; c < components.Count; c++)
             if (components[c] is TextLabel { Enabled: true } label) DrawLabel(label, box, scale, alpha);
     }
 

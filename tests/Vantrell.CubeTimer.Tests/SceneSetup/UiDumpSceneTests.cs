@@ -6,16 +6,17 @@ namespace Vantrell.CubeTimer.Tests.SceneSetup;
 /// <summary>The controls the UI dump names in each view of the real scene: what a test or a bug report can find.</summary>
 public class UiDumpSceneTests
 {
-    public enum View { Launch, SelectorOpen, StatisticsPage, OptionsPage, ClearConfirmation, Review, ResultListed, ResultOpen, DeleteAsked, ShareShown }
+    public enum View { Launch, SelectorOpen, StatisticsPage, MoreShown, OptionsPage, ClearConfirmation, Review, ResultListed, ResultOpen, DeleteAsked, ShareShown }
 
     [Theory]
     [InlineData(View.Launch, "Select puzzle|Statistics|Options|Stage")]
     [InlineData(View.SelectorOpen, "Select puzzle|3x3x3|2x2x2|4x4x4|Statistics|Options|Stage")]
-    [InlineData(View.StatisticsPage, "Back|Best first|Newest first|Statistics|Options|Stage")]
+    [InlineData(View.StatisticsPage, "Back|Results|More|Best first|Newest first|Statistics|Options|Stage")]
+    [InlineData(View.MoreShown, "Back|Results|More|Last 100|Last 1000|All|Statistics|Options|Stage")]
     [InlineData(View.OptionsPage, "Back|Speed 1|Speed 2|Speed 3|Speed 4|Vibration on|Vibration off|Dark|Light|Gray|Clear statistics|Rate|Statistics|Options|Stage")]
     [InlineData(View.ClearConfirmation, "Back|Speed 1|Speed 2|Speed 3|Speed 4|Vibration on|Vibration off|Dark|Light|Gray|Clear statistics|Rate|Statistics|Options|Stage|Cancel|Confirm clear")]
     [InlineData(View.Review, "Select puzzle|+2|DNF|Delete|Close|Statistics|Options|Stage")]
-    [InlineData(View.ResultListed, "Back|Best first|Newest first|row Result 0|row Result 1|Statistics|Options|Stage")]
+    [InlineData(View.ResultListed, "Back|Results|More|Best first|Newest first|row Result 0|row Result 1|Statistics|Options|Stage")]
     // The statistics page's back arrow lies under the editor's backdrop, which takes the press.
     [InlineData(View.ResultOpen, "Back|+2|DNF|Delete|Share|Apply")]
     [InlineData(View.DeleteAsked, "Back|Confirm delete|Cancel")]
@@ -35,6 +36,10 @@ public class UiDumpSceneTests
         {
             case View.SelectorOpen: app.Click(app.App.Main.SelectButton); break;
             case View.StatisticsPage: app.Click(app.App.Navigation.StatsButton); break;
+            case View.MoreShown:
+                app.Click(app.App.Navigation.StatsButton);
+                app.Click(app.App.Statistics.More.MoreButton.SceneObject);
+                break;
             case View.OptionsPage or View.ClearConfirmation: app.Click(app.App.Navigation.OptionsButton); break;
             case View.Review:
                 app.SolveFor(1.5);

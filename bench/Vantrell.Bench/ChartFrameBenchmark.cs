@@ -1,0 +1,79 @@
+using BenchmarkDotNet.Attributes;
+using Raylib_cs;
+using Vantrell.CubeTimer.Results;
+using Vantrell.CubeTimer.SceneSetup;
+using Vantrell.Desktop.Hosting;
+using Vantrell.Desktop.Platform;
+using Vantrell.Desktop.Rendering;
+using Vantrell.Engine.Core;
+using Vantrell.Engine.Hosting;
+using Vantrell.Engine.Input;
+
+namespace Vantrell.Bench;
+
+/// <summary>
+/// One frame of the statistics page with the chart of all 100,000 stored results shown: the scene's step
+/// alone, and the scene with the drawing and the buffer swap in the default-sized window (needs a display;
+/// Xvfb serves). The decimation happens once, when the chart is shown; a frame draws the decimated columns.
+/// </summary>
+[MemoryDiagnoser]
+public class ChartFrameBenchmark
+{
+    private const double FrameSeconds = 1.0 / 240.0;
+
+    private Scene _scene = null!;
+    private SceneRenderer? _renderer;
+
+    [Params(false, true)]
+    public bool Drawn { get; set; }
+
+    /// <summary>False: the same page with the result list instead, to tell the chart's share of a frame.</summary>
+    [Params(true, false)]
+    public bool ChartShown { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        if (Drawn) OpenWindow();
+        var fakes = new FakeServices();
+        fakes.Preferences.Values[SaveJson.PreferenceKey] = SaveJson.Write(ResultsBenchData.Tree());
+        _scene = new Scene(fakes.ToServiceSet()) { Screen = new ScreenSize(450, 975) };
+        var app = MainScene.Build(_scene);
+        if (Drawn) _renderer = new SceneRenderer(SystemFont.Locate());
+        _scene.Load();
+        Frame();
+        app.Navigation.NavPan.OnStatB();
+        for (int i = 0; i < 60; i++) Frame();
+        if (!ChartShown) return;
+        app.Statistics.More.View.ShowMore();
+        app.Statistics.More.View.ShowRange(ChartRange.All);
+        Frame();
+        if (app.Statistics.More.Chart.Data!.Count != ResultsBenchData.ResultCount) throw new InvalidOperationException("the chart does not show every result");
+    }
+
+    [Benchmark]
+    public void Frame()
+    {
+        _scene.Frame(FrameSeconds, InputFrame.Idle);
+        if (_renderer is null) return;
+        Raylib.BeginDrawing();
+        _renderer.Draw(_scene, cueActive: false);
+        Raylib.EndDrawing();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        if (_renderer is null) return;
+        _renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    private static void OpenWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(DesktopApp.WindowFlags);
+        Raylib.InitWindow(450, 975, DesktopApp.WindowTitle);
+        Raylib.SetTargetFPS(0);
+    }
+}

@@ -1,0 +1,118 @@
+using System.Globalization;
+using Vantrell.Engine.Core;
+using Vantrell.Engine.Ui;
+using Vantrell.CubeTimer.Shell;
+
+namespace Vantrell.CubeTimer.Results;
+
+/// <summary>
+/// The "Results" / "More" tabs under the statistics lines: the second shows the deeper statistics and the
+/// chart of the current puzzle in place of the result list. The statistics follow the store's changes while
+/// they are shown: a kept result is taken in, anything else rebuilds; while hidden, a change only marks
+/// them stale, and showing them rebuilds once.
+/// </summary>
+public sealed class DeeperStatisticsView : Behaviour
+{
+    public StatController Results = null!;
+    public SceneObject ListPanel = null!, MorePanel = null!;
+    public UiImage ResultsTab = null!, MoreTab = null!;
+    public UiImage[] RangeButtons = [];
+    public ChartView Chart = null!;
+
+    /// <summary>Current and best ao12, ao50, ao100 and ao1000, in the order of <see cref="DeepStatistics.AverageSizes"/>.</summary>
+    public TextLabel[] Current = [], Best = [];
+    public TextLabel Mean = null!, Deviation = null!, Success = null!;
+
+    private ThemeController _themes = null!;
+    private StatCont? _shownRecord;
+    private bool _stale = true;
+
+    public DeepStatistics Statistics { get; } = new();
+
+    public bool MoreShown => MorePanel.ActiveSelf;
+
+    public override void Awake() => _themes = Scene.RequireTag(Tags.Options).Require<ThemeController>();
+
+    public void ShowMore()
+    {
+        SwapPanels(more: true);
+        if (_stale || _shownRecord != Results.CurrentRecord) Refresh(kept: false);
+    }
+
+    public void ShowResults() => SwapPanels(more: false);
+
+    public void ShowRange(ChartRange range)
+    {
+        Chart.ChangeRange(range);
+        TintRangeButtons();
+    }
+
+    public void OnResultsChanged(bool kept)
+    {
+        if (MoreShown) Refresh(kept && !_stale && _shownRecord == Results.CurrentRecord);
+        else _stale = true;
+    }
+
+    /// <summary>Colours of the tabs and range buttons, which depend on which is chosen, and the chart's.</summary>
+    public void FollowTheme(colorTheme theme)
+    {
+        Tint(ResultsTab, !MoreShown, theme);
+        Tint(MoreTab, MoreShown, theme);
+        TintRangeButtons();
+        Chart.FollowTheme(theme);
+    }
+
+    private void SwapPanels(bool more)
+    {
+        MorePanel.SetActive(more);
+        ListPanel.SetActive(!more);
+        FollowTheme(_themes.ThemeToChange);
+    }
+
+    private void Refresh(bool kept)
+    {
+        var record = Results.CurrentRecord;
+        var results = record.StatContainer;
+        if (kept) Statistics.Kept(results);
+        else Statistics.Rebuild(results);
+        _shownRecord = record;
+        _stale = false;
+        WriteTexts();
+        Chart.Show(results);
+    }
+
+    private void WriteTexts()
+    {
+        for (int slot = 0; slot < DeepStatistics.AverageSizes.Length; slot++)
+        {
+            int size = DeepStatistics.AverageSizes[slot];
+            Current[slot].Text = AverageText(Statistics.Current(size));
+            Best[slot].Text = AverageText(Statistics.Best(size));
+        }
+        Mean.Text = TimeOrNotAvailable(Statistics.Mean);
+        Deviation.Text = TimeOrNotAvailable(Statistics.StandardDeviation);
+        Success.Text = Statistics.SuccessRate is { } rate ? (rate * 100).ToString("f1", CultureInfo.CurrentCulture) + " %" : "N/A";
+    }
+
+    public static string AverageText(TrimmedAverage average) => average.Kind switch
+    {
+        AverageKind.Time => TimeText.Format((float)average.Seconds),
+        AverageKind.Dnf => "DNF",
+        _ => "N/A",
+    };
+
+    private static string TimeOrNotAvailable(double? seconds) => seconds is { } s ? TimeText.Format((float)s) : "N/A";
+
+    private void TintRangeButtons()
+    {
+        for (int i = 0; i < RangeButtons.Length; i++) Tint(RangeButtons[i], (ChartRange)i == Chart.Range, _themes.ThemeToChange);
+    }
+
+    // The chosen one takes the accent; its role follows, so the next theme pass keeps the choice.
+    private static void Tint(UiImage button, bool chosen, colorTheme theme)
+    {
+        var role = chosen ? ThemeRole.Active : ThemeRole.Button;
+        button.Color = theme.Of(role);
+        button.SceneObject.Require<ThemeRoleMark>().Fill = role;
+    }
+}

@@ -1,0 +1,161 @@
+using Vantrell.CubeTimer.Results;
+using Vantrell.CubeTimer.Shell;
+using Vantrell.CubeTimer.Tests.Support;
+using Vantrell.Engine.Hosting;
+
+namespace Vantrell.CubeTimer.Tests.Results;
+
+/// <summary>The "More" panel of the real statistics page: the deeper statistics and the chart behind it.</summary>
+public class DeeperStatisticsPageTests
+{
+    private static AppHarness OnStatisticsPage(Action<FakeServices>? prepare = null)
+    {
+        var app = AppHarness.Start(prepare);
+        app.Step(2);
+        app.Click(app.App.Navigation.StatsButton);
+        app.StepUntil(() => !app.App.Navigation.NavPan.isBusy && !app.App.Navigation.NavPan.lerpCheck.IsAnim);
+        return app;
+    }
+
+    /// <summary>Keeps results given oldest first ("D" a DNF) through the store, as the review does.</summary>
+    private static void Keep(AppHarness app, params string[] oldestFirst)
+    {
+        foreach (string result in oldestFirst)
+        {
+            bool dnf = result == "D";
+            app.App.Statistics.Results.AddResult(dnf ? 1.5f : float.Parse(result, System.Globalization.CultureInfo.InvariantCulture), DateTime.Now, "R U", dnf, false);
+        }
+    }
+
+    private static string[] StatisticsLines(AppHarness app) => [.. app.App.Statistics.StatLabels.Select(label => label.Text)];
+
+    [Fact]
+    public void More_shows_current_and_best_ao12_with_a_DNF_and_takes_in_a_kept_result()
+    {
+        using var _ = new CultureScope("");
+        var app = OnStatisticsPage();
+        // Newest window: DNF, 10 … 1, 20, whose DNF and 1 are trimmed; the older one drops 0.5 and 20.
+        Keep(app, "0.5", "20", "1", "2", "3", "4", "5", "6", "7", "8", "9", "10", "D");
+        var lines = StatisticsLines(app);
+        var view = app.App.Statistics.More.View;
+
+        app.Click(app.App.Statistics.More.MoreButton.SceneObject);
+
+        Assert.True(view.MoreShown);
+        Assert.False(app.App.Statistics.ListPanel.ActiveSelf);
+        Assert.Equal(("7.40", "5.50"), (view.Current[0].Text, view.Best[0].Text));
+        Assert.Equal(("N/A", "N/A"), (view.Current[1].Text, view.Best[3].Text));
+        Assert.Equal(("6.29", "92.3 %"), (view.Mean.Text, view.Success.Text));
+        Assert.Equal(lines, StatisticsLines(app));
+
+        // The new window: 4, DNF, 10 … 1 less the DNF and the 1.
+        Keep(app, "4");
+
+        Assert.Equal(("5.80", "5.50"), (view.Current[0].Text, view.Best[0].Text));
+        Assert.Equal(14, view.Statistics.Count);
+        Assert.Equal("92.9 %", view.Success.Text);
+
+        app.Click(app.App.Statistics.More.ResultsButton.SceneObject);
+
+        Assert.True(app.App.Statistics.ListPanel.ActiveSelf);
+        Assert.False(view.MoreShown);
+    }
+
+    [Fact]
+    public void A_change_while_the_panel_is_hidden_is_shown_when_it_opens_again()
+    {
+        using var _ = new CultureScope("");
+        var app = OnStatisticsPage();
+        Keep(app, "1", "2", "3", "4", "5", "6", "7", "8", "9", "10", "11", "12");
+        var more = app.App.Statistics.More;
+        app.Click(more.MoreButton.SceneObject);
+        Assert.Equal("6.50", more.View.Current[0].Text);
+        app.Click(more.ResultsButton.SceneObject);
+
+        app.App.Statistics.Results.ClearSaves();
+        app.Click(more.MoreButton.SceneObject);
+
+        Assert.Equal(("N/A", "N/A", "N/A"), (more.View.Current[0].Text, more.View.Best[0].Text, more.View.Mean.Text));
+        Assert.Equal(0, more.Chart.Data!.Count);
+    }
+
+    [Fact]
+    public void Another_puzzle_picked_while_the_panel_is_shown_shows_that_puzzles_statistics()
+    {
+        using var _ = new CultureScope("");
+        var app = OnStatisticsPage();
+        Keep(app, "1", "2", "3", "4", "5", "6", "7", "8", "9", "10", "11", "12");
+        var more = app.App.Statistics.More;
+        app.Click(more.MoreButton.SceneObject);
+
+        app.App.Main.Selector.OnBSelect(1);
+
+        Assert.Equal(("N/A", "N/A"), (more.View.Current[0].Text, more.View.Success.Text));
+        Assert.Equal(0, more.Chart.Data!.Count);
+
+        app.App.Main.Selector.OnBSelect(0);
+
+        Assert.Equal(("6.50", "100.0 %"), (more.View.Current[0].Text, more.View.Success.Text));
+        Assert.Equal(12, more.Chart.Data!.Count);
+    }
+
+    [Theory]
+    [InlineData(ChartRange.Last100, 100)]
+    [InlineData(ChartRange.Last1000, 1000)]
+    [InlineData(ChartRange.All, 1200)]
+    public void A_range_button_charts_that_many_solves_decimated_to_the_plots_pixel_columns(ChartRange range, int charted)
+    {
+        var results = DeepStatsFixtures.Random(seed: 3, count: 1200, dnfRate: 0.05);
+        var app = OnStatisticsPage(fakes => fakes.Preferences.Values[SaveJson.PreferenceKey] = StatsScene.TreeWithRecords(StatController.PuzzleRecordCount, [.. results]));
+        var more = app.App.Statistics.More;
+        app.Click(more.MoreButton.SceneObject);
+
+        app.Click(more.RangeButton(range).SceneObject);
+        app.Step();
+
+        var plot = more.Chart.Plot;
+        Assert.Equal((range, charted), (more.Chart.Range, more.Chart.Data!.Count));
+        Assert.Equal(results[charted - 1].scoreTime, more.Chart.Data.Times[0]);
+        Assert.InRange(plot.Series[0].Count, 1, Math.Min(charted, plot.ColumnCount));
+        // Some DNF among the charted solves: ticks at the bottom.
+        Assert.InRange(plot.Series[3].Count, 1, plot.Series[0].Count);
+        Assert.Equal(ThemeRole.Active, more.RangeButton(range).SceneObject.Require<ThemeRoleMark>().Fill);
+    }
+
+    [Fact]
+    public void A_narrower_window_decimates_the_chart_again_to_its_new_pixel_columns()
+    {
+        var results = DeepStatsFixtures.Random(seed: 5, count: 3000, dnfRate: 0.02);
+        var app = OnStatisticsPage(fakes => fakes.Preferences.Values[SaveJson.PreferenceKey] = StatsScene.TreeWithRecords(StatController.PuzzleRecordCount, [.. results]));
+        var more = app.App.Statistics.More;
+        app.Click(more.MoreButton.SceneObject);
+        app.Click(more.RangeButton(ChartRange.All).SceneObject);
+        int wide = more.Chart.Plot.ColumnCount;
+
+        app.Scene.Screen = new Vantrell.Engine.Core.ScreenSize(540, 1170);
+        app.Step();
+
+        var plot = more.Chart.Plot;
+        Assert.Equal(wide / 2, plot.ColumnCount, tolerance: 1);
+        Assert.Equal(plot.ColumnCount, plot.Series[0].Count);
+        Assert.Equal(plot.ColumnCount - 1, plot.Series[0].Columns[plot.Series[0].Count - 1]);
+    }
+
+    [Fact]
+    public void The_chart_and_the_chosen_buttons_take_the_colours_of_a_new_theme()
+    {
+        var app = OnStatisticsPage();
+        Keep(app, "10", "D", "12", "11", "9");
+        var more = app.App.Statistics.More;
+        app.Click(more.MoreButton.SceneObject);
+
+        app.App.Options.Themes.ChangeTheme("gray");
+
+        var gray = colorTheme.Gray();
+        Assert.Equal(gray.col0ac, more.Chart.Plot.Series[1].Color);
+        Assert.Equal(gray.col8, more.Chart.Plot.Series[2].Color);
+        Assert.Equal(gray.col9Del, more.Chart.Plot.Series[3].Color);
+        Assert.Equal((gray.col0ac, gray.col7But), (more.View.MoreTab.Color, more.View.ResultsTab.Color));
+        Assert.Equal(gray.col6text, more.View.Current[0].Color);
+    }
+}

@@ -1,0 +1,84 @@
+using Vantrell.CubeTimer.Results;
+using Vantrell.CubeTimer.Shell;
+using Vantrell.Desktop.Tests.Platform;
+using Vantrell.Desktop.Tests.Support;
+
+namespace Vantrell.Desktop.Tests;
+
+/// <summary>The "More" panel of the statistics page in the real window, in each theme.</summary>
+[Collection(DesktopCollection.Name)]
+public class DeeperStatisticsWindowTests
+{
+    private const int SolveCount = 400;
+
+    [SkippableFact]
+    public void The_deeper_statistics_and_the_chart_show_in_each_theme()
+    {
+        Tools.SkipIfMissing();
+        using var session = XvfbSession.Start();
+        using var data = new TempFolder();
+        SeedProgress(data.Path);
+        using var window = AppWindow.Open(session, data.Path);
+        window.WaitFor(view => view.HasButton("Stage") && !view.Labels.Contains("Vantrell Cube Timer"), "the main page after the start panel");
+
+        foreach (string theme in (string[])["Dark", "Light", "Gray"])
+        {
+            window.ClickUntil("Options", view => IsSettled(view) && view.HasButton(theme), "the options page at rest");
+            window.Click(theme);
+            window.Click("Back");
+            window.WaitFor(view => !view.HasButton("Back"), "the main page");
+            window.ClickUntil("Statistics", view => IsSettled(view) && view.HasButton("More"), "the statistics page at rest");
+            if (!window.Shown.HasButton("Last 100")) window.ClickUntil("More", view => view.HasButton("Last 100") && view.Labels.Contains("ao1000"), "the deeper statistics");
+            var colours = Themes[theme];
+            ShootChosen(window, "Last 100", colours, $"deeper-{theme.ToLowerInvariant()}-last100.png");
+            ShootChosen(window, "All", colours, $"deeper-{theme.ToLowerInvariant()}-all.png");
+            window.Click("Back");
+            window.WaitFor(view => !view.HasButton("Back"), "the main page");
+        }
+        window.Close();
+    }
+
+    private const int Tolerance = 8;
+    private static readonly TimeSpan ShownWithin = TimeSpan.FromSeconds(10);
+
+    private static readonly Dictionary<string, colorTheme> Themes = new()
+    {
+        ["Dark"] = colorTheme.Dark(),
+        ["Light"] = colorTheme.Light(),
+        ["Gray"] = colorTheme.Gray(),
+    };
+
+    // The picture is taken once the clicked range shows the theme's accent: the click takes effect in the app's next frame.
+    private static void ShootChosen(AppWindow window, string range, colorTheme theme, string shot)
+    {
+        var button = window.WaitForButton(range);
+        window.Click(range);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (true)
+        {
+            string path = Screenshot.Capture(window.Session, window.Input, Path.Combine(AppWindow.ArtifactsFolder, shot));
+            if (Screenshot.PixelAt(path, button.X + button.Width / 2, button.Y + 4).CloseTo(Rgb.From(theme.col0ac), Tolerance)) return;
+            Assert.True(clock.Elapsed < ShownWithin, $"{range} not highlighted in {shot}");
+        }
+    }
+
+    // A side page has arrived once its back button sits at the window's left edge (a leaving one is further left).
+    private static bool IsSettled(UiDumpView view) => view.Button("Back") is { } back && back.X >= 0 && back.X < back.Width / 2;
+
+    /// <summary>Solves that speed up from about 25 to 14 seconds with some scatter, a few DNF and +2, newest first.</summary>
+    private static void SeedProgress(string dataDir)
+    {
+        var random = new Random(11);
+        var results = new List<StatScore>(SolveCount);
+        for (int age = 0; age < SolveCount; age++)
+        {
+            float trend = 14f + 11f * age / SolveCount;
+            float time = trend + (float)(random.NextDouble() * random.NextDouble() * 6 - 1);
+            bool dnf = random.NextDouble() < 0.04;
+            bool plus2 = !dnf && random.NextDouble() < 0.03;
+            results.Add(new StatScore { scoreTime = plus2 ? time + 2 : time, dnf = dnf, plus2 = plus2, scramb = " R U F2" });
+        }
+        var save = new SaveContainer { CubeRotSpeed = 2, ThemeColors = "dark", SaveStats = [new StatCont { StatContainer = results }] };
+        File.WriteAllText(AppWindow.SavePath(dataDir), SaveJson.Write(save));
+    }
+}
