@@ -14,6 +14,8 @@ public sealed class ContrastCaption : Behaviour
     private TextLabel _caption = null!;
     private Color _dark;
     private Color _light;
+    private Color _paintedOn;
+    private Color _written;
 
     public void Bind(UiImage button, TextLabel caption, Color dark, Color light)
     {
@@ -24,7 +26,13 @@ public sealed class ContrastCaption : Behaviour
         Update();
     }
 
-    public override void Update() => _caption.Color = TextOn(_button.Color, _dark, _light);
+    /// <summary>Chooses again only when the button or the caption was painted since: most frames nothing changed.</summary>
+    public override void Update()
+    {
+        if (_button.Color == _paintedOn && _caption.Color == _written) return;
+        _paintedOn = _button.Color;
+        _written = _caption.Color = TextOn(_paintedOn, _dark, _light);
+    }
 
     /// <summary>The text colour of the two with the higher contrast ratio against <paramref name="background"/>.</summary>
     public static Color TextOn(Color background, Color dark, Color light)

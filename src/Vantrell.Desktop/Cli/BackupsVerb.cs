@@ -47,11 +47,20 @@ public static class BackupsVerb
         string? backup = Directory.Exists(folder) ? new DailyBackups(folder, TimeProvider.System).Find(SaveJson.PreferenceKey, date) : null;
         if (backup is null) return Fail(error, $"There is no backup of {args[0]} in {Path.Combine(folder, DailyBackups.FolderName)}. \"vantrell backups\" lists them.");
         if (!TryReadSave(backup, out string text, out int results, out string problem)) return Fail(error, $"The backup {backup} cannot be read, so nothing was changed: {problem}");
-        using var instance = InstanceLock.TryAcquire(folder);
-        if (instance is null) return Fail(error, $"Vantrell Cube Timer is running with the data folder {folder}. Close it first, then restore.");
+        if (!VerbLock.TryTake(folder, error, "Close it first, then restore.", "Nothing was restored", out var instance)) return Failed;
+        using var held = instance;
         var store = new FilePreferenceStore(folder);
-        string? aside = store.HasKey(SaveJson.PreferenceKey) ? store.CopyAside(SaveJson.PreferenceKey, "before-restore") : null;
-        store.SetString(SaveJson.PreferenceKey, text);
+        string? aside;
+        try
+        {
+            aside = store.HasKey(SaveJson.PreferenceKey) ? store.CopyAside(SaveJson.PreferenceKey, "before-restore") : null;
+            store.SetString(SaveJson.PreferenceKey, text);
+        }
+        catch (IOException e)
+        {
+            // The store replaces the save atomically: a failure leaves it as it was.
+            return Fail(error, $"The backup could not be put back, and the save is as it was: {e.Message}");
+        }
         output.WriteLine($"Restored the backup of {args[0]} ({Results(results)})." + (aside is null ? "" : $" The save it replaced was kept as {aside}."));
         return 0;
     }

@@ -29,7 +29,9 @@ public static class ExportVerb
         int puzzle = reader.Puzzle(required: true);
         var write = Writer(reader.Value("--format"));
         string folder = DataFolder.Locate(reader.Value("--data-dir"), Environment.GetEnvironmentVariable);
-        if (StoredSave.Read(folder, out string problem, out _) is not { } text || !SaveJson.TryRead(text, out var save, out _))
+        // The tree the save was checked with is the one exported: a large save is read once.
+        StoredSave.Read(folder, out string problem, out _, out var save);
+        if (save is null)
         {
             error.WriteLine(problem);
             return Failed;

@@ -91,7 +91,7 @@ public static class ImportVerb
             error.WriteLine(problem);
             return Failed;
         }
-        if (!TryLock(folder, error, out var instance)) return Failed;
+        if (!VerbLock.TryTake(folder, error, "Close it first: its next save would undo the import. Nothing was imported.", "Nothing was imported", out var instance)) return Failed;
         using var held = instance;
         string? text = StoredSave.Read(folder, out problem, out bool unusable);
         if (unusable)
@@ -108,23 +108,6 @@ public static class ImportVerb
             return 0;
         }
         return Save(app, counts, new FilePreferenceStore(folder), text is not null, output, error);
-    }
-
-    private static bool TryLock(string folder, TextWriter error, out InstanceLock? instance)
-    {
-        try
-        {
-            instance = InstanceLock.TryAcquire(folder);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            instance = null;
-            error.WriteLine($"Nothing was imported: {DataFolder.ReadOnlyReason(folder, e)}");
-            return false;
-        }
-        if (instance is not null) return true;
-        error.WriteLine($"Vantrell Cube Timer is running with the data folder {folder}. Close it first: its next save would undo the import. Nothing was imported.");
-        return false;
     }
 
     private static HeadlessApp StartOn(string? saveText) => HeadlessApp.Start(prepare: saveText is null

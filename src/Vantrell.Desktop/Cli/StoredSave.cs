@@ -10,10 +10,14 @@ internal static class StoredSave
     /// The stored save text when it can be used, else null and a sentence saying why not; <paramref name="unusable"/>
     /// is set when something is there that cannot be read (as opposed to there being no save at all).
     /// </summary>
-    public static string? Read(string folder, out string problem, out bool unusable)
+    public static string? Read(string folder, out string problem, out bool unusable) => Read(folder, out problem, out unusable, out _);
+
+    /// <summary>As <see cref="Read(string, out string, out bool)"/>, with the tree the text was checked by reading.</summary>
+    public static string? Read(string folder, out string problem, out bool unusable, out SaveContainer? save)
     {
         problem = "";
         unusable = false;
+        save = null;
         if (File.Exists(folder))
         {
             unusable = true;
@@ -41,7 +45,7 @@ internal static class StoredSave
             problem = $"There are no saved results in {folder}.";
             return null;
         }
-        if (!SaveJson.TryRead(text, out _, out string? why))
+        if (!SaveJson.TryRead(text, out save, out string? why))
         {
             unusable = true;
             problem = $"The save in {folder} could not be read. {why}";
