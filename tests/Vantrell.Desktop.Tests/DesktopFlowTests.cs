@@ -97,6 +97,24 @@ public class DesktopFlowTests
         Assert.Equal(1, results.GetArrayLength());
     }
 
+    [SkippableTheory]
+    [InlineData(null)]
+    [InlineData(":8999")]
+    public void Without_a_display_the_app_says_so_and_leaves_the_save_alone(string? display)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the display is an X server only on Linux");
+        using var data = new TempFolder();
+        File.WriteAllText(AppWindow.SavePath(data.Path), "kept as it is");
+
+        using var app = AppProcess.StartWithoutDisplay(data.Path, display);
+
+        Assert.True(app.WaitForExit(TimeSpan.FromSeconds(30)), app.Describe());
+        Assert.True(app.ExitCode == 1, app.Describe());
+        Assert.Contains("cannot open its window", app.StandardError);
+        Assert.DoesNotContain("   at ", app.StandardError);
+        Assert.Equal("kept as it is", File.ReadAllText(AppWindow.SavePath(data.Path)));
+    }
+
     /// <summary>
     /// One solve with real input, from the stage button to the review with its buttons shown: the stage button
     /// starts the scramble, a hold once the hint shows starts the timer, a click stops it.

@@ -82,6 +82,11 @@ public static class CommandLine
         }
         if (!TryLock(folder, error, out var instance, out string? readOnly)) return 1;
         using var held = instance;
+        if (DisplayCheck.Problem() is { } noDisplay)
+        {
+            error.WriteLine(noDisplay);
+            return 1;
+        }
         var log = new StandardErrorLog();
         var preferences = new FilePreferenceStore(folder, readOnlyReason: readOnly);
         RemoveLeftovers(preferences, readOnly, log);

@@ -47,16 +47,20 @@ public sealed class AppProcess : IDisposable
     public static AppProcess Start(XvfbSession session, params string[] arguments)
     {
         var dataDir = new TempFolder();
-        return Start(session, dataDir.Path, dataDir, [], arguments);
+        return Start(session.Display, dataDir.Path, dataDir, [], arguments);
     }
 
     /// <summary>Starts the app on a data folder the caller keeps, so that a later run can read what this one saved.</summary>
     public static AppProcess StartWithDataDir(XvfbSession session, string dataDir, params string[] arguments) =>
-        Start(session, dataDir, ownedDataDir: null, [], arguments);
+        Start(session.Display, dataDir, ownedDataDir: null, [], arguments);
 
     /// <summary>Starts the app through a launcher command (another user, a private mount) that ends by running its arguments.</summary>
     public static AppProcess StartThrough(string[] launcher, XvfbSession session, string dataDir, params string[] arguments) =>
-        Start(session, dataDir, ownedDataDir: null, launcher, arguments);
+        Start(session.Display, dataDir, ownedDataDir: null, launcher, arguments);
+
+    /// <summary>Starts the app where no X server can be found: DISPLAY is unset, or names the given display.</summary>
+    public static AppProcess StartWithoutDisplay(string dataDir, string? display = null) =>
+        Start(display, dataDir, ownedDataDir: null, [], []);
 
     /// <summary>True when the app ended in time; standard output and error are complete then.</summary>
     public bool WaitForExit(TimeSpan timeout)
@@ -98,7 +102,7 @@ public sealed class AppProcess : IDisposable
         _ownedDataDir?.Dispose();
     }
 
-    static AppProcess Start(XvfbSession session, string dataDir, TempFolder? ownedDataDir, string[] launcher, string[] arguments)
+    static AppProcess Start(string? display, string dataDir, TempFolder? ownedDataDir, string[] launcher, string[] arguments)
     {
         string app = Path.Combine(AppContext.BaseDirectory, AssemblyFileName);
         if (!File.Exists(app))
@@ -113,7 +117,8 @@ public sealed class AppProcess : IDisposable
         };
         foreach (string argument in command[1..].Concat([app, "--data-dir", dataDir]).Concat(arguments))
             start.ArgumentList.Add(argument);
-        start.Environment["DISPLAY"] = session.Display;
+        if (display is null) start.Environment.Remove("DISPLAY");
+        else start.Environment["DISPLAY"] = display;
         start.Environment.Remove("WAYLAND_DISPLAY"); // keep GLFW on the test's X server
         return new AppProcess(Process.Start(start)!, dataDir, ownedDataDir);
     }
