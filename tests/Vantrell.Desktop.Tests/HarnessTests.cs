@@ -30,6 +30,18 @@ public sealed class HarnessTests
     }
 
     [SkippableFact]
+    public void A_session_takes_every_connection_however_often_its_last_client_leaves()
+    {
+        Tools.SkipIfMissing();
+        using var session = XvfbSession.Start();
+
+        // Each connection closed leaves the server without clients, the moment a reset would begin.
+        int refused = Enumerable.Range(0, 200).Count(_ => !X11.CanConnect(session.Display));
+
+        Assert.Equal(0, refused);
+    }
+
+    [SkippableFact]
     public void Screenshots_show_a_window_where_its_geometry_says()
     {
         Tools.SkipIfMissing();

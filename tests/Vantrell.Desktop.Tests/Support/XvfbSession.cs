@@ -97,7 +97,10 @@ public sealed class XvfbSession : IDisposable
     static Process? TryStart(int number)
     {
         var start = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (string argument in new[] { ":" + number, "-screen", "0", $"{ScreenWidth}x{ScreenHeight}x24", "-nolisten", "tcp" })
+        // Without -noreset the server resets whenever its last client leaves, and a client that connects during
+        // the reset is refused: the app's window start then fails now and then, as the harness's own clients
+        // (window searches, screenshots, input) come and go around it.
+        foreach (string argument in new[] { ":" + number, "-screen", "0", $"{ScreenWidth}x{ScreenHeight}x24", "-nolisten", "tcp", "-noreset" })
             start.ArgumentList.Add(argument);
         Process server = Process.Start(start)!;
         // Nobody reads Xvfb's chatter; drain it so that it can never block on a full pipe.
