@@ -22,8 +22,7 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
 
     public string MoveAside(string key, string reason)
     {
-        string aside = $"{key}.{reason}";
-        for (int i = 2; Values.ContainsKey(aside); i++) aside = $"{key}.{reason}-{i}";
+        string aside = AsideName(key, reason);
         Values[aside] = Values[key];
         Values.Remove(key);
         return aside;
@@ -33,9 +32,16 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
     {
         if (FailWrites) throw new IOException($"Copying \"{key}\" failed (simulated).");
         if (!Values.TryGetValue(key, out string? value)) throw new IOException($"\"{key}\" has no value to copy.");
+        string aside = AsideName(key, reason);
+        Values[aside] = value;
+        return aside;
+    }
+
+    /// <summary>"key.reason", with "-2", "-3"... when that name is taken.</summary>
+    private string AsideName(string key, string reason)
+    {
         string aside = $"{key}.{reason}";
         for (int i = 2; Values.ContainsKey(aside); i++) aside = $"{key}.{reason}-{i}";
-        Values[aside] = value;
         return aside;
     }
 }
