@@ -134,7 +134,7 @@ public sealed class UiSystem
     /// </summary>
     public bool Activate(UiButton button)
     {
-        if (!IsInteractable(button) || (TopModal is { } top && !IsWithin(button.SceneObject, top.SceneObject))) return false;
+        if (!IsInteractable(button) || !ReachesInput(button.SceneObject)) return false;
         button.Click();
         return true;
     }
