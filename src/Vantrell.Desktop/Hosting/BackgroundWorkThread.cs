@@ -7,8 +7,10 @@ namespace Vantrell.Desktop.Hosting;
 public sealed class BackgroundWorkThread : IBackgroundWork, IDisposable
 {
     private readonly BlockingCollection<Action> _queue = new();
-    private readonly ManualResetEventSlim _idle = new(initialState: true);
     private readonly IDebugLog _log;
+    // Work handed over and not yet finished. Counted and waited on under one lock, so that work handed over
+    // while the worker finishes the work before it can never be missed by a wait.
+    private readonly object _gate = new();
     private int _outstanding;
 
     public BackgroundWorkThread(IDebugLog log)
@@ -20,11 +22,15 @@ public sealed class BackgroundWorkThread : IBackgroundWork, IDisposable
 
     public void Run(Action work)
     {
-        if (Interlocked.Increment(ref _outstanding) == 1) _idle.Reset();
+        lock (_gate) _outstanding++;
         _queue.Add(work);
     }
 
-    public void WaitIdle() => _idle.Wait();
+    public void WaitIdle()
+    {
+        lock (_gate)
+            while (_outstanding > 0) Monitor.Wait(_gate);
+    }
 
     public void Dispose() => _queue.CompleteAdding();
 
@@ -41,7 +47,8 @@ public sealed class BackgroundWorkThread : IBackgroundWork, IDisposable
                 // The work reports its own expected failures; anything else must not end the thread.
                 _log.Log($"Background work failed: {e}");
             }
-            if (Interlocked.Decrement(ref _outstanding) == 0) _idle.Set();
+            lock (_gate)
+                if (--_outstanding == 0) Monitor.PulseAll(_gate);
         }
     }
 }
