@@ -5,9 +5,9 @@ namespace Vantrell.Desktop.Platform;
 /// <summary>
 /// Whether the window can be opened at all. On Linux the window library needs an X server (directly or through
 /// XWayland) and, finding none, does not fail cleanly: the process would crash inside the window's start. So the
-/// display is tried first, with a connection of our own. That connection stays open while the app runs: closing
-/// it could leave a bare X server (a test or kiosk Xvfb) without clients, and such a server resets then and
-/// refuses, for a moment, the window's own connection.
+/// display is tried first, with a connection of our own (<see cref="Connection"/>, which also keeps the screen
+/// awake). That connection stays open while the app runs: closing it could leave a bare X server (a test or kiosk
+/// Xvfb) without clients, and such a server resets then and refuses, for a moment, the window's own connection.
 /// </summary>
 public static partial class DisplayCheck
 {
@@ -22,8 +22,7 @@ public static partial class DisplayCheck
             return "Vantrell Cube Timer cannot open its window: DISPLAY is not set, so there is no X server to show it on. Start it from a desktop session (or set DISPLAY).";
         try
         {
-            if (_connection == IntPtr.Zero) _connection = XOpenDisplay(display);
-            return _connection == IntPtr.Zero
+            return Connection == IntPtr.Zero
                 ? $"Vantrell Cube Timer cannot open its window: the X display {display} (from DISPLAY) cannot be opened. Check that it is running and that you may use it."
                 : null;
         }
@@ -33,6 +32,19 @@ public static partial class DisplayCheck
         }
     }
 
+    /// <summary>
+    /// The app's one connection to the X server that DISPLAY names, opened on first use and kept open; zero
+    /// when it cannot be opened.
+    /// </summary>
+    internal static IntPtr Connection
+    {
+        get
+        {
+            if (_connection == IntPtr.Zero) _connection = XOpenDisplay(null);
+            return _connection;
+        }
+    }
+
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial IntPtr XOpenDisplay(string name);
+    private static partial IntPtr XOpenDisplay(string? name);
 }
