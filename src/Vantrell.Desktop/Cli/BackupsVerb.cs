@@ -22,18 +22,18 @@ public static class BackupsVerb
 
     private const int Failed = 1;
 
-    public static int List(string[] args, TextWriter output, TextWriter error)
+    public static int List(string[] args, TextWriter output)
     {
         if (args.Contains("--help")) return CommandLine.Help(output, ListUsage);
-        string folder = Folder(args);
-        var backups = new DailyBackups(folder, TimeProvider.System).List(SaveJson.PreferenceKey);
-        if (backups.Count == 0)
+        var backups = new DailyBackups(Folder(args), TimeProvider.System);
+        var found = backups.List(SaveJson.PreferenceKey);
+        if (found.Count == 0)
         {
-            output.WriteLine($"There are no backups in {Path.Combine(folder, DailyBackups.FolderName)} yet.");
+            output.WriteLine($"There are no backups in {backups.Folder} yet.");
             return 0;
         }
-        output.WriteLine($"Backups in {Path.Combine(folder, DailyBackups.FolderName)}, newest first:");
-        foreach (var (date, path) in backups)
+        output.WriteLine($"Backups in {backups.Folder}, newest first:");
+        foreach (var (date, path) in found)
             output.WriteLine($"  {date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)}  {Describe(path)}");
         return 0;
     }
@@ -44,8 +44,9 @@ public static class BackupsVerb
         if (args.Length == 0 || args[0].StartsWith("--", StringComparison.Ordinal)) throw new UsageException("restore needs the DATE of a backup (yyyy-MM-dd).");
         if (!DailyBackups.TryParseDate(args[0], out var date)) throw new UsageException($"\"{args[0]}\" is not a date of the form yyyy-MM-dd.");
         string folder = Folder(args[1..]);
-        string? backup = Directory.Exists(folder) ? new DailyBackups(folder, TimeProvider.System).Find(SaveJson.PreferenceKey, date) : null;
-        if (backup is null) return Fail(error, $"There is no backup of {args[0]} in {Path.Combine(folder, DailyBackups.FolderName)}. \"vantrell backups\" lists them.");
+        var backups = new DailyBackups(folder, TimeProvider.System);
+        if (backups.Find(SaveJson.PreferenceKey, date) is not { } backup)
+            return Fail(error, $"There is no backup of {args[0]} in {backups.Folder}. \"vantrell backups\" lists them.");
         if (!TryReadSave(backup, out string text, out int results, out string problem)) return Fail(error, $"The backup {backup} cannot be read, so nothing was changed: {problem}");
         if (!VerbLock.TryTake(folder, error, "Close it first, then restore.", "Nothing was restored", out var instance)) return Failed;
         using var held = instance;

@@ -41,7 +41,7 @@ public static class CommandLine
                 "scramble" => ScrambleVerb.Run(args[1..], output),
                 "facelets" => FaceletsVerb.Run(args[1..], output),
                 "stats" => StatsVerb.Run(args[1..], output, error),
-                "backups" => BackupsVerb.List(args[1..], output, error),
+                "backups" => BackupsVerb.List(args[1..], output),
                 "restore" => BackupsVerb.Restore(args[1..], output, error),
                 "import" => ImportVerb.Run(args[1..], output, error),
                 "export" => ExportVerb.Run(args[1..], output, error),
