@@ -89,7 +89,7 @@ public static class CommandLine
         }
         var log = new StandardErrorLog();
         var preferences = new FilePreferenceStore(folder, readOnlyReason: readOnly);
-        RemoveLeftovers(preferences, readOnly, log);
+        RemoveLeftovers(preferences, log);
         var vibration = new CueVibration();
         using var background = new BackgroundWorkThread(log);
         var services = new ServiceSet
@@ -128,9 +128,9 @@ public static class CommandLine
         return false;
     }
 
-    private static void RemoveLeftovers(FilePreferenceStore preferences, string? readOnly, IDebugLog log)
+    private static void RemoveLeftovers(FilePreferenceStore preferences, IDebugLog log)
     {
-        if (readOnly is not null) return;
+        if (preferences.ReadOnlyReason is not null) return;
         try
         {
             preferences.RemoveLeftovers();
