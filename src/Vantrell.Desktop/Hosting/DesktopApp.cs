@@ -94,7 +94,7 @@ public sealed class DesktopApp
             if (Raylib.IsWindowFocused() != focused)
             {
                 focused = !focused;
-                scene.NotifyFocus(focused);
+                loop.Focus(focused);
             }
             Raylib.SetTargetFPS(scene.PreferredFrameRate > 0 ? scene.PreferredFrameRate : IdleFrameRate);
             double now = clock.Elapsed.TotalSeconds;
