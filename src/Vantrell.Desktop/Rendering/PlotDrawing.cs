@@ -15,13 +15,12 @@ internal static class PlotDrawing
 
     public static void Draw(PlotGraphic plot, Rectangle box, float scale, float alpha)
     {
-        float step = box.Width / Math.Max(plot.ColumnCount, 1);
+        var frame = new PlotFrame(box, box.Width / Math.Max(plot.ColumnCount, 1));
         foreach (var series in plot.Series)
         {
             var colour = RaylibColors.ToRaylib(series.Color, alpha);
             if (colour.A == 0 || series.Count == 0) continue;
             float thickness = MathF.Max(1, series.Thickness * scale);
-            var frame = new PlotFrame(box, step);
             switch (series.Style)
             {
                 case PlotStyle.Bars:
