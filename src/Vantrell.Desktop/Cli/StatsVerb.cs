@@ -25,7 +25,7 @@ public static class StatsVerb
         if (args.Contains("--help")) return CommandLine.Help(output, Usage);
         var reader = new ArgReader(args, new HashSet<string> { "--data-dir", "--puzzle" }, new HashSet<string>());
         int puzzle = reader.Puzzle(required: false);
-        // Locate, not Resolve: looking must not create the folder.
+        // Locate, not Prepare: looking must not create the folder.
         string folder = DataFolder.Locate(reader.Value("--data-dir"), Environment.GetEnvironmentVariable);
         if (StoredSave.Read(folder, out string problem, out _) is not { } text)
         {
