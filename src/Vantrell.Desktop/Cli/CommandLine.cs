@@ -112,18 +112,8 @@ public static class CommandLine
     /// </summary>
     private static bool TryLock(string folder, TextWriter error, out InstanceLock? instance, out string? readOnly)
     {
-        readOnly = null;
-        try
-        {
-            instance = InstanceLock.TryAcquire(folder);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            instance = null;
-            readOnly = DataFolder.ReadOnlyReason(folder, e);
-            return true;
-        }
-        if (instance is not null) return true;
+        instance = InstanceLock.TryAcquire(folder, out readOnly);
+        if (instance is not null || readOnly is not null) return true;
         error.WriteLine($"Vantrell Cube Timer is already running with the data folder {folder}. Close it first, or start with --data-dir DIR.");
         return false;
     }

@@ -13,14 +13,10 @@ internal static class VerbLock
     /// <param name="nothingDone">The sentence that says the verb changed nothing, without its full stop.</param>
     public static bool TryTake(string folder, TextWriter error, string runningAdvice, string nothingDone, out InstanceLock? instance)
     {
-        try
+        instance = InstanceLock.TryAcquire(folder, out string? cannotWrite);
+        if (cannotWrite is not null)
         {
-            instance = InstanceLock.TryAcquire(folder);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            instance = null;
-            error.WriteLine($"{nothingDone}: {DataFolder.ReadOnlyReason(folder, e)}");
+            error.WriteLine($"{nothingDone}: {cannotWrite}");
             return false;
         }
         if (instance is not null) return true;

@@ -37,6 +37,24 @@ public sealed class InstanceLock : IDisposable
         }
     }
 
+    /// <summary>
+    /// As <see cref="TryAcquire(string)"/>, for a folder that may not be writable: where the lock file cannot be
+    /// made, null with <paramref name="cannotWrite"/>, the sentence why nothing can be written in the folder.
+    /// </summary>
+    public static InstanceLock? TryAcquire(string folder, out string? cannotWrite)
+    {
+        cannotWrite = null;
+        try
+        {
+            return TryAcquire(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            cannotWrite = DataFolder.ReadOnlyReason(folder, e);
+            return null;
+        }
+    }
+
     /// <summary>Releases the lock and deletes the lock file.</summary>
     public void Dispose() => _file.Dispose();
 }
