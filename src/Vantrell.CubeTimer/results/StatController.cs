@@ -203,7 +203,7 @@ public sealed class StatController : Behaviour
         var counts = TreeImport.Merge(Save, plan, Scene.Services.WallClock.Zone);
         if (!TreeImport.AddsAny(counts)) return (counts, aside);
         RecomputeImported(counts);
-        stmcont.UpdateList(CurrentRecord.StatContainer.Count);
+        UpdateStatsInStatList();
         WriteSave();
         return (counts, aside);
     }
