@@ -19,7 +19,9 @@ public sealed class StatController : Behaviour
     /// <summary>The statistics' value for "not available": too few results, or too many DNF.</summary>
     public const float NotAvailable = -1f;
 
-    private const float PenaltySeconds = 2f;
+    /// <summary>What a +2 adds to the measured time.</summary>
+    public const float PenaltySeconds = 2f;
+
     private const float DnfEntrySeconds = 100f;
     private const int AverageOfFive = 5;
     private const int AverageOfHundred = 100;
