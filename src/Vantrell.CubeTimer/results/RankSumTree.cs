@@ -22,8 +22,6 @@ public sealed class RankSumTree
         _topStep = valueByRank.Length == 0 ? 0 : 1 << (31 - int.LeadingZeroCount(valueByRank.Length));
     }
 
-    public int Count { get; private set; }
-
     public void Add(int rank) => Change(rank, 1, _valueByRank[rank]);
 
     public void Remove(int rank) => Change(rank, -1, -_valueByRank[rank]);
@@ -48,7 +46,6 @@ public sealed class RankSumTree
 
     private void Change(int rank, int count, double value)
     {
-        Count += count;
         for (int i = rank + 1; i < _counts.Length; i += i & -i)
         {
             _counts[i] += count;

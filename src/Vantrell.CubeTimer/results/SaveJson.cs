@@ -25,11 +25,7 @@ public static class SaveJson
     /// Compact JSON whose keys are the record fields in declaration order.
     /// Throws <see cref="ArgumentException"/> for a NaN or infinite float, which JSON cannot hold.
     /// </summary>
-    public static string Write(SaveContainer save)
-    {
-        using var snapshot = SaveSnapshot.Of(save);
-        return Write(snapshot);
-    }
+    public static string Write(SaveContainer save) => Encoding.UTF8.GetString(WriteUtf8(save).Span);
 
     /// <summary>The save text as UTF-8 bytes, for stores that write them as they are.</summary>
     public static ReadOnlyMemory<byte> WriteUtf8(SaveContainer save)
@@ -38,9 +34,7 @@ public static class SaveJson
         return WriteUtf8(snapshot);
     }
 
-    internal static string Write(SaveSnapshot save) => Encoding.UTF8.GetString(WriteUtf8(save).Span);
-
-    /// <summary>The save text as UTF-8, for stores that write bytes as they are.</summary>
+    /// <inheritdoc cref="WriteUtf8(SaveContainer)"/>
     internal static ReadOnlyMemory<byte> WriteUtf8(SaveSnapshot save)
     {
         // Sized from the tree up front, so a large save is not built through a chain of doubling buffers.

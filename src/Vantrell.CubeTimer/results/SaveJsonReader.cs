@@ -14,9 +14,7 @@ internal ref struct SaveJsonReader
 {
     private static readonly KeyTable RootKeys = new("CubeRotSpeed", "IsVibro", "ThemeColors", "SaveStats");
 
-    private static readonly KeyTable RecordKeys = new(
-        "lastTime", "besttime", "mo3last", "mo3best", "ao5last", "ao5best", "scramsToday", "bestTimeToday",
-        "worstTimeToday", "moToday", "moDayBest", "countToday", "countAllTime", "DateToday", "statsToday", "StatContainer");
+    private static readonly KeyTable RecordKeys = new([.. RecordSnapshot.StatisticKeys, "DateToday", "statsToday", "StatContainer"]);
 
     private static readonly KeyTable ScoreKeys = new("scoreTime", "dateTime", "scramb", "dnf", "plus2");
 

@@ -6,13 +6,7 @@ namespace Vantrell.CubeTimer.Results;
 internal static class SaveJsonWriter
 {
     private static readonly JsonEncodedText[] StatisticKeys =
-    [
-        .. new[]
-        {
-            "lastTime", "besttime", "mo3last", "mo3best", "ao5last", "ao5best", "scramsToday", "bestTimeToday",
-            "worstTimeToday", "moToday", "moDayBest", "countToday", "countAllTime",
-        }.Select(key => JsonEncodedText.Encode(key)),
-    ];
+        [.. RecordSnapshot.StatisticKeys.Select(key => JsonEncodedText.Encode(key))];
 
     public static void Write(Utf8JsonWriter writer, SaveSnapshot save)
     {

@@ -70,6 +70,13 @@ internal sealed class RecordSnapshot : IDisposable
         }
     }
 
+    /// <summary>The keys of <see cref="Statistics"/> in the save text, in the same order.</summary>
+    public static readonly string[] StatisticKeys =
+    [
+        "lastTime", "besttime", "mo3last", "mo3best", "ao5last", "ao5best", "scramsToday", "bestTimeToday",
+        "worstTimeToday", "moToday", "moDayBest", "countToday", "countAllTime",
+    ];
+
     /// <summary>The thirteen float statistics in table order, <c>lastTime</c> to <c>countAllTime</c>.</summary>
     public float[] Statistics { get; }
     public long DateToday { get; }

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Vantrell.Engine.Core;
 using Vantrell.Engine.Maths;
-using Vantrell.Engine.Rendering;
 using Vantrell.Engine.Services;
 using Vantrell.Engine.Ui;
+using Vantrell.CubeTimer.SceneSetup;
 using Vantrell.CubeTimer.Shell;
 using static Vantrell.CubeTimer.SceneSetup.UiFactory;
 
@@ -74,59 +74,38 @@ file static class ShareSheetLayout
     private const float CardHeight = 1060f;
     private const float Inset = 48f;
     private const float TextPadding = 32f;
-    private static readonly Sprite CardShape = Sprite.Rounded("card", 0.06f);
-    private static readonly Sprite PillShape = Sprite.Rounded("pill", 0.5f);
 
     public static SceneObject Layer(SceneObject parent)
     {
-        var layer = parent.CreateChild("Share Sheet");
-        var rect = layer.AddComponent<RectTransform>();
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.SizeDelta = Vector2.Zero;
+        var layer = Stretch(parent, "Share Sheet");
         // The backdrop is a raycast target over the whole canvas: nothing behind the sheet takes a press.
-        layer.AddComponent<UiImage>().Color = new Color(0, 0, 0, 0.6f);
+        Image(layer, new Color(0, 0, 0, 0.6f));
         return layer;
     }
 
     public static SceneObject Card(SceneObject layer, colorTheme theme)
     {
-        var card = Element(layer, "Share Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(CardWidth, CardHeight));
-        var image = card.AddComponent<UiImage>();
-        image.Color = theme.col2pan;
-        image.Sprite = CardShape;
+        var card = Element(layer, "Share Card", Centre, Vector2.Zero, new Vector2(CardWidth, CardHeight));
         // Hidden when the theme collects the labels: every graphic of the sheet names its role.
-        Role(image, ThemeRole.Panel);
+        Image(card, theme, ThemeRole.Panel, PageLayout.Card);
         return card;
     }
 
     /// <summary>A line of text across the card, its top <paramref name="top"/> units below the card's top.</summary>
     public static TextLabel Text(SceneObject card, string name, float top, float height, float fontSize, ThemeRole role, colorTheme theme, float alpha = 1f, bool bold = false)
     {
-        var obj = Element(card, name, new Vector2(0.5f, 1f), new Vector2(0, top), new Vector2(CardWidth - 2 * Inset, height));
-        var label = obj.AddComponent<TextLabel>();
-        label.FontSize = fontSize;
-        label.Color = theme.Of(role).WithAlpha(alpha);
-        label.Bold = bold;
-        return Role(label, role);
+        var obj = Element(card, name, Top, new Vector2(0, top), new Vector2(CardWidth - 2 * Inset, height));
+        return Role(Label(obj, "", fontSize, theme.Of(role).WithAlpha(alpha), bold: bold), role);
     }
 
     /// <summary>The shared text on an inset, as it was copied: line by line, long lines wrapped.</summary>
     public static TextLabel Body(SceneObject card, colorTheme theme)
     {
-        var inset = Element(card, "Shared Text", new Vector2(0.5f, 1f), new Vector2(0, -240), new Vector2(CardWidth - 2 * Inset, 520));
-        var image = inset.AddComponent<UiImage>();
-        image.Color = theme.col3back;
-        image.Sprite = CardShape;
-        image.RaycastTarget = false;
-        Role(image, ThemeRole.Background);
-        var text = Element(inset, "Shared Text lines", new Vector2(0.5f, 1f), new Vector2(0, -TextPadding),
+        var inset = Element(card, "Shared Text", Top, new Vector2(0, -240), new Vector2(CardWidth - 2 * Inset, 520));
+        Image(inset, theme, ThemeRole.Background, PageLayout.Card, raycastTarget: false);
+        var text = Element(inset, "Shared Text lines", Top, new Vector2(0, -TextPadding),
             new Vector2(CardWidth - 2 * Inset - 2 * TextPadding, 520 - 2 * TextPadding));
-        var label = text.AddComponent<TextLabel>();
-        label.FontSize = 42;
-        label.Color = theme.col6text;
-        Role(label, ThemeRole.Text);
-        label.Align = TextAlign.Left;
+        var label = Role(Label(text, "", 42, theme.col6text, TextAlign.Left), ThemeRole.Text);
         label.VerticalAlign = TextVerticalAlign.Top;
         label.Wrap = true;
         return label;
@@ -134,28 +113,10 @@ file static class ShareSheetLayout
 
     public static UiButton CloseButton(SceneObject card, colorTheme theme)
     {
-        var obj = Element(card, "Close", new Vector2(0.5f, 0f), new Vector2(0, Inset), new Vector2(600, 150));
-        var image = obj.AddComponent<UiImage>();
-        image.Color = theme.col7But;
-        image.Sprite = PillShape;
-        Role(image, ThemeRole.Button);
-        var caption = Element(obj, "Close caption", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600, 150));
-        var label = caption.AddComponent<TextLabel>();
-        label.Text = "Close";
-        label.FontSize = 52;
-        label.Color = theme.col6text;
-        Role(label, ThemeRole.Text);
-        label.Bold = true;
+        var obj = Element(card, "Close", Bottom, new Vector2(0, Inset), new Vector2(600, 150));
+        Image(obj, theme, ThemeRole.Button, PageLayout.Pill);
+        var caption = Element(obj, "Close caption", Centre, Vector2.Zero, new Vector2(600, 150));
+        Role(Label(caption, "Close", 52, theme.col6text, bold: true), ThemeRole.Text);
         return obj.AddComponent<UiButton>();
-    }
-
-    private static SceneObject Element(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var obj = parent.CreateChild(name);
-        var rect = obj.AddComponent<RectTransform>();
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = anchor;
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-        return obj;
     }
 }

@@ -19,7 +19,9 @@ public sealed class StatController : Behaviour
     /// <summary>The statistics' value for "not available": too few results, or too many DNF.</summary>
     public const float NotAvailable = -1f;
 
-    private const float PenaltySeconds = 2f;
+    /// <summary>What a +2 adds to the measured time.</summary>
+    public const float PenaltySeconds = 2f;
+
     private const float DnfEntrySeconds = 100f;
     private const int AverageOfFive = 5;
     private const int AverageOfHundred = 100;
@@ -203,7 +205,7 @@ public sealed class StatController : Behaviour
         var counts = TreeImport.Merge(Save, plan, Scene.Services.WallClock.Zone);
         if (!TreeImport.AddsAny(counts)) return (counts, aside);
         RecomputeImported(counts);
-        stmcont.UpdateList(CurrentRecord.StatContainer.Count);
+        UpdateStatsInStatList();
         WriteSave();
         return (counts, aside);
     }

@@ -12,8 +12,6 @@ namespace Vantrell.CubeTimer.Results;
 /// </summary>
 public sealed class StatEditPanSc : Behaviour
 {
-    private const float PenaltySeconds = 2f;
-
     /// <summary>Alpha units per second: every fade of the editor takes an eighth of a second.</summary>
     private const float FadeSpeed = 8f;
 
@@ -76,7 +74,7 @@ public sealed class StatEditPanSc : Behaviour
         // A DNF keeps the measured time, so the penalty comes off again.
         plus2Text.Text = "";
         thisStats.plus2 = false;
-        thisStats.scoreTime -= PenaltySeconds;
+        thisStats.scoreTime -= StatController.PenaltySeconds;
         Butplus2.Color = colOff;
     }
 
@@ -86,14 +84,14 @@ public sealed class StatEditPanSc : Behaviour
         {
             plus2Text.Text = "";
             thisStats.plus2 = false;
-            thisStats.scoreTime -= PenaltySeconds;
+            thisStats.scoreTime -= StatController.PenaltySeconds;
             scoreText.Text = MathUtils.TimeToText(thisStats.scoreTime);
             Butplus2.Color = colOff;
             return;
         }
         plus2Text.Text = "+2";
         thisStats.plus2 = true;
-        thisStats.scoreTime += PenaltySeconds;
+        thisStats.scoreTime += StatController.PenaltySeconds;
         scoreText.Text = MathUtils.TimeToText(thisStats.scoreTime);
         thisStats.dnf = false;
         Butplus2.Color = colOn;
