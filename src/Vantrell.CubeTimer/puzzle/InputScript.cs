@@ -76,8 +76,9 @@ public sealed class InputScript : Behaviour
 
     private void FadeStartPanel()
     {
-        StartPan.Alpha -= startpanshowSpeed * DeltaTime;
-        if (StartPan.Alpha > 0) return;
+        var fade = Fade.Out(StartPan.Alpha, startpanshowSpeed, DeltaTime);
+        StartPan.Alpha = fade.Alpha;
+        if (!fade.Ended) return;
         StartPan.SceneObject.SetActive(false);
         StartpanShow = false;
         CanSwipe = true;
