@@ -1,8 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Raylib_cs;
 using Vantrell.CubeTimer.Results;
 using Vantrell.CubeTimer.SceneSetup;
-using Vantrell.Desktop.Hosting;
 using Vantrell.Desktop.Platform;
 using Vantrell.Desktop.Rendering;
 using Vantrell.Engine.Core;
@@ -34,10 +32,10 @@ public class ChartFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        if (Drawn) OpenWindow();
+        if (Drawn) BenchWindow.Open();
         var fakes = new FakeServices();
         fakes.Preferences.Values[SaveJson.PreferenceKey] = SaveJson.Write(ResultsBenchData.Tree());
-        _scene = new Scene(fakes.ToServiceSet()) { Screen = new ScreenSize(450, 975) };
+        _scene = new Scene(fakes.ToServiceSet()) { Screen = new ScreenSize(BenchWindow.Width, BenchWindow.Height) };
         var app = MainScene.Build(_scene);
         if (Drawn) _renderer = new SceneRenderer(SystemFont.Locate());
         _scene.Load();
@@ -55,25 +53,12 @@ public class ChartFrameBenchmark
     public void Frame()
     {
         _scene.Frame(FrameSeconds, InputFrame.Idle);
-        if (_renderer is null) return;
-        Raylib.BeginDrawing();
-        _renderer.Draw(_scene, cueActive: false);
-        Raylib.EndDrawing();
+        if (_renderer is not null) BenchWindow.Draw(_renderer, _scene);
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
-        if (_renderer is null) return;
-        _renderer.Dispose();
-        Raylib.CloseWindow();
-    }
-
-    private static void OpenWindow()
-    {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(DesktopApp.WindowFlags);
-        Raylib.InitWindow(450, 975, DesktopApp.WindowTitle);
-        Raylib.SetTargetFPS(0);
+        if (_renderer is not null) BenchWindow.Close(_renderer);
     }
 }

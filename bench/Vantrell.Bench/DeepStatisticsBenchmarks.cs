@@ -79,7 +79,7 @@ public class DeepStatisticsKeepBenchmarks
     }
 }
 
-/// <summary>The chart's data side at 100,000 solves: building the series, and the per-frame decimation.</summary>
+/// <summary>The chart's data side at 100,000 solves: building the series, and the decimation run when the data or the width change.</summary>
 [MemoryDiagnoser]
 public class ChartDataBenchmarks
 {
@@ -104,7 +104,7 @@ public class ChartDataBenchmarks
     [Benchmark]
     public int DecimateTimes() => ChartDecimation.Decimate(_chart.Times, _chart.Dnf, Columns, _columns);
 
-    /// <summary>One frame of the three lines: times with DNF marks, ao5, ao12.</summary>
+    /// <summary>All three lines, as the chart decimates them on a change: times with DNF marks, ao5, ao12.</summary>
     [Benchmark]
     public int DecimateThreeLines() =>
         ChartDecimation.Decimate(_chart.Times, _chart.Dnf, Columns, _columns)

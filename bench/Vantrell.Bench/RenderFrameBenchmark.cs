@@ -1,7 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Raylib_cs;
 using Vantrell.CubeTimer.SceneSetup;
-using Vantrell.Desktop.Hosting;
 using Vantrell.Desktop.Platform;
 using Vantrell.Desktop.Rendering;
 using Vantrell.Engine.Core;
@@ -30,11 +28,8 @@ public class RenderFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(DesktopApp.WindowFlags);
-        Raylib.InitWindow(450, 975, DesktopApp.WindowTitle);
-        Raylib.SetTargetFPS(0);
-        _scene = new Scene(new FakeServices().ToServiceSet()) { Screen = new ScreenSize(450, 975) };
+        BenchWindow.Open();
+        _scene = new Scene(new FakeServices().ToServiceSet()) { Screen = new ScreenSize(BenchWindow.Width, BenchWindow.Height) };
         _app = MainScene.Build(_scene);
         _renderer = new SceneRenderer(SystemFont.Locate());
         _scene.Load();
@@ -56,17 +51,11 @@ public class RenderFrameBenchmark
     {
         if (Shown == View.ScramblePlaying4x4x4 && _app.Main.HoldStage.tbneed) Restart();
         _scene.Frame(FrameSeconds, InputFrame.Idle);
-        Raylib.BeginDrawing();
-        _renderer.Draw(_scene, cueActive: false);
-        Raylib.EndDrawing();
+        BenchWindow.Draw(_renderer, _scene);
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _renderer.Dispose();
-        Raylib.CloseWindow();
-    }
+    public void Cleanup() => BenchWindow.Close(_renderer);
 
     /// <summary>Keeps the model turning: a new scramble as soon as one has played.</summary>
     private void Restart()

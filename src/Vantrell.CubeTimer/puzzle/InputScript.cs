@@ -76,8 +76,9 @@ public sealed class InputScript : Behaviour
 
     private void FadeStartPanel()
     {
-        StartPan.Alpha -= startpanshowSpeed * DeltaTime;
-        if (StartPan.Alpha > 0) return;
+        var fade = Fade.Out(StartPan.Alpha, startpanshowSpeed, DeltaTime);
+        StartPan.Alpha = fade.Alpha;
+        if (!fade.Ended) return;
         StartPan.SceneObject.SetActive(false);
         StartpanShow = false;
         CanSwipe = true;
@@ -103,22 +104,13 @@ public sealed class InputScript : Behaviour
     {
         bool wasOrbit = camnow;
         camnow = !camnow;
-        var scrambleBar = sco2sc.scramBar.SceneObject.Require<RectTransform>();
-        if (!wasOrbit)
+        cam2.Enabled = camnow;
+        cam.Enabled = !camnow;
+        sco2sc.scramBar.SceneObject.Require<RectTransform>().AnchoredPosition = camnow ? ScrambleBarOrbit : ScrambleBarMain;
+        navpansc.StBtn.SetActive(!camnow);
+        navpansc.OptBtn.SetActive(!camnow);
+        if (wasOrbit)
         {
-            cam2.Enabled = true;
-            cam.Enabled = false;
-            scrambleBar.AnchoredPosition = ScrambleBarOrbit;
-            navpansc.StBtn.SetActive(false);
-            navpansc.OptBtn.SetActive(false);
-        }
-        else
-        {
-            cam.Enabled = true;
-            cam2.Enabled = false;
-            scrambleBar.AnchoredPosition = ScrambleBarMain;
-            navpansc.StBtn.SetActive(true);
-            navpansc.OptBtn.SetActive(true);
             var main = cam.Transform.Position;
             cam2.Transform.LocalPosition = new Vector3(main.X, OrbitRestHeight, main.Z);
             cam2.Transform.LocalRotation = cam.Transform.LocalRotation;

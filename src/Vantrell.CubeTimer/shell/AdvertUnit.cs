@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace Vantrell.CubeTimer.Shell;
 
 /// <summary>The interstitial advert unit the app was built with (the MSBuild property <c>VantrellAdvertUnitId</c>); empty when none was set.</summary>
@@ -7,6 +5,5 @@ public static class AdvertUnit
 {
     public const string BuildProperty = "VantrellAdvertUnitId";
 
-    public static string Id { get; } = typeof(AdvertUnit).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
-        .FirstOrDefault(attribute => attribute.Key == BuildProperty)?.Value?.Trim() ?? "";
+    public static string Id { get; } = BuildSetting.Read(BuildProperty).Trim();
 }

@@ -42,14 +42,16 @@ public sealed class CanvasController : Behaviour
         if (!needTrans || correctMode is not (ShowMiddle or ShowOuter)) return;
         if (!stadia)
         {
-            b -= disSpeed * DeltaTime;
+            var going = Fade.Out(b, disSpeed, DeltaTime);
+            b = going.Alpha;
             WriteAlpha(leaving: true, b);
-            if (b > 0) return;
+            if (!going.Ended) return;
             stadia = true;
         }
-        a += disSpeed * DeltaTime;
+        var coming = Fade.In(a, disSpeed, DeltaTime);
+        a = coming.Alpha;
         WriteAlpha(leaving: false, a);
-        if (a < 1) return;
+        if (!coming.Ended) return;
         stadia = false;
         needTrans = false;
         a = 0;

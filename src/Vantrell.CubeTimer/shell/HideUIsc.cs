@@ -33,17 +33,9 @@ public sealed class HideUIsc : Behaviour
     public override void Update()
     {
         if (!inProgress || objCanvas is null) return;
-        if (toHide)
-        {
-            startAlpha -= DeltaTime * speed;
-            objCanvas.Alpha = startAlpha;
-            if (startAlpha <= 0) inProgress = false;
-        }
-        else
-        {
-            startAlpha += DeltaTime * speed;
-            objCanvas.Alpha = startAlpha;
-            if (startAlpha >= 1) inProgress = false;
-        }
+        var fade = toHide ? Fade.Out(startAlpha, speed, DeltaTime) : Fade.In(startAlpha, speed, DeltaTime);
+        startAlpha = fade.Alpha;
+        objCanvas.Alpha = startAlpha;
+        if (fade.Ended) inProgress = false;
     }
 }

@@ -103,14 +103,11 @@ public sealed class ImportDropCard : Behaviour
         _counts = TreeImport.Count(_results.Save, _plan, Scene.Services.WallClock.Zone);
         var lines = ImportReport.Lines(Path.GetFileName(FilePath!), file, _plan, _counts, "to add").ToList();
         bool needPuzzle = _plan.NeedPuzzle.Count > 0;
+        bool addsAny = TreeImport.AddsAny(_counts);
         if (needPuzzle) lines.Add($"The file does not tell the puzzle of {ImportReport.Names(_plan.NeedPuzzle)}. Choose it:");
-        else if (!TreeImport.AddsAny(_counts)) lines.Add("Nothing new to add.");
+        else if (!addsAny) lines.Add("Nothing new to add.");
         summary.Text = string.Join("\n", lines);
-        puzzleRow.SetActive(needPuzzle);
-        bool asks = !needPuzzle && TreeImport.AddsAny(_counts);
-        importButton.SetActive(asks);
-        cancelButton.SetActive(asks || needPuzzle);
-        closeButton.SetActive(!asks && !needPuzzle);
+        ShowButtons(needPuzzle, asks: !needPuzzle && addsAny);
     }
 
     private void ShowProblem(string message)
@@ -118,9 +115,15 @@ public sealed class ImportDropCard : Behaviour
         _plan = null;
         _counts = [];
         summary.Text = message;
-        puzzleRow.SetActive(false);
-        importButton.SetActive(false);
-        cancelButton.SetActive(false);
-        closeButton.SetActive(true);
+        ShowButtons(needPuzzle: false, asks: false);
+    }
+
+    /// <summary>The puzzle row while a puzzle is wanted; import only when it asks; a plain close when there is nothing to choose.</summary>
+    private void ShowButtons(bool needPuzzle, bool asks)
+    {
+        puzzleRow.SetActive(needPuzzle);
+        importButton.SetActive(asks);
+        cancelButton.SetActive(asks || needPuzzle);
+        closeButton.SetActive(!asks && !needPuzzle);
     }
 }

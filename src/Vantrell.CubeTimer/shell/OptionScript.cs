@@ -36,12 +36,10 @@ public sealed class OptionScript : Behaviour
     /// <summary>Selects speed index 0..3; any other value turns at the first speed and stores 4.</summary>
     public void SetSpeed(int speed)
     {
-        foreach (var button in butMass) ImageOf(button).Color = DisCol;
-        bool known = speed is >= 0 and <= 3;
-        int index = known ? speed : 0;
+        int index = SpeedIndex(speed);
         cubecont.speed = speedMass[index];
-        ImageOf(butMass[index]).Color = ActiveCol;
-        Save.CubeRotSpeed = known ? speed : 4;
+        ShowSpeed(index);
+        Save.CubeRotSpeed = index == speed ? speed : 4;
     }
 
     public void OnVibButton()
@@ -79,9 +77,7 @@ public sealed class OptionScript : Behaviour
     public void FirstUpdate()
     {
         SetSpeed(Save.CubeRotSpeed);
-        string name = IsThemeName(Save.ThemeColors) ? Save.ThemeColors : "dark";
-        ShowTheme(name);
-        themecont.ChangeTheme(name);
+        SelectTheme(ThemeButton(Save.ThemeColors) is null ? "dark" : Save.ThemeColors);
         ShowVibration(Save.IsVibro);
     }
 
@@ -89,38 +85,51 @@ public sealed class OptionScript : Behaviour
     {
         SetSpeed(2);
         Save.IsVibro = true;
-        ShowTheme("dark");
-        themecont.ChangeTheme("dark");
+        SelectTheme("dark");
         ShowVibration(true);
     }
 
     public void UpdateButtonColors()
     {
         ShowVibration(Save.IsVibro);
-        foreach (var button in butMass) ImageOf(button).Color = DisCol;
-        int speed = Save.CubeRotSpeed is >= 0 and <= 3 ? Save.CubeRotSpeed : 0;
-        ImageOf(butMass[speed]).Color = ActiveCol;
-        DarkBCol.Color = LightBCol.Color = GrayBCol.Color = DisCol;
+        ShowSpeed(SpeedIndex(Save.CubeRotSpeed));
+        DimThemes();
         ShowTheme(themecont.themenameNow);
     }
 
-    private static bool IsThemeName(string name) => name is "dark" or "light" or "gray";
+    /// <summary>The speed index 0..3 itself; any other value means the first speed.</summary>
+    private static int SpeedIndex(int speed) => speed is >= 0 and <= 3 ? speed : 0;
+
+    private void ShowSpeed(int index)
+    {
+        foreach (var button in butMass) ImageOf(button).Color = DisCol;
+        ImageOf(butMass[index]).Color = ActiveCol;
+    }
+
+    private void SelectTheme(string themename)
+    {
+        ShowTheme(themename);
+        themecont.ChangeTheme(themename);
+    }
+
+    private UiImage? ThemeButton(string themename) => themename switch
+    {
+        "dark" => DarkBCol,
+        "light" => LightBCol,
+        "gray" => GrayBCol,
+        _ => null,
+    };
 
     // Highlights the button of a known theme and dims the others; false, touching nothing, for any other name.
     private bool ShowTheme(string themename)
     {
-        var active = themename switch
-        {
-            "dark" => DarkBCol,
-            "light" => LightBCol,
-            "gray" => GrayBCol,
-            _ => null,
-        };
-        if (active is null) return false;
-        DarkBCol.Color = LightBCol.Color = GrayBCol.Color = DisCol;
+        if (ThemeButton(themename) is not { } active) return false;
+        DimThemes();
         active.Color = ActiveCol;
         return true;
     }
+
+    private void DimThemes() => DarkBCol.Color = LightBCol.Color = GrayBCol.Color = DisCol;
 
     private void ShowVibration(bool on)
     {

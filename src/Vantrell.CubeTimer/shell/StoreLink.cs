@@ -1,4 +1,3 @@
-using System.Reflection;
 using System.Text.RegularExpressions;
 
 namespace Vantrell.CubeTimer.Shell;
@@ -7,9 +6,7 @@ namespace Vantrell.CubeTimer.Shell;
 public static partial class StoreLink
 {
     /// <summary>The identifier the build set (the <c>VantrellPackageId</c> property), or "" when none was set.</summary>
-    public static string BuildPackageId { get; } =
-        typeof(StoreLink).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
-            .FirstOrDefault(a => a.Key == "VantrellPackageId")?.Value ?? "";
+    public static string BuildPackageId { get; } = BuildSetting.Read("VantrellPackageId");
 
     /// <summary>"market://details?id=…" for a plain package identifier; null for anything else, so no other link can be built from it.</summary>
     public static string? For(string packageId) =>

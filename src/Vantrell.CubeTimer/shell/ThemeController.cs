@@ -131,12 +131,5 @@ public sealed class ThemeController : Behaviour
     }
 
     // Inactive objects too: hidden lists and closed cards must show the theme when they open.
-    private ThemeRoleMark[] FindMarks()
-    {
-        var marks = new List<ThemeRoleMark>();
-        foreach (var obj in Scene.Objects)
-            foreach (var component in obj.Components)
-                if (component is ThemeRoleMark mark) marks.Add(mark);
-        return [.. marks];
-    }
+    private ThemeRoleMark[] FindMarks() => [.. Scene.Objects.SelectMany(obj => obj.Components).OfType<ThemeRoleMark>()];
 }

@@ -1,0 +1,35 @@
+using Raylib_cs;
+using Vantrell.Desktop.Hosting;
+using Vantrell.Desktop.Rendering;
+using Vantrell.Engine.Core;
+
+namespace Vantrell.Bench;
+
+/// <summary>The app's default-sized window without a frame-rate cap, for the benchmarks that draw (needs a display; Xvfb serves).</summary>
+internal static class BenchWindow
+{
+    public const int Width = 450;
+    public const int Height = 975;
+
+    public static void Open()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(DesktopApp.WindowFlags);
+        Raylib.InitWindow(Width, Height, DesktopApp.WindowTitle);
+        Raylib.SetTargetFPS(0);
+    }
+
+    /// <summary>The drawing and the buffer swap of one frame.</summary>
+    public static void Draw(SceneRenderer renderer, Scene scene)
+    {
+        Raylib.BeginDrawing();
+        renderer.Draw(scene, cueActive: false);
+        Raylib.EndDrawing();
+    }
+
+    public static void Close(SceneRenderer renderer)
+    {
+        renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,12 @@
+using System.Reflection;
+
+namespace Vantrell.CubeTimer.Shell;
+
+/// <summary>The settings the build stamps into the app's assembly as metadata, by their MSBuild property names.</summary>
+public static class BuildSetting
+{
+    /// <summary>The value the build set for <paramref name="property"/>, or "" when it set none.</summary>
+    public static string Read(string property) =>
+        typeof(BuildSetting).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+            .FirstOrDefault(attribute => attribute.Key == property)?.Value ?? "";
+}
