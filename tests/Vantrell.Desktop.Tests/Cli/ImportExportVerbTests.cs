@@ -1,10 +1,9 @@
 using System.Globalization;
 using Vantrell.CubeTimer.Results;
 using Vantrell.CubeTimer.Results.Interchange;
-using Vantrell.Desktop.Cli;
 using Vantrell.Desktop.Platform;
 using Vantrell.Desktop.Tests.Platform;
-using Vantrell.Desktop.Tests.Support;
+using static Vantrell.Desktop.Tests.Support.Verbs;
 
 namespace Vantrell.Desktop.Tests.Cli;
 
@@ -315,12 +314,4 @@ public sealed class ImportExportVerbTests : IDisposable
 
     private static string[] Results(SaveContainer save, int puzzle) => save.SaveStats[puzzle].StatContainer
         .Select(r => $"{r.scoreTime.ToString("R", CultureInfo.InvariantCulture)} {r.dateTime} '{r.scramb}' {r.dnf} {r.plus2}").ToArray();
-
-    private static (int Code, string Output, string Error) Run(params string[] args)
-    {
-        var output = new StringWriter();
-        var error = new StringWriter();
-        int code = CommandLine.Run(args, output, error, NoWindow.Scene);
-        return (code, output.ToString(), error.ToString());
-    }
 }

@@ -1,8 +1,7 @@
 using System.Globalization;
 using Vantrell.CubeTimer.Results;
-using Vantrell.Desktop.Cli;
-using Vantrell.Desktop.Tests.Support;
 using Vantrell.Desktop.Tests.Platform;
+using static Vantrell.Desktop.Tests.Support.Verbs;
 
 namespace Vantrell.Desktop.Tests.Cli;
 
@@ -91,13 +90,5 @@ public sealed class StatsVerbTests : IDisposable
     {
         Assert.Equal([SaveJson.PreferenceKey], _folder.FileNames());
         Assert.Equal(text, File.ReadAllText(_folder.File(SaveJson.PreferenceKey)));
-    }
-
-    private static (int Code, string Output, string Error) Run(params string[] args)
-    {
-        var output = new StringWriter();
-        var error = new StringWriter();
-        int code = CommandLine.Run(args, output, error, NoWindow.Scene);
-        return (code, output.ToString(), error.ToString());
     }
 }

@@ -106,10 +106,8 @@ public sealed class DailyBackupsTests : IDisposable
 
     private static (int Code, string Output, string Error) Run(params string[] args)
     {
-        var output = new StringWriter();
-        var error = new StringWriter();
-        int code = CommandLine.Run(args, output, error, Support.NoWindow.Scene);
-        return (code, output.ToString(), error.ToString() + output);
+        var (code, output, error) = Support.Verbs.Run(args);
+        return (code, output, error + output);
     }
 
     private sealed class DayClock(DateTimeOffset now) : TimeProvider
