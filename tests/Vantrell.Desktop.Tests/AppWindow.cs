@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
+using Vantrell.CubeTimer.Results;
 using Vantrell.Desktop.Tests.Support;
 
 namespace Vantrell.Desktop.Tests;
@@ -99,6 +100,12 @@ public sealed class AppWindow : IDisposable
     }
 
     public static JsonElement ReadSave(string dataDir) => JsonDocument.Parse(File.ReadAllText(SavePath(dataDir))).RootElement;
+
+    /// <summary>The saved results of the first puzzle, the 3x3x3, newest first.</summary>
+    public static JsonElement ReadResults(string dataDir) => ReadSave(dataDir).GetProperty("SaveStats")[0].GetProperty("StatContainer");
+
+    /// <summary>Writes the save the app is to start on.</summary>
+    public static void WriteSave(string dataDir, SaveContainer save) => File.WriteAllText(SavePath(dataDir), SaveJson.Write(save));
 
     public static string SavePath(string dataDir) => Path.Combine(dataDir, "SavedStat");
 

@@ -58,7 +58,7 @@ public class DataFolderWindowTests
 
         Assert.True(window.App.WaitForExit(ExitTimeout), window.App.Describe());
         Assert.True(window.App.ExitCode == 0, window.App.Describe());
-        Assert.Equal(1, AppWindow.ReadSave(data.Path).GetProperty("SaveStats")[0].GetProperty("StatContainer").GetArrayLength());
+        Assert.Equal(1, AppWindow.ReadResults(data.Path).GetArrayLength());
     }
 
     /// <summary>Waits until the notice banner is drawn at the top of the window, and keeps that picture.</summary>

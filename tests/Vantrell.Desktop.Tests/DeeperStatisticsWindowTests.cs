@@ -79,6 +79,6 @@ public class DeeperStatisticsWindowTests
             results.Add(new StatScore { scoreTime = plus2 ? time + 2 : time, dnf = dnf, plus2 = plus2, scramb = " R U F2" });
         }
         var save = new SaveContainer { CubeRotSpeed = 2, ThemeColors = "dark", SaveStats = [new StatCont { StatContainer = results }] };
-        File.WriteAllText(AppWindow.SavePath(dataDir), SaveJson.Write(save));
+        AppWindow.WriteSave(dataDir, save);
     }
 }

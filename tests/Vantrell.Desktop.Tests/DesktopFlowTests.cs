@@ -58,7 +58,7 @@ public class DesktopFlowTests
             window.Close();
         }
 
-        var results = AppWindow.ReadSave(data.Path).GetProperty("SaveStats")[0].GetProperty("StatContainer");
+        var results = AppWindow.ReadResults(data.Path);
         Assert.Equal(2, results.GetArrayLength());
         var newest = results[0];
         var older = results[1];
@@ -93,7 +93,7 @@ public class DesktopFlowTests
             System.Diagnostics.Process.GetProcessById(window.App.Id).Kill();
             window.App.WaitForExit(TimeSpan.FromSeconds(10));
         }
-        var results = AppWindow.ReadSave(data.Path).GetProperty("SaveStats")[0].GetProperty("StatContainer");
+        var results = AppWindow.ReadResults(data.Path);
         Assert.Equal(1, results.GetArrayLength());
     }
 

@@ -61,7 +61,7 @@ public class ImportWindowTests
         window.WaitFor(view => !view.HasButton("Import"), "the card closed");
         window.Close();
 
-        var results = AppWindow.ReadSave(data).GetProperty("SaveStats")[0].GetProperty("StatContainer");
+        var results = AppWindow.ReadResults(data);
         Assert.Equal([9.87f, 10.5f, 12.34f], results.EnumerateArray().Select(r => r.GetProperty("scoreTime").GetSingle()));
         Assert.Single(Directory.GetFiles(data, "SavedStat.before-import-*"));
     }

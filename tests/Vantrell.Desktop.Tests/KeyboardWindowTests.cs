@@ -25,7 +25,7 @@ public class KeyboardWindowTests
         window.Input.Key("space");
 
         DesktopFlowTests.WaitForSavedResults(data.Path, 1);
-        var kept = AppWindow.ReadSave(data.Path).GetProperty("SaveStats")[0].GetProperty("StatContainer")[0];
+        var kept = AppWindow.ReadResults(data.Path)[0];
         Assert.True(kept.GetProperty("plus2").GetBoolean());
         Assert.InRange(kept.GetProperty("scoreTime").GetSingle(), 2.5f, 30f);
         window.Close();

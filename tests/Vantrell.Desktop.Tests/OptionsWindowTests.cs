@@ -54,7 +54,7 @@ public class OptionsWindowTests
         window.WaitFor(view => !view.HasButton("Confirm clear"), "the confirmation closed");
         window.Close();
 
-        Assert.Equal(0, AppWindow.ReadSave(data.Path).GetProperty("SaveStats")[0].GetProperty("StatContainer").GetArrayLength());
+        Assert.Equal(0, AppWindow.ReadResults(data.Path).GetArrayLength());
     }
 
     [SkippableFact]
@@ -72,7 +72,7 @@ public class OptionsWindowTests
         window.WaitFor(view => !view.HasButton("Confirm clear"), "the confirmation closed");
         window.Close();
 
-        Assert.Equal(2, AppWindow.ReadSave(data.Path).GetProperty("SaveStats")[0].GetProperty("StatContainer").GetArrayLength());
+        Assert.Equal(2, AppWindow.ReadResults(data.Path).GetArrayLength());
     }
 
     [SkippableTheory]
@@ -143,6 +143,6 @@ public class OptionsWindowTests
     {
         var results = new List<StatScore> { new() { scoreTime = 12.5f, scramb = " R U" }, new() { scoreTime = 9.75f, scramb = " F2 L'" } };
         var save = new SaveContainer { CubeRotSpeed = 2, IsVibro = true, ThemeColors = theme, SaveStats = [new StatCont { StatContainer = results }] };
-        File.WriteAllText(AppWindow.SavePath(dataDir), SaveJson.Write(save));
+        AppWindow.WriteSave(dataDir, save);
     }
 }

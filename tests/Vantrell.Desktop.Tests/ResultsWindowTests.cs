@@ -116,7 +116,7 @@ public class ResultsWindowTests
             plus2 = i % 11 == 3,
         });
         var save = new SaveContainer { SaveStats = [new StatCont { StatContainer = [.. results] }] };
-        File.WriteAllText(AppWindow.SavePath(dataDir), SaveJson.Write(save));
+        AppWindow.WriteSave(dataDir, save);
     }
 
     private static void OpenRow(AppWindow window, string row)
