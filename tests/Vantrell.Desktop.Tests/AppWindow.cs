@@ -76,6 +76,17 @@ public sealed class AppWindow : IDisposable
         throw new TimeoutException($"{ClickAttempts} clicks on \"{name}\" did not show {what}\n--- shown ---\n{Shown}\n{App.Describe()}");
     }
 
+    /// <summary>Waits until the panel that covers the main page at launch has gone.</summary>
+    public void WaitForStartPanelGone() =>
+        WaitFor(view => view.HasButton("Stage") && !view.Labels.Contains(XInput.AppWindowTitle), "the main page after the start panel");
+
+    /// <summary>Leaves a side page by its back button and waits for the main page.</summary>
+    public void BackToMain()
+    {
+        Click("Back");
+        WaitFor(view => !view.HasButton("Back"), "the main page");
+    }
+
     public void Hold((int X, int Y) point, TimeSpan duration) => Input.Hold(point.X, point.Y, duration);
 
     /// <summary>The middle of the window, a little above its centre, where the main page has no control.</summary>

@@ -19,21 +19,19 @@ public class DeeperStatisticsWindowTests
         using var data = new TempFolder();
         SeedProgress(data.Path);
         using var window = AppWindow.Open(session, data.Path);
-        window.WaitFor(view => view.HasButton("Stage") && !view.Labels.Contains("Vantrell Cube Timer"), "the main page after the start panel");
+        window.WaitForStartPanelGone();
 
         foreach (string theme in (string[])["Dark", "Light", "Gray"])
         {
-            window.ClickUntil("Options", view => IsSettled(view) && view.HasButton(theme), "the options page at rest");
+            window.ClickUntil("Options", view => view.SidePageAtRest && view.HasButton(theme), "the options page at rest");
             window.Click(theme);
-            window.Click("Back");
-            window.WaitFor(view => !view.HasButton("Back"), "the main page");
-            window.ClickUntil("Statistics", view => IsSettled(view) && view.HasButton("More"), "the statistics page at rest");
+            window.BackToMain();
+            window.ClickUntil("Statistics", view => view.SidePageAtRest && view.HasButton("More"), "the statistics page at rest");
             if (!window.Shown.HasButton("Last 100")) window.ClickUntil("More", view => view.HasButton("Last 100") && view.Labels.Contains("ao1000"), "the deeper statistics");
             var colours = Themes[theme];
             ShootChosen(window, "Last 100", colours, $"deeper-{theme.ToLowerInvariant()}-last100.png");
             ShootChosen(window, "All", colours, $"deeper-{theme.ToLowerInvariant()}-all.png");
-            window.Click("Back");
-            window.WaitFor(view => !view.HasButton("Back"), "the main page");
+            window.BackToMain();
         }
         window.Close();
     }
@@ -61,9 +59,6 @@ public class DeeperStatisticsWindowTests
             Assert.True(clock.Elapsed < ShownWithin, $"{range} not highlighted in {shot}");
         }
     }
-
-    // A side page has arrived once its back button sits at the window's left edge (a leaving one is further left).
-    private static bool IsSettled(UiDumpView view) => view.Button("Back") is { } back && back.X >= 0 && back.X < back.Width / 2;
 
     /// <summary>Solves that speed up from about 25 to 14 seconds with some scatter, a few DNF and +2, newest first.</summary>
     private static void SeedProgress(string dataDir)

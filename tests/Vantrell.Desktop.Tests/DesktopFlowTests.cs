@@ -133,7 +133,7 @@ public class DesktopFlowTests
     }
 
     /// <summary>The stage button drops a press while it fades in; a press it takes makes it fade out.</summary>
-    private static void PressStage(AppWindow window) =>
+    internal static void PressStage(AppWindow window) =>
         window.ClickUntil("Stage", view => !view.HasButton("Stage"), "the stage button fading out");
 
     internal static void WaitForSavedResults(string dataDir, int count)
@@ -153,7 +153,7 @@ public class DesktopFlowTests
         return stats.GetArrayLength() == 0 ? 0 : stats[0].GetProperty("StatContainer").GetArrayLength();
     }
 
-    private static bool IsScramble(string label) =>
+    internal static bool IsScramble(string label) =>
         label.Split(' ', StringSplitOptions.RemoveEmptyEntries) is { Length: > 5 } moves && moves.All(move => "RULFDB".Contains(move[0]));
 
     internal static float TimeOf(string label) =>

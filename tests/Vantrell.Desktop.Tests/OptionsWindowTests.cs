@@ -87,10 +87,10 @@ public class OptionsWindowTests
         SeedSave(data.Path, theme);
         using var window = AppWindow.Open(session, data.Path);
         // The pictures show the pages once the panel that covers them at launch has gone.
-        window.WaitFor(view => view.HasButton("Stage") && !view.Labels.Contains("Vantrell Cube Timer"), "the main page after the start panel");
+        window.WaitForStartPanelGone();
         window.Screenshot($"theme-{theme}-main.png");
 
-        window.ClickUntil("Statistics", view => IsSettled(view) && !view.HasButton("Speed 1"), "the statistics page at rest");
+        window.ClickUntil("Statistics", view => view.SidePageAtRest && !view.HasButton("Speed 1"), "the statistics page at rest");
         window.WaitFor(view => view.Labels.Any(label => label.StartsWith("Best Time: ", StringComparison.Ordinal)), "the statistics");
         window.Screenshot($"theme-{theme}-statistics.png");
         window.Click(window.WaitFor(view => view.Row("Result 0") is not null, "the first row").Row("Result 0")!.Centre);
@@ -98,11 +98,11 @@ public class OptionsWindowTests
         window.Screenshot($"theme-{theme}-editor.png");
         window.Click("Apply");
         window.WaitFor(view => !view.HasButton("Apply"), "the editor closed");
-        BackToMain(window);
+        window.BackToMain();
 
         OpenOptions(window);
         window.Screenshot($"theme-{theme}-options.png");
-        BackToMain(window);
+        window.BackToMain();
 
         DesktopFlowTests.Solve(window);
         window.Screenshot($"theme-{theme}-review.png");
@@ -112,16 +112,7 @@ public class OptionsWindowTests
     private static readonly TimeSpan ShownWithin = TimeSpan.FromSeconds(10);
 
     private static void OpenOptions(AppWindow window) =>
-        window.ClickUntil("Options", view => IsSettled(view) && view.HasButton("Speed 1"), "the options page at rest");
-
-    private static void BackToMain(AppWindow window)
-    {
-        window.Click("Back");
-        window.WaitFor(view => !view.HasButton("Back"), "the main page");
-    }
-
-    // A side page has arrived once its back button sits at the window's left edge (a leaving one is further left).
-    private static bool IsSettled(UiDumpView view) => view.Button("Back") is { } back && back.X >= 0 && back.X < back.Width / 2;
+        window.ClickUntil("Options", view => view.SidePageAtRest && view.HasButton("Speed 1"), "the options page at rest");
 
     // The chosen speed shows the theme's highlight, the page its background: waited for, since the clicks
     // before it take effect in the app's next frame.
