@@ -65,16 +65,12 @@ public class DataFolderWindowTests
     private static void WaitForBanner(XvfbSession session, XInput window, string name)
     {
         var bannerColour = Rgb.From(CubeTimer.Shell.colorTheme.Dark().col9Del);
-        string path = Path.Combine(AppWindow.ArtifactsFolder, name);
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (true)
+        Screenshot.CaptureUntil(session, window, Path.Combine(AppWindow.ArtifactsFolder, name), StartTimeout, path =>
         {
-            Support.Screenshot.Capture(session, window, path);
-            var (width, _) = Support.Screenshot.Size(path);
-            var pixel = Support.Screenshot.PixelAt(path, width / 2, 30);
-            if (pixel.CloseTo(bannerColour, 24)) return;
-            Assert.True(clock.Elapsed < StartTimeout, $"no banner was drawn; the top of the window shows {pixel}");
-        }
+            var (width, _) = Screenshot.Size(path);
+            var pixel = Screenshot.PixelAt(path, width / 2, 30);
+            return pixel.CloseTo(bannerColour, 24) ? null : $"no banner was drawn; the top of the window shows {pixel}";
+        });
     }
 
     /// <summary>How the app is started so that the folder cannot be written; skips where this machine cannot arrange it.</summary>

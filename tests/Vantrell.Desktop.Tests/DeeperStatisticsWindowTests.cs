@@ -51,13 +51,10 @@ public class DeeperStatisticsWindowTests
     {
         var button = window.WaitForButton(range);
         window.Click(range);
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (true)
-        {
-            string path = Screenshot.Capture(window.Session, window.Input, Path.Combine(AppWindow.ArtifactsFolder, shot));
-            if (Screenshot.PixelAt(path, button.X + button.Width / 2, button.Y + 4).CloseTo(Rgb.From(theme.col0ac), Tolerance)) return;
-            Assert.True(clock.Elapsed < ShownWithin, $"{range} not highlighted in {shot}");
-        }
+        Screenshot.CaptureUntil(window.Session, window.Input, Path.Combine(AppWindow.ArtifactsFolder, shot), ShownWithin, path =>
+            Screenshot.PixelAt(path, button.X + button.Width / 2, button.Y + 4).CloseTo(Rgb.From(theme.col0ac), Tolerance)
+                ? null
+                : $"{range} not highlighted in {shot}");
     }
 
     /// <summary>Solves that speed up from about 25 to 14 seconds with some scatter, a few DNF and +2, newest first.</summary>

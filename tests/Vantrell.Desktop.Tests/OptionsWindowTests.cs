@@ -119,15 +119,12 @@ public class OptionsWindowTests
     private static void AssertLooksChosen(AppWindow window, colorTheme theme, string button, string shot)
     {
         var chosen = window.WaitForButton(button);
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (true)
+        Screenshot.CaptureUntil(window.Session, window.Input, Path.Combine(AppWindow.ArtifactsFolder, shot), ShownWithin, path =>
         {
-            string path = Screenshot.Capture(window.Session, window.Input, Path.Combine(AppWindow.ArtifactsFolder, shot));
             bool highlighted = Screenshot.PixelAt(path, chosen.X + 6, chosen.Y + chosen.Height / 2).CloseTo(Rgb.From(theme.col0ac), Tolerance);
             bool background = Screenshot.PixelAt(path, 3, chosen.Y - 4).CloseTo(Rgb.From(theme.col3back), Tolerance);
-            if (highlighted && background) return;
-            Assert.True(clock.Elapsed < ShownWithin, $"{button} highlighted: {highlighted}, page background: {background}, in {shot}");
-        }
+            return highlighted && background ? null : $"{button} highlighted: {highlighted}, page background: {background}, in {shot}";
+        });
     }
 
     private static void SeedSave(string dataDir, string theme)
