@@ -99,12 +99,9 @@ public class DataFolderWindowTests
     {
         try
         {
-            var start = new System.Diagnostics.ProcessStartInfo(command[0]) { RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (string argument in command[1..]) start.ArgumentList.Add(argument);
-            using var process = System.Diagnostics.Process.Start(start)!;
-            return process.WaitForExit(10_000) && process.ExitCode == 0;
+            return Tools.Run(command[0], command[1..], timeout: TimeSpan.FromSeconds(10)).ExitCode == 0;
         }
-        catch (System.ComponentModel.Win32Exception)
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or TimeoutException)
         {
             return false;
         }
