@@ -7,7 +7,7 @@ namespace Vantrell.Desktop.Tests.Platform;
 public sealed class DailyBackupsTests : IDisposable
 {
     private readonly TempFolder _folder = new();
-    private readonly DayClock _clock = new(new DateTimeOffset(2026, 12, 1, 9, 0, 0, TimeSpan.Zero));
+    private readonly TestClock _clock = new(new DateTimeOffset(2026, 12, 1, 9, 0, 0, TimeSpan.Zero));
 
     public void Dispose() => _folder.Dispose();
 
@@ -108,14 +108,5 @@ public sealed class DailyBackupsTests : IDisposable
     {
         var (code, output, error) = Support.Verbs.Run(args);
         return (code, output, error + output);
-    }
-
-    private sealed class DayClock(DateTimeOffset now) : TimeProvider
-    {
-        public DateTimeOffset Now { get; set; } = now;
-
-        public override DateTimeOffset GetUtcNow() => Now;
-
-        public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
     }
 }

@@ -9,7 +9,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     private readonly FilePreferenceStore _store;
 
     public FilePreferenceStoreTests() =>
-        _store = new FilePreferenceStore(_folder.Path, new FixedClock(new DateTimeOffset(2026, 12, 23, 10, 15, 0, TimeSpan.Zero)));
+        _store = new FilePreferenceStore(_folder.Path, new TestClock(new DateTimeOffset(2026, 12, 23, 10, 15, 0, TimeSpan.Zero)));
 
     public void Dispose() => _folder.Dispose();
 
@@ -222,12 +222,5 @@ public sealed class FilePreferenceStoreTests : IDisposable
         {
             CultureInfo.CurrentCulture = previous;
         }
-    }
-
-    private sealed class FixedClock(DateTimeOffset now) : TimeProvider
-    {
-        public override DateTimeOffset GetUtcNow() => now;
-
-        public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
     }
 }
