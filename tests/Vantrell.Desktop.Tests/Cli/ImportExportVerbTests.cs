@@ -3,6 +3,7 @@ using Vantrell.CubeTimer.Results;
 using Vantrell.CubeTimer.Results.Interchange;
 using Vantrell.Desktop.Platform;
 using Vantrell.Desktop.Tests.Platform;
+using Vantrell.Desktop.Tests.Support;
 using static Vantrell.Desktop.Tests.Support.Verbs;
 
 namespace Vantrell.Desktop.Tests.Cli;
@@ -10,13 +11,11 @@ namespace Vantrell.Desktop.Tests.Cli;
 public sealed class ImportExportVerbTests : IDisposable
 {
     private readonly TempFolder _folder = new();
-    private readonly CultureInfo _culture = CultureInfo.CurrentCulture;
-
-    public ImportExportVerbTests() => CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+    private readonly CultureScope _culture = new(CultureInfo.InvariantCulture);
 
     public void Dispose()
     {
-        CultureInfo.CurrentCulture = _culture;
+        _culture.Dispose();
         _folder.Dispose();
     }
 

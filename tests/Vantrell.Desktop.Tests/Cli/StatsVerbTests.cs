@@ -1,6 +1,7 @@
 using System.Globalization;
 using Vantrell.CubeTimer.Results;
 using Vantrell.Desktop.Tests.Platform;
+using Vantrell.Desktop.Tests.Support;
 using static Vantrell.Desktop.Tests.Support.Verbs;
 
 namespace Vantrell.Desktop.Tests.Cli;
@@ -8,13 +9,11 @@ namespace Vantrell.Desktop.Tests.Cli;
 public sealed class StatsVerbTests : IDisposable
 {
     private readonly TempFolder _folder = new();
-    private readonly CultureInfo _culture = CultureInfo.CurrentCulture;
-
-    public StatsVerbTests() => CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+    private readonly CultureScope _culture = new(CultureInfo.InvariantCulture);
 
     public void Dispose()
     {
-        CultureInfo.CurrentCulture = _culture;
+        _culture.Dispose();
         _folder.Dispose();
     }
 

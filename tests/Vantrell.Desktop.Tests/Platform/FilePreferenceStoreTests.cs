@@ -1,5 +1,6 @@
 using System.Globalization;
 using Vantrell.Desktop.Platform;
+using Vantrell.Desktop.Tests.Support;
 
 namespace Vantrell.Desktop.Tests.Platform;
 
@@ -212,15 +213,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
 
     private static T InCulture<T>(string name, Func<T> action)
     {
-        var previous = CultureInfo.CurrentCulture;
-        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(name);
-        try
-        {
-            return action();
-        }
-        finally
-        {
-            CultureInfo.CurrentCulture = previous;
-        }
+        using var _ = new CultureScope(CultureInfo.GetCultureInfo(name));
+        return action();
     }
 }
