@@ -8,7 +8,7 @@ namespace Vantrell.Desktop.Tests;
 [Collection(DesktopCollection.Name)]
 public class DesktopFlowTests
 {
-    internal const string HoldHint = "Hold, then release to start";
+    private const string HoldHint = "Hold, then release to start";
     internal static readonly TimeSpan StartHold = TimeSpan.FromMilliseconds(600);
 
     [SkippableFact]
@@ -122,15 +122,25 @@ public class DesktopFlowTests
     internal static void Solve(AppWindow window, float atLeastSeconds = 0.5f)
     {
         PressStage(window);
-        window.WaitFor(view => view.Labels.Contains(HoldHint), "the hint that a hold may begin");
+        WaitForHoldHint(window);
         window.Screenshot("scramble-shown.png");
         var spot = window.FreeSpot();
         window.Hold(spot, StartHold);
-        window.WaitFor(view => view.Labels.Any(label => TimeOf(label) >= atLeastSeconds), $"the timer past {atLeastSeconds} s");
+        WaitForTimerPast(window, atLeastSeconds);
         window.Click(spot);
-        // The review's marks are usable once the navigation buttons come back with them.
-        window.WaitFor(view => view.HasButton("+2") && view.HasButton("Statistics"), "the review's buttons");
+        WaitForReviewButtons(window);
     }
+
+    /// <summary>The scramble has been played: a hold may begin.</summary>
+    internal static UiDumpView WaitForHoldHint(AppWindow window) =>
+        window.WaitFor(view => view.Labels.Contains(HoldHint), "the hint that a hold may begin");
+
+    internal static void WaitForTimerPast(AppWindow window, float seconds) =>
+        window.WaitFor(view => view.Labels.Any(label => TimeOf(label) >= seconds), $"the timer past {seconds} s");
+
+    /// <summary>The review's marks are usable once the navigation buttons come back with them.</summary>
+    internal static void WaitForReviewButtons(AppWindow window) =>
+        window.WaitFor(view => view.HasButton("+2") && view.HasButton("Statistics"), "the review's buttons");
 
     /// <summary>The stage button drops a press while it fades in; a press it takes makes it fade out.</summary>
     internal static void PressStage(AppWindow window) =>
@@ -156,7 +166,7 @@ public class DesktopFlowTests
     internal static bool IsScramble(string label) =>
         label.Split(' ', StringSplitOptions.RemoveEmptyEntries) is { Length: > 5 } moves && moves.All(move => "RULFDB".Contains(move[0]));
 
-    internal static float TimeOf(string label) =>
+    private static float TimeOf(string label) =>
         float.TryParse(label, NumberStyles.AllowDecimalPoint, CultureInfo.CurrentCulture, out float value) ? value : -1;
 
     internal static float TimerValue(string[] text)

@@ -38,7 +38,7 @@ public class GestureWindowTests
         using var data = new TempFolder();
         using var window = Opened(session, data.Path);
         DesktopFlowTests.PressStage(window);
-        var before = window.WaitFor(view => view.Labels.Contains(DesktopFlowTests.HoldHint), "the hint that a hold may begin");
+        var before = DesktopFlowTests.WaitForHoldHint(window);
         int scrambleTop = ScrambleTop(before);
         var spot = window.FreeSpot();
 
