@@ -57,6 +57,8 @@ public sealed class AppWindow : IDisposable
 
     public UiElement WaitForButton(string name) => WaitFor(view => view.HasButton(name), $"the button \"{name}\"").Button(name)!;
 
+    public UiElement WaitForRow(string name) => WaitFor(view => view.Row(name) is not null, $"the row \"{name}\"").Row(name)!;
+
     /// <summary>Clicks the named button once it is shown.</summary>
     public void Click(string name) => Click(WaitForButton(name).Centre);
 

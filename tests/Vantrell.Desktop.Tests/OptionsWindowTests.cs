@@ -93,7 +93,7 @@ public class OptionsWindowTests
         window.ClickUntil("Statistics", view => view.SidePageAtRest && !view.HasButton("Speed 1"), "the statistics page at rest");
         window.WaitFor(view => view.Labels.Any(label => label.StartsWith("Best Time: ", StringComparison.Ordinal)), "the statistics");
         window.Screenshot($"theme-{theme}-statistics.png");
-        window.Click(window.WaitFor(view => view.Row("Result 0") is not null, "the first row").Row("Result 0")!.Centre);
+        window.Click(window.WaitForRow("Result 0").Centre);
         window.WaitFor(view => view.HasButton("Apply") && !view.HasButton("Stage"), "the result editor at rest, the navigation faded out under it");
         window.Screenshot($"theme-{theme}-editor.png");
         window.Click("Apply");

@@ -121,7 +121,7 @@ public class ResultsWindowTests
 
     private static void OpenRow(AppWindow window, string row)
     {
-        window.Click(window.WaitFor(view => view.Row(row) is not null, $"the row \"{row}\"").Row(row)!.Centre);
+        window.Click(window.WaitForRow(row).Centre);
         window.WaitFor(view => view.HasButton("Apply") && view.HasButton("DNF") && !view.Rows.Any(), "the result editor");
     }
 
