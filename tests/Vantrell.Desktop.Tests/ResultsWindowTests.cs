@@ -149,9 +149,7 @@ public class ResultsWindowTests
     }
 
     /// <summary>The stopped timer's time in the review.</summary>
-    private static float ReviewTime(UiDumpView view) =>
-        view.Labels.Select(label => float.TryParse(label, NumberStyles.AllowDecimalPoint, CultureInfo.CurrentCulture, out float value) ? value : -1)
-            .First(value => value >= 0);
+    private static float ReviewTime(UiDumpView view) => DesktopFlowTests.TimerValue([.. view.Labels]);
 
     /// <summary>The clipboard of the X server, read while the app that owns it runs.</summary>
     private static string Clipboard(XvfbSession session) =>
