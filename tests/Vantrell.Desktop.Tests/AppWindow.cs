@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
+using Vantrell.CubeTimer.Results;
 using Vantrell.Desktop.Tests.Support;
 
 namespace Vantrell.Desktop.Tests;
@@ -56,6 +57,8 @@ public sealed class AppWindow : IDisposable
 
     public UiElement WaitForButton(string name) => WaitFor(view => view.HasButton(name), $"the button \"{name}\"").Button(name)!;
 
+    public UiElement WaitForRow(string name) => WaitFor(view => view.Row(name) is not null, $"the row \"{name}\"").Row(name)!;
+
     /// <summary>Clicks the named button once it is shown.</summary>
     public void Click(string name) => Click(WaitForButton(name).Centre);
 
@@ -73,6 +76,17 @@ public sealed class AppWindow : IDisposable
             if (TryWaitFor(taken, ClickShowsWithin) is { } view) return view;
         }
         throw new TimeoutException($"{ClickAttempts} clicks on \"{name}\" did not show {what}\n--- shown ---\n{Shown}\n{App.Describe()}");
+    }
+
+    /// <summary>Waits until the panel that covers the main page at launch has gone.</summary>
+    public void WaitForStartPanelGone() =>
+        WaitFor(view => view.HasButton("Stage") && !view.Labels.Contains(XInput.AppWindowTitle), "the main page after the start panel");
+
+    /// <summary>Leaves a side page by its back button and waits for the main page.</summary>
+    public void BackToMain()
+    {
+        Click("Back");
+        WaitFor(view => !view.HasButton("Back"), "the main page");
     }
 
     public void Hold((int X, int Y) point, TimeSpan duration) => Input.Hold(point.X, point.Y, duration);
@@ -99,6 +113,12 @@ public sealed class AppWindow : IDisposable
     }
 
     public static JsonElement ReadSave(string dataDir) => JsonDocument.Parse(File.ReadAllText(SavePath(dataDir))).RootElement;
+
+    /// <summary>The saved results of the first puzzle, the 3x3x3, newest first.</summary>
+    public static JsonElement ReadResults(string dataDir) => ReadSave(dataDir).GetProperty("SaveStats")[0].GetProperty("StatContainer");
+
+    /// <summary>Writes the save the app is to start on.</summary>
+    public static void WriteSave(string dataDir, SaveContainer save) => File.WriteAllText(SavePath(dataDir), SaveJson.Write(save));
 
     public static string SavePath(string dataDir) => Path.Combine(dataDir, "SavedStat");
 

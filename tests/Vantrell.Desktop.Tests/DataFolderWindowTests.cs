@@ -58,23 +58,19 @@ public class DataFolderWindowTests
 
         Assert.True(window.App.WaitForExit(ExitTimeout), window.App.Describe());
         Assert.True(window.App.ExitCode == 0, window.App.Describe());
-        Assert.Equal(1, AppWindow.ReadSave(data.Path).GetProperty("SaveStats")[0].GetProperty("StatContainer").GetArrayLength());
+        Assert.Equal(1, AppWindow.ReadResults(data.Path).GetArrayLength());
     }
 
     /// <summary>Waits until the notice banner is drawn at the top of the window, and keeps that picture.</summary>
     private static void WaitForBanner(XvfbSession session, XInput window, string name)
     {
         var bannerColour = Rgb.From(CubeTimer.Shell.colorTheme.Dark().col9Del);
-        string path = Path.Combine(AppWindow.ArtifactsFolder, name);
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (true)
+        Screenshot.CaptureUntil(session, window, Path.Combine(AppWindow.ArtifactsFolder, name), StartTimeout, path =>
         {
-            Support.Screenshot.Capture(session, window, path);
-            var (width, _) = Support.Screenshot.Size(path);
-            var pixel = Support.Screenshot.PixelAt(path, width / 2, 30);
-            if (pixel.CloseTo(bannerColour, 24)) return;
-            Assert.True(clock.Elapsed < StartTimeout, $"no banner was drawn; the top of the window shows {pixel}");
-        }
+            var (width, _) = Screenshot.Size(path);
+            var pixel = Screenshot.PixelAt(path, width / 2, 30);
+            return pixel.CloseTo(bannerColour, 24) ? null : $"no banner was drawn; the top of the window shows {pixel}";
+        });
     }
 
     /// <summary>How the app is started so that the folder cannot be written; skips where this machine cannot arrange it.</summary>
@@ -103,12 +99,9 @@ public class DataFolderWindowTests
     {
         try
         {
-            var start = new System.Diagnostics.ProcessStartInfo(command[0]) { RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (string argument in command[1..]) start.ArgumentList.Add(argument);
-            using var process = System.Diagnostics.Process.Start(start)!;
-            return process.WaitForExit(10_000) && process.ExitCode == 0;
+            return Tools.Run(command[0], command[1..], timeout: TimeSpan.FromSeconds(10)).ExitCode == 0;
         }
-        catch (System.ComponentModel.Win32Exception)
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or TimeoutException)
         {
             return false;
         }

@@ -19,21 +19,19 @@ public class DeeperStatisticsWindowTests
         using var data = new TempFolder();
         SeedProgress(data.Path);
         using var window = AppWindow.Open(session, data.Path);
-        window.WaitFor(view => view.HasButton("Stage") && !view.Labels.Contains("Vantrell Cube Timer"), "the main page after the start panel");
+        window.WaitForStartPanelGone();
 
         foreach (string theme in (string[])["Dark", "Light", "Gray"])
         {
-            window.ClickUntil("Options", view => IsSettled(view) && view.HasButton(theme), "the options page at rest");
+            window.ClickUntil("Options", view => view.SidePageAtRest && view.HasButton(theme), "the options page at rest");
             window.Click(theme);
-            window.Click("Back");
-            window.WaitFor(view => !view.HasButton("Back"), "the main page");
-            window.ClickUntil("Statistics", view => IsSettled(view) && view.HasButton("More"), "the statistics page at rest");
+            window.BackToMain();
+            window.ClickUntil("Statistics", view => view.SidePageAtRest && view.HasButton("More"), "the statistics page at rest");
             if (!window.Shown.HasButton("Last 100")) window.ClickUntil("More", view => view.HasButton("Last 100") && view.Labels.Contains("ao1000"), "the deeper statistics");
             var colours = Themes[theme];
             ShootChosen(window, "Last 100", colours, $"deeper-{theme.ToLowerInvariant()}-last100.png");
             ShootChosen(window, "All", colours, $"deeper-{theme.ToLowerInvariant()}-all.png");
-            window.Click("Back");
-            window.WaitFor(view => !view.HasButton("Back"), "the main page");
+            window.BackToMain();
         }
         window.Close();
     }
@@ -53,17 +51,11 @@ public class DeeperStatisticsWindowTests
     {
         var button = window.WaitForButton(range);
         window.Click(range);
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (true)
-        {
-            string path = Screenshot.Capture(window.Session, window.Input, Path.Combine(AppWindow.ArtifactsFolder, shot));
-            if (Screenshot.PixelAt(path, button.X + button.Width / 2, button.Y + 4).CloseTo(Rgb.From(theme.col0ac), Tolerance)) return;
-            Assert.True(clock.Elapsed < ShownWithin, $"{range} not highlighted in {shot}");
-        }
+        Screenshot.CaptureUntil(window.Session, window.Input, Path.Combine(AppWindow.ArtifactsFolder, shot), ShownWithin, path =>
+            Screenshot.PixelAt(path, button.X + button.Width / 2, button.Y + 4).CloseTo(Rgb.From(theme.col0ac), Tolerance)
+                ? null
+                : $"{range} not highlighted in {shot}");
     }
-
-    // A side page has arrived once its back button sits at the window's left edge (a leaving one is further left).
-    private static bool IsSettled(UiDumpView view) => view.Button("Back") is { } back && back.X >= 0 && back.X < back.Width / 2;
 
     /// <summary>Solves that speed up from about 25 to 14 seconds with some scatter, a few DNF and +2, newest first.</summary>
     private static void SeedProgress(string dataDir)
@@ -79,6 +71,6 @@ public class DeeperStatisticsWindowTests
             results.Add(new StatScore { scoreTime = plus2 ? time + 2 : time, dnf = dnf, plus2 = plus2, scramb = " R U F2" });
         }
         var save = new SaveContainer { CubeRotSpeed = 2, ThemeColors = "dark", SaveStats = [new StatCont { StatContainer = results }] };
-        File.WriteAllText(AppWindow.SavePath(dataDir), SaveJson.Write(save));
+        AppWindow.WriteSave(dataDir, save);
     }
 }

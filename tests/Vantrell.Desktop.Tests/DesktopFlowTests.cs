@@ -8,7 +8,7 @@ namespace Vantrell.Desktop.Tests;
 [Collection(DesktopCollection.Name)]
 public class DesktopFlowTests
 {
-    internal const string HoldHint = "Hold, then release to start";
+    private const string HoldHint = "Hold, then release to start";
     internal static readonly TimeSpan StartHold = TimeSpan.FromMilliseconds(600);
 
     [SkippableFact]
@@ -58,7 +58,7 @@ public class DesktopFlowTests
             window.Close();
         }
 
-        var results = AppWindow.ReadSave(data.Path).GetProperty("SaveStats")[0].GetProperty("StatContainer");
+        var results = AppWindow.ReadResults(data.Path);
         Assert.Equal(2, results.GetArrayLength());
         var newest = results[0];
         var older = results[1];
@@ -93,7 +93,7 @@ public class DesktopFlowTests
             System.Diagnostics.Process.GetProcessById(window.App.Id).Kill();
             window.App.WaitForExit(TimeSpan.FromSeconds(10));
         }
-        var results = AppWindow.ReadSave(data.Path).GetProperty("SaveStats")[0].GetProperty("StatContainer");
+        var results = AppWindow.ReadResults(data.Path);
         Assert.Equal(1, results.GetArrayLength());
     }
 
@@ -122,18 +122,28 @@ public class DesktopFlowTests
     internal static void Solve(AppWindow window, float atLeastSeconds = 0.5f)
     {
         PressStage(window);
-        window.WaitFor(view => view.Labels.Contains(HoldHint), "the hint that a hold may begin");
+        WaitForHoldHint(window);
         window.Screenshot("scramble-shown.png");
         var spot = window.FreeSpot();
         window.Hold(spot, StartHold);
-        window.WaitFor(view => view.Labels.Any(label => TimeOf(label) >= atLeastSeconds), $"the timer past {atLeastSeconds} s");
+        WaitForTimerPast(window, atLeastSeconds);
         window.Click(spot);
-        // The review's marks are usable once the navigation buttons come back with them.
-        window.WaitFor(view => view.HasButton("+2") && view.HasButton("Statistics"), "the review's buttons");
+        WaitForReviewButtons(window);
     }
 
+    /// <summary>The scramble has been played: a hold may begin.</summary>
+    internal static UiDumpView WaitForHoldHint(AppWindow window) =>
+        window.WaitFor(view => view.Labels.Contains(HoldHint), "the hint that a hold may begin");
+
+    internal static void WaitForTimerPast(AppWindow window, float seconds) =>
+        window.WaitFor(view => view.Labels.Any(label => TimeOf(label) >= seconds), $"the timer past {seconds} s");
+
+    /// <summary>The review's marks are usable once the navigation buttons come back with them.</summary>
+    internal static void WaitForReviewButtons(AppWindow window) =>
+        window.WaitFor(view => view.HasButton("+2") && view.HasButton("Statistics"), "the review's buttons");
+
     /// <summary>The stage button drops a press while it fades in; a press it takes makes it fade out.</summary>
-    private static void PressStage(AppWindow window) =>
+    internal static void PressStage(AppWindow window) =>
         window.ClickUntil("Stage", view => !view.HasButton("Stage"), "the stage button fading out");
 
     internal static void WaitForSavedResults(string dataDir, int count)
@@ -153,10 +163,10 @@ public class DesktopFlowTests
         return stats.GetArrayLength() == 0 ? 0 : stats[0].GetProperty("StatContainer").GetArrayLength();
     }
 
-    private static bool IsScramble(string label) =>
+    internal static bool IsScramble(string label) =>
         label.Split(' ', StringSplitOptions.RemoveEmptyEntries) is { Length: > 5 } moves && moves.All(move => "RULFDB".Contains(move[0]));
 
-    internal static float TimeOf(string label) =>
+    private static float TimeOf(string label) =>
         float.TryParse(label, NumberStyles.AllowDecimalPoint, CultureInfo.CurrentCulture, out float value) ? value : -1;
 
     internal static float TimerValue(string[] text)

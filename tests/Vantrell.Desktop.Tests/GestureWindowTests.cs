@@ -7,8 +7,6 @@ namespace Vantrell.Desktop.Tests;
 [Collection(DesktopCollection.Name)]
 public class GestureWindowTests
 {
-    private const string AppName = "Vantrell Cube Timer";
-    private const string HoldHint = "Hold, then release to start";
     private static readonly TimeSpan DragTime = TimeSpan.FromMilliseconds(300);
 
     [SkippableFact]
@@ -39,8 +37,8 @@ public class GestureWindowTests
         using var session = XvfbSession.Start();
         using var data = new TempFolder();
         using var window = Opened(session, data.Path);
-        window.ClickUntil("Stage", view => !view.HasButton("Stage"), "the stage button fading out");
-        var before = window.WaitFor(view => view.Labels.Contains(HoldHint), "the hint that a hold may begin");
+        DesktopFlowTests.PressStage(window);
+        var before = DesktopFlowTests.WaitForHoldHint(window);
         int scrambleTop = ScrambleTop(before);
         var spot = window.FreeSpot();
 
@@ -66,7 +64,7 @@ public class GestureWindowTests
     private static AppWindow Opened(XvfbSession session, string dataDir)
     {
         var window = AppWindow.Open(session, dataDir);
-        window.WaitFor(view => !view.Labels.Contains(AppName), "the start panel gone");
+        window.WaitForStartPanelGone();
         return window;
     }
 
@@ -77,10 +75,7 @@ public class GestureWindowTests
         view.Elements.Any(element => element.Kind == "label" && element.Text == heading);
 
     private static int ScrambleTop(UiDumpView view) =>
-        view.Elements.First(element => element.Kind == "label" && IsScramble(element.Text)).Y;
-
-    private static bool IsScramble(string label) =>
-        label.Split(' ', StringSplitOptions.RemoveEmptyEntries) is { Length: > 5 } moves && moves.All(move => "RULFDB".Contains(move[0]));
+        view.Elements.First(element => element.Kind == "label" && DesktopFlowTests.IsScramble(element.Text)).Y;
 
     private static bool WaitForLogLine(AppWindow window, string line)
     {

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Vantrell.Desktop.Cli;
 using Vantrell.Desktop.Tests.Platform;
 using Vantrell.Desktop.Tests.Support;
 
@@ -25,9 +24,9 @@ public class ImportWindowTests
         string file = folder.File("twisty.txt");
         File.WriteAllText(file, Backup.ReplaceLineEndings("\n"));
         string data = folder.File("data");
-        var output = new StringWriter();
-        Assert.Equal(0, CommandLine.Run(["import", file, "--data-dir", data], output, new StringWriter(), NoWindow.Scene));
-        Assert.Contains("3x3x3: 3 added.", output.ToString());
+        var (code, output, _) = Verbs.Run("import", file, "--data-dir", data);
+        Assert.Equal(0, code);
+        Assert.Contains("3x3x3: 3 added.", output);
         using var session = XvfbSession.Start();
         using var window = AppWindow.Open(session, data);
 
@@ -62,7 +61,7 @@ public class ImportWindowTests
         window.WaitFor(view => !view.HasButton("Import"), "the card closed");
         window.Close();
 
-        var results = AppWindow.ReadSave(data).GetProperty("SaveStats")[0].GetProperty("StatContainer");
+        var results = AppWindow.ReadResults(data);
         Assert.Equal([9.87f, 10.5f, 12.34f], results.EnumerateArray().Select(r => r.GetProperty("scoreTime").GetSingle()));
         Assert.Single(Directory.GetFiles(data, "SavedStat.before-import-*"));
     }

@@ -16,16 +16,16 @@ public class KeyboardWindowTests
         using var window = AppWindow.Open(session, data.Path);
 
         window.Input.Key("space");
-        window.WaitFor(view => view.Labels.Contains(DesktopFlowTests.HoldHint), "the hint that a hold may begin");
+        DesktopFlowTests.WaitForHoldHint(window);
         window.Input.HoldKey("space", DesktopFlowTests.StartHold);
-        window.WaitFor(view => view.Labels.Any(label => DesktopFlowTests.TimeOf(label) >= 0.5f), "the timer past 0.5 s");
+        DesktopFlowTests.WaitForTimerPast(window, 0.5f);
         window.Input.Key("d");
-        window.WaitFor(view => view.HasButton("+2") && view.HasButton("Statistics"), "the review's buttons");
+        DesktopFlowTests.WaitForReviewButtons(window);
         window.Input.Key("2");
         window.Input.Key("space");
 
         DesktopFlowTests.WaitForSavedResults(data.Path, 1);
-        var kept = AppWindow.ReadSave(data.Path).GetProperty("SaveStats")[0].GetProperty("StatContainer")[0];
+        var kept = AppWindow.ReadResults(data.Path)[0];
         Assert.True(kept.GetProperty("plus2").GetBoolean());
         Assert.InRange(kept.GetProperty("scoreTime").GetSingle(), 2.5f, 30f);
         window.Close();

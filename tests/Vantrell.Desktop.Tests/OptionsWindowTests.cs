@@ -54,7 +54,7 @@ public class OptionsWindowTests
         window.WaitFor(view => !view.HasButton("Confirm clear"), "the confirmation closed");
         window.Close();
 
-        Assert.Equal(0, AppWindow.ReadSave(data.Path).GetProperty("SaveStats")[0].GetProperty("StatContainer").GetArrayLength());
+        Assert.Equal(0, AppWindow.ReadResults(data.Path).GetArrayLength());
     }
 
     [SkippableFact]
@@ -72,7 +72,7 @@ public class OptionsWindowTests
         window.WaitFor(view => !view.HasButton("Confirm clear"), "the confirmation closed");
         window.Close();
 
-        Assert.Equal(2, AppWindow.ReadSave(data.Path).GetProperty("SaveStats")[0].GetProperty("StatContainer").GetArrayLength());
+        Assert.Equal(2, AppWindow.ReadResults(data.Path).GetArrayLength());
     }
 
     [SkippableTheory]
@@ -87,22 +87,22 @@ public class OptionsWindowTests
         SeedSave(data.Path, theme);
         using var window = AppWindow.Open(session, data.Path);
         // The pictures show the pages once the panel that covers them at launch has gone.
-        window.WaitFor(view => view.HasButton("Stage") && !view.Labels.Contains("Vantrell Cube Timer"), "the main page after the start panel");
+        window.WaitForStartPanelGone();
         window.Screenshot($"theme-{theme}-main.png");
 
-        window.ClickUntil("Statistics", view => IsSettled(view) && !view.HasButton("Speed 1"), "the statistics page at rest");
+        window.ClickUntil("Statistics", view => view.SidePageAtRest && !view.HasButton("Speed 1"), "the statistics page at rest");
         window.WaitFor(view => view.Labels.Any(label => label.StartsWith("Best Time: ", StringComparison.Ordinal)), "the statistics");
         window.Screenshot($"theme-{theme}-statistics.png");
-        window.Click(window.WaitFor(view => view.Row("Result 0") is not null, "the first row").Row("Result 0")!.Centre);
+        window.Click(window.WaitForRow("Result 0").Centre);
         window.WaitFor(view => view.HasButton("Apply") && !view.HasButton("Stage"), "the result editor at rest, the navigation faded out under it");
         window.Screenshot($"theme-{theme}-editor.png");
         window.Click("Apply");
         window.WaitFor(view => !view.HasButton("Apply"), "the editor closed");
-        BackToMain(window);
+        window.BackToMain();
 
         OpenOptions(window);
         window.Screenshot($"theme-{theme}-options.png");
-        BackToMain(window);
+        window.BackToMain();
 
         DesktopFlowTests.Solve(window);
         window.Screenshot($"theme-{theme}-review.png");
@@ -112,37 +112,25 @@ public class OptionsWindowTests
     private static readonly TimeSpan ShownWithin = TimeSpan.FromSeconds(10);
 
     private static void OpenOptions(AppWindow window) =>
-        window.ClickUntil("Options", view => IsSettled(view) && view.HasButton("Speed 1"), "the options page at rest");
-
-    private static void BackToMain(AppWindow window)
-    {
-        window.Click("Back");
-        window.WaitFor(view => !view.HasButton("Back"), "the main page");
-    }
-
-    // A side page has arrived once its back button sits at the window's left edge (a leaving one is further left).
-    private static bool IsSettled(UiDumpView view) => view.Button("Back") is { } back && back.X >= 0 && back.X < back.Width / 2;
+        window.ClickUntil("Options", view => view.SidePageAtRest && view.HasButton("Speed 1"), "the options page at rest");
 
     // The chosen speed shows the theme's highlight, the page its background: waited for, since the clicks
     // before it take effect in the app's next frame.
     private static void AssertLooksChosen(AppWindow window, colorTheme theme, string button, string shot)
     {
         var chosen = window.WaitForButton(button);
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (true)
+        Screenshot.CaptureUntil(window.Session, window.Input, Path.Combine(AppWindow.ArtifactsFolder, shot), ShownWithin, path =>
         {
-            string path = Screenshot.Capture(window.Session, window.Input, Path.Combine(AppWindow.ArtifactsFolder, shot));
             bool highlighted = Screenshot.PixelAt(path, chosen.X + 6, chosen.Y + chosen.Height / 2).CloseTo(Rgb.From(theme.col0ac), Tolerance);
             bool background = Screenshot.PixelAt(path, 3, chosen.Y - 4).CloseTo(Rgb.From(theme.col3back), Tolerance);
-            if (highlighted && background) return;
-            Assert.True(clock.Elapsed < ShownWithin, $"{button} highlighted: {highlighted}, page background: {background}, in {shot}");
-        }
+            return highlighted && background ? null : $"{button} highlighted: {highlighted}, page background: {background}, in {shot}";
+        });
     }
 
     private static void SeedSave(string dataDir, string theme)
     {
         var results = new List<StatScore> { new() { scoreTime = 12.5f, scramb = " R U" }, new() { scoreTime = 9.75f, scramb = " F2 L'" } };
         var save = new SaveContainer { CubeRotSpeed = 2, IsVibro = true, ThemeColors = theme, SaveStats = [new StatCont { StatContainer = results }] };
-        File.WriteAllText(AppWindow.SavePath(dataDir), SaveJson.Write(save));
+        AppWindow.WriteSave(dataDir, save);
     }
 }

@@ -116,12 +116,12 @@ public class ResultsWindowTests
             plus2 = i % 11 == 3,
         });
         var save = new SaveContainer { SaveStats = [new StatCont { StatContainer = [.. results] }] };
-        File.WriteAllText(AppWindow.SavePath(dataDir), SaveJson.Write(save));
+        AppWindow.WriteSave(dataDir, save);
     }
 
     private static void OpenRow(AppWindow window, string row)
     {
-        window.Click(window.WaitFor(view => view.Row(row) is not null, $"the row \"{row}\"").Row(row)!.Centre);
+        window.Click(window.WaitForRow(row).Centre);
         window.WaitFor(view => view.HasButton("Apply") && view.HasButton("DNF") && !view.Rows.Any(), "the result editor");
     }
 
@@ -149,9 +149,7 @@ public class ResultsWindowTests
     }
 
     /// <summary>The stopped timer's time in the review.</summary>
-    private static float ReviewTime(UiDumpView view) =>
-        view.Labels.Select(label => float.TryParse(label, NumberStyles.AllowDecimalPoint, CultureInfo.CurrentCulture, out float value) ? value : -1)
-            .First(value => value >= 0);
+    private static float ReviewTime(UiDumpView view) => DesktopFlowTests.TimerValue([.. view.Labels]);
 
     /// <summary>The clipboard of the X server, read while the app that owns it runs.</summary>
     private static string Clipboard(XvfbSession session) =>

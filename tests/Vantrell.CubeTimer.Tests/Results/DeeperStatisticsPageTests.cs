@@ -1,41 +1,24 @@
 using Vantrell.CubeTimer.Results;
 using Vantrell.CubeTimer.Shell;
-using Vantrell.CubeTimer.Tests.Support;
-using Vantrell.Engine.Hosting;
 
 namespace Vantrell.CubeTimer.Tests.Results;
 
 /// <summary>The "More" panel of the real statistics page: the deeper statistics and the chart behind it.</summary>
 public class DeeperStatisticsPageTests
 {
-    private static AppHarness OnStatisticsPage(Action<FakeServices>? prepare = null)
-    {
-        var app = AppHarness.Start(prepare);
-        app.Step(2);
-        app.Click(app.App.Navigation.StatsButton);
-        app.StepUntil(() => !app.App.Navigation.NavPan.isBusy && !app.App.Navigation.NavPan.lerpCheck.IsAnim);
-        return app;
-    }
+    /// <summary>The statistics page of a save holding these results of the 3x3x3.</summary>
+    private static EditorScene OnStatisticsPageWith(List<StatScore> results) =>
+        EditorScene.Start(fakes => fakes.Preferences.Values[SaveJson.PreferenceKey] = StatsScene.TreeWithRecords(StatController.PuzzleRecordCount, [.. results]));
 
-    /// <summary>Keeps results given oldest first ("D" a DNF) through the store, as the review does.</summary>
-    private static void Keep(AppHarness app, params string[] oldestFirst)
-    {
-        foreach (string result in oldestFirst)
-        {
-            bool dnf = result == "D";
-            app.App.Statistics.Results.AddResult(dnf ? 1.5f : float.Parse(result, System.Globalization.CultureInfo.InvariantCulture), DateTime.Now, "R U", dnf, false);
-        }
-    }
-
-    private static string[] StatisticsLines(AppHarness app) => [.. app.App.Statistics.StatLabels.Select(label => label.Text)];
+    private static string[] StatisticsLines(EditorScene app) => [.. app.App.Statistics.StatLabels.Select(label => label.Text)];
 
     [Fact]
     public void More_shows_current_and_best_ao12_with_a_DNF_and_takes_in_a_kept_result()
     {
         using var _ = new CultureScope("");
-        var app = OnStatisticsPage();
+        var app = EditorScene.Start();
         // Newest window: DNF, 10 … 1, 20, whose DNF and 1 are trimmed; the older one drops 0.5 and 20.
-        Keep(app, "0.5", "20", "1", "2", "3", "4", "5", "6", "7", "8", "9", "10", "D");
+        app.KeepNewestFirst("D1.5 10 9 8 7 6 5 4 3 2 1 20 0.5");
         var lines = StatisticsLines(app);
         var view = app.App.Statistics.More.View;
 
@@ -49,7 +32,7 @@ public class DeeperStatisticsPageTests
         Assert.Equal(lines, StatisticsLines(app));
 
         // The new window: 4, DNF, 10 … 1 less the DNF and the 1.
-        Keep(app, "4");
+        app.KeepNewestFirst("4");
 
         Assert.Equal(("5.80", "5.50"), (view.Current[0].Text, view.Best[0].Text));
         Assert.Equal(14, view.Statistics.Count);
@@ -65,8 +48,8 @@ public class DeeperStatisticsPageTests
     public void A_change_while_the_panel_is_hidden_is_shown_when_it_opens_again()
     {
         using var _ = new CultureScope("");
-        var app = OnStatisticsPage();
-        Keep(app, "1", "2", "3", "4", "5", "6", "7", "8", "9", "10", "11", "12");
+        var app = EditorScene.Start();
+        app.KeepNewestFirst("12 11 10 9 8 7 6 5 4 3 2 1");
         var more = app.App.Statistics.More;
         app.Click(more.MoreButton.SceneObject);
         Assert.Equal("6.50", more.View.Current[0].Text);
@@ -83,8 +66,8 @@ public class DeeperStatisticsPageTests
     public void Another_puzzle_picked_while_the_panel_is_shown_shows_that_puzzles_statistics()
     {
         using var _ = new CultureScope("");
-        var app = OnStatisticsPage();
-        Keep(app, "1", "2", "3", "4", "5", "6", "7", "8", "9", "10", "11", "12");
+        var app = EditorScene.Start();
+        app.KeepNewestFirst("12 11 10 9 8 7 6 5 4 3 2 1");
         var more = app.App.Statistics.More;
         app.Click(more.MoreButton.SceneObject);
 
@@ -106,7 +89,7 @@ public class DeeperStatisticsPageTests
     public void A_range_button_charts_that_many_solves_decimated_to_the_plots_pixel_columns(ChartRange range, int charted)
     {
         var results = DeepStatsFixtures.Random(seed: 3, count: 1200, dnfRate: 0.05);
-        var app = OnStatisticsPage(fakes => fakes.Preferences.Values[SaveJson.PreferenceKey] = StatsScene.TreeWithRecords(StatController.PuzzleRecordCount, [.. results]));
+        var app = OnStatisticsPageWith(results);
         var more = app.App.Statistics.More;
         app.Click(more.MoreButton.SceneObject);
 
@@ -126,13 +109,13 @@ public class DeeperStatisticsPageTests
     public void A_narrower_window_decimates_the_chart_again_to_its_new_pixel_columns()
     {
         var results = DeepStatsFixtures.Random(seed: 5, count: 3000, dnfRate: 0.02);
-        var app = OnStatisticsPage(fakes => fakes.Preferences.Values[SaveJson.PreferenceKey] = StatsScene.TreeWithRecords(StatController.PuzzleRecordCount, [.. results]));
+        var app = OnStatisticsPageWith(results);
         var more = app.App.Statistics.More;
         app.Click(more.MoreButton.SceneObject);
         app.Click(more.RangeButton(ChartRange.All).SceneObject);
         int wide = more.Chart.Plot.ColumnCount;
 
-        app.Scene.Screen = new Vantrell.Engine.Core.ScreenSize(540, 1170);
+        app.Host.Scene.Screen = new Vantrell.Engine.Core.ScreenSize(540, 1170);
         app.Step();
 
         var plot = more.Chart.Plot;
@@ -144,8 +127,8 @@ public class DeeperStatisticsPageTests
     [Fact]
     public void The_chart_and_the_chosen_buttons_take_the_colours_of_a_new_theme()
     {
-        var app = OnStatisticsPage();
-        Keep(app, "10", "D", "12", "11", "9");
+        var app = EditorScene.Start();
+        app.KeepNewestFirst("9 11 12 D1.5 10");
         var more = app.App.Statistics.More;
         app.Click(more.MoreButton.SceneObject);
 

@@ -18,14 +18,15 @@ internal sealed class EditorScene
     /// <summary>How many of the top rows <see cref="Rows"/> gives.</summary>
     public const int RowCount = 3;
 
-    private EditorScene(FakeServices fakes) => Fakes = fakes;
+    private readonly StatsScene _scene;
 
-    public HeadlessHost Host { get; private set; } = null!;
-    public MainScene App { get; private set; } = null!;
-    public FakeServices Fakes { get; }
-    public FakeWallClock Clock => Fakes.WallClock;
-    public StatController Stats => App.Statistics.Results;
-    public StatCont Record => Stats.CurrentRecord;
+    private EditorScene(StatsScene scene) => _scene = scene;
+
+    public HeadlessHost Host => _scene.Host;
+    public MainScene App => _scene.App;
+    public FakeServices Fakes => _scene.Fakes;
+    public StatController Stats => _scene.Stats;
+    public StatCont Record => _scene.Record;
     public StatMenuControllerScript List => App.Statistics.List;
     public RecyclingList ListControl => App.Statistics.Rows;
     public ThemeController Theme => App.Options.Themes;
@@ -56,28 +57,15 @@ internal sealed class EditorScene
     /// <summary>Starts the app and goes to its statistics page.</summary>
     public static EditorScene Start(Action<FakeServices>? prepare = null)
     {
-        var scene = new EditorScene(new FakeServices());
-        scene.Clock.Now = new DateTime(2025, 3, 14, 10, 30, 0, DateTimeKind.Local);
-        scene.Clock.Zone = TestZones.PlusOne;
-        prepare?.Invoke(scene.Fakes);
-        scene.Host = new HeadlessHost(scene.Build, scene.Fakes.ToServiceSet()).Load();
-        scene.Host.Steps(2, Frame);
+        var scene = new EditorScene(StatsScene.Start(prepare: prepare));
+        scene.Step(2);
         scene.App.Navigation.NavPan.OnStatB();
         scene.Host.StepUntil(() => scene.App.Statistics.Page.Require<RectTransform>().AnchoredPosition.X == 0, 600, Frame);
         return scene;
     }
 
-    /// <summary>Keeps results given newest first ("12", "D8" a DNF measured at 8 s, "P12" a +2 measured at 12 s), a second apart.</summary>
-    public void KeepNewestFirst(string results)
-    {
-        foreach (string token in results.Split(' ').Reverse())
-        {
-            bool dnf = token.StartsWith('D'), plus2 = token.StartsWith('P');
-            float time = float.Parse(token.TrimStart('D', 'P'), System.Globalization.CultureInfo.InvariantCulture);
-            Stats.AddResult(time, Clock.Now, " R U", dnf, plus2);
-            Clock.Now = Clock.Now.AddSeconds(1);
-        }
-    }
+    /// <inheritdoc cref="StatsScene.KeepNewestFirst"/>
+    public void KeepNewestFirst(string results) => _scene.KeepNewestFirst(results);
 
     /// <summary>What coming to the statistics page does: the list takes the count and shows its rows from the top.</summary>
     public void ShowRows() => Stats.UpdateStatsInStatList();
@@ -100,6 +88,4 @@ internal sealed class EditorScene
     }
 
     public void Step(int frames = 1) => Host.Steps(frames, Frame);
-
-    private void Build(Scene scene) => App = MainScene.Build(scene);
 }

@@ -46,14 +46,14 @@ internal sealed class StatsScene
     }
 
     /// <summary>
-    /// Keeps results given newest first ("12", "D5" for a DNF measured at 5 s, "10*98" for 98 of them),
-    /// a second apart.
+    /// Keeps results given newest first ("12", "D5" for a DNF measured at 5 s, "P12" for a +2 measured at 12 s,
+    /// "10*98" for 98 of them), a second apart.
     /// </summary>
     public void KeepNewestFirst(string results)
     {
-        foreach (var (time, dnf) in Parse(results).AsEnumerable().Reverse())
+        foreach (var (time, dnf, plus2) in Parse(results).AsEnumerable().Reverse())
         {
-            Stats.AddResult(time, Clock.Now, " R U", dnf, false);
+            Stats.AddResult(time, Clock.Now, " R U", dnf, plus2);
             Clock.Now = Clock.Now.AddSeconds(1);
         }
     }
@@ -71,16 +71,16 @@ internal sealed class StatsScene
         return SaveJson.Write(save);
     }
 
-    private static List<(float Time, bool Dnf)> Parse(string results)
+    private static List<(float Time, bool Dnf, bool Plus2)> Parse(string results)
     {
-        var parsed = new List<(float, bool)>();
+        var parsed = new List<(float, bool, bool)>();
         foreach (string token in results.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
             string[] parts = token.Split('*');
-            bool dnf = parts[0].StartsWith('D');
-            float time = float.Parse(parts[0].TrimStart('D'), CultureInfo.InvariantCulture);
+            bool dnf = parts[0].StartsWith('D'), plus2 = parts[0].StartsWith('P');
+            float time = float.Parse(parts[0].TrimStart('D', 'P'), CultureInfo.InvariantCulture);
             int repeat = parts.Length > 1 ? int.Parse(parts[1], CultureInfo.InvariantCulture) : 1;
-            parsed.AddRange(Enumerable.Repeat((time, dnf), repeat));
+            parsed.AddRange(Enumerable.Repeat((time, dnf, plus2), repeat));
         }
         return parsed;
     }

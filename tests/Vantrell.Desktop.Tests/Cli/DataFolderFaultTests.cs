@@ -1,5 +1,4 @@
 using Mono.Unix.Native;
-using Vantrell.Desktop.Cli;
 using Vantrell.Desktop.Tests.Platform;
 using Vantrell.Desktop.Tests.Support;
 
@@ -68,9 +67,8 @@ public sealed class DataFolderFaultTests : IDisposable
 
     private static (int Code, string Error) RunWithin(TimeSpan limit, params string[] args)
     {
-        var error = new StringWriter();
-        var run = Task.Run(() => CommandLine.Run(args, new StringWriter(), error, NoWindow.Scene));
+        var run = Task.Run(() => Verbs.Run(args));
         Assert.True(run.Wait(limit), "the command hung");
-        return (run.Result, error.ToString());
+        return (run.Result.Code, run.Result.Error);
     }
 }

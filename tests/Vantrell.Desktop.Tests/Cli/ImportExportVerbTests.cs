@@ -1,23 +1,21 @@
 using System.Globalization;
 using Vantrell.CubeTimer.Results;
 using Vantrell.CubeTimer.Results.Interchange;
-using Vantrell.Desktop.Cli;
 using Vantrell.Desktop.Platform;
 using Vantrell.Desktop.Tests.Platform;
 using Vantrell.Desktop.Tests.Support;
+using static Vantrell.Desktop.Tests.Support.Verbs;
 
 namespace Vantrell.Desktop.Tests.Cli;
 
 public sealed class ImportExportVerbTests : IDisposable
 {
     private readonly TempFolder _folder = new();
-    private readonly CultureInfo _culture = CultureInfo.CurrentCulture;
-
-    public ImportExportVerbTests() => CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+    private readonly CultureScope _culture = new(CultureInfo.InvariantCulture);
 
     public void Dispose()
     {
-        CultureInfo.CurrentCulture = _culture;
+        _culture.Dispose();
         _folder.Dispose();
     }
 
@@ -315,12 +313,4 @@ public sealed class ImportExportVerbTests : IDisposable
 
     private static string[] Results(SaveContainer save, int puzzle) => save.SaveStats[puzzle].StatContainer
         .Select(r => $"{r.scoreTime.ToString("R", CultureInfo.InvariantCulture)} {r.dateTime} '{r.scramb}' {r.dnf} {r.plus2}").ToArray();
-
-    private static (int Code, string Output, string Error) Run(params string[] args)
-    {
-        var output = new StringWriter();
-        var error = new StringWriter();
-        int code = CommandLine.Run(args, output, error, NoWindow.Scene);
-        return (code, output.ToString(), error.ToString());
-    }
 }

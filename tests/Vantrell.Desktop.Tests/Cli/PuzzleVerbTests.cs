@@ -1,18 +1,10 @@
 using Vantrell.Desktop.Cli;
-using Vantrell.Desktop.Tests.Support;
+using static Vantrell.Desktop.Tests.Support.Verbs;
 
 namespace Vantrell.Desktop.Tests.Cli;
 
 public class PuzzleVerbTests
 {
-    private static (int Code, string Output, string Error) Run(params string[] args)
-    {
-        var output = new StringWriter();
-        var error = new StringWriter();
-        int code = CommandLine.Run(args, output, error, NoWindow.Scene);
-        return (code, output.ToString(), error.ToString());
-    }
-
     private static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
     [Theory]

@@ -1,4 +1,3 @@
-using Vantrell.Desktop.Cli;
 using Vantrell.Desktop.Platform;
 using Vantrell.Desktop.Tests.Platform;
 using Vantrell.Desktop.Tests.Support;
@@ -16,11 +15,10 @@ public class SecondInstanceTests
         using var first = InstanceLock.TryAcquire(folder.Path);
         Assert.NotNull(first);
 
-        var error = new StringWriter();
-        int code = CommandLine.Run(["--data-dir", folder.Path], new StringWriter(), error, NoWindow.Scene);
+        var (code, _, error) = Verbs.Run("--data-dir", folder.Path);
 
         Assert.Equal(1, code);
-        Assert.Contains("already running", error.ToString());
+        Assert.Contains("already running", error);
         Assert.Equal("kept as it is", File.ReadAllText(save));
     }
 }

@@ -1,21 +1,19 @@
 using System.Globalization;
 using Vantrell.CubeTimer.Results;
-using Vantrell.Desktop.Cli;
-using Vantrell.Desktop.Tests.Support;
 using Vantrell.Desktop.Tests.Platform;
+using Vantrell.Desktop.Tests.Support;
+using static Vantrell.Desktop.Tests.Support.Verbs;
 
 namespace Vantrell.Desktop.Tests.Cli;
 
 public sealed class StatsVerbTests : IDisposable
 {
     private readonly TempFolder _folder = new();
-    private readonly CultureInfo _culture = CultureInfo.CurrentCulture;
-
-    public StatsVerbTests() => CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+    private readonly CultureScope _culture = new(CultureInfo.InvariantCulture);
 
     public void Dispose()
     {
-        CultureInfo.CurrentCulture = _culture;
+        _culture.Dispose();
         _folder.Dispose();
     }
 
@@ -91,13 +89,5 @@ public sealed class StatsVerbTests : IDisposable
     {
         Assert.Equal([SaveJson.PreferenceKey], _folder.FileNames());
         Assert.Equal(text, File.ReadAllText(_folder.File(SaveJson.PreferenceKey)));
-    }
-
-    private static (int Code, string Output, string Error) Run(params string[] args)
-    {
-        var output = new StringWriter();
-        var error = new StringWriter();
-        int code = CommandLine.Run(args, output, error, NoWindow.Scene);
-        return (code, output.ToString(), error.ToString());
     }
 }

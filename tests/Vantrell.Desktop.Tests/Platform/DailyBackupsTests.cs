@@ -7,7 +7,7 @@ namespace Vantrell.Desktop.Tests.Platform;
 public sealed class DailyBackupsTests : IDisposable
 {
     private readonly TempFolder _folder = new();
-    private readonly DayClock _clock = new(new DateTimeOffset(2026, 12, 1, 9, 0, 0, TimeSpan.Zero));
+    private readonly TestClock _clock = new(new DateTimeOffset(2026, 12, 1, 9, 0, 0, TimeSpan.Zero));
 
     public void Dispose() => _folder.Dispose();
 
@@ -106,18 +106,7 @@ public sealed class DailyBackupsTests : IDisposable
 
     private static (int Code, string Output, string Error) Run(params string[] args)
     {
-        var output = new StringWriter();
-        var error = new StringWriter();
-        int code = CommandLine.Run(args, output, error, Support.NoWindow.Scene);
-        return (code, output.ToString(), error.ToString() + output);
-    }
-
-    private sealed class DayClock(DateTimeOffset now) : TimeProvider
-    {
-        public DateTimeOffset Now { get; set; } = now;
-
-        public override DateTimeOffset GetUtcNow() => Now;
-
-        public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
+        var (code, output, error) = Support.Verbs.Run(args);
+        return (code, output, error + output);
     }
 }

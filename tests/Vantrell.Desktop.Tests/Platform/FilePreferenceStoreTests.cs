@@ -1,5 +1,6 @@
 using System.Globalization;
 using Vantrell.Desktop.Platform;
+using Vantrell.Desktop.Tests.Support;
 
 namespace Vantrell.Desktop.Tests.Platform;
 
@@ -9,7 +10,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     private readonly FilePreferenceStore _store;
 
     public FilePreferenceStoreTests() =>
-        _store = new FilePreferenceStore(_folder.Path, new FixedClock(new DateTimeOffset(2026, 12, 23, 10, 15, 0, TimeSpan.Zero)));
+        _store = new FilePreferenceStore(_folder.Path, new TestClock(new DateTimeOffset(2026, 12, 23, 10, 15, 0, TimeSpan.Zero)));
 
     public void Dispose() => _folder.Dispose();
 
@@ -212,22 +213,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
 
     private static T InCulture<T>(string name, Func<T> action)
     {
-        var previous = CultureInfo.CurrentCulture;
-        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(name);
-        try
-        {
-            return action();
-        }
-        finally
-        {
-            CultureInfo.CurrentCulture = previous;
-        }
-    }
-
-    private sealed class FixedClock(DateTimeOffset now) : TimeProvider
-    {
-        public override DateTimeOffset GetUtcNow() => now;
-
-        public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
+        using var _ = new CultureScope(CultureInfo.GetCultureInfo(name));
+        return action();
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 
 namespace Vantrell.Desktop.Tests.Support;
@@ -40,6 +41,21 @@ public static class Screenshot
         PixelRect area = window.Geometry();
         Tools.RunChecked("import", ["-window", "root", "-crop", Geometry(area), "+repage", "png:" + path], session.Display);
         return path;
+    }
+
+    /// <summary>
+    /// Captures the window to the path again and again until the picture passes the check, which returns what is
+    /// wrong with it or null; fails with that once the time is up. A change shows only from the app's next frame on.
+    /// </summary>
+    public static void CaptureUntil(XvfbSession session, XInput window, string path, TimeSpan within, Func<string, string?> wrong)
+    {
+        var clock = Stopwatch.StartNew();
+        while (true)
+        {
+            Capture(session, window, path);
+            if (wrong(path) is not { } problem) return;
+            Assert.True(clock.Elapsed < within, problem);
+        }
     }
 
     public static (int Width, int Height) Size(string path)

@@ -40,6 +40,9 @@ public sealed class UiDumpView
 
     public bool HasButton(string name) => Button(name) is not null;
 
+    /// <summary>A side page has arrived once its back button sits at the window's left edge (a leaving one is further left).</summary>
+    public bool SidePageAtRest => Button("Back") is { } back && back.X >= 0 && back.X < back.Width / 2;
+
     public static UiDumpView Parse(string text) =>
         new(text, [.. text.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(ParseLine)]);
 

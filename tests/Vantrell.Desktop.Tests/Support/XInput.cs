@@ -19,8 +19,6 @@ public sealed class XInput
     public static readonly TimeSpan TapDuration = TimeSpan.FromMilliseconds(100);
     static readonly TimeSpan DoubleClickGap = TimeSpan.FromMilliseconds(100);
 
-    // Three frames of the app's idle 60 a second: a press that outlasts a frame is seen.
-
     readonly string _display;
 
     XInput(string display, ulong windowId)
@@ -102,7 +100,6 @@ public sealed class XInput
 
     public void Resize(int width, int height) => Xdotool(["windowsize", Id, Text(width), Text(height)]);
 
-    /// <summary>Asks the window to close, as a window manager's close button does.</summary>
     /// <summary>Drops a file onto the window at a point of it, as a file manager would.</summary>
     public void DropFile(string path, int x, int y)
     {
@@ -110,6 +107,7 @@ public sealed class XInput
         XdndSource.Drop(_display, WindowId, path, area.X + x, area.Y + y);
     }
 
+    /// <summary>Asks the window to close, as a window manager's close button does.</summary>
     public void RequestClose() => X11.RequestClose(_display, WindowId);
 
     /// <summary>Marks the window minimised, as a window manager does. An app that stops its loop while minimised needs <see cref="Restore"/> before it can close.</summary>
