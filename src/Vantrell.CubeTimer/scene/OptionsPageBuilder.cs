@@ -3,6 +3,7 @@ using Vantrell.Engine.Core;
 using Vantrell.Engine.Maths;
 using Vantrell.Engine.Ui;
 using Vantrell.CubeTimer.Results;
+using Vantrell.CubeTimer.Results.Interchange;
 using Vantrell.CubeTimer.Shell;
 using static Vantrell.CubeTimer.SceneSetup.PageLayout;
 using static Vantrell.CubeTimer.SceneSetup.UiFactory;
@@ -139,7 +140,7 @@ public sealed class OptionsPageBuilder
         ClearConfirm.cubecont = app.Main.Cube;
         ClearConfirm.card = _confirmLayer.Require<ModalCard>();
         ClearConfirm.question = _question;
-        ClearConfirm.puzzleNames = MainPageBuilder.PuzzleNames;
+        ClearConfirm.puzzleNames = Conversions.PuzzleNames;
         ClearButton.Require<UiButton>().Clicked += ClearConfirm.Ask;
         ConfirmClearButton.Require<UiButton>().Clicked += ClearConfirm.OnConfirm;
         CancelButton.Require<UiButton>().Clicked += ClearConfirm.OnCancel;
