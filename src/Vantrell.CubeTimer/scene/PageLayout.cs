@@ -8,7 +8,7 @@ using static Vantrell.CubeTimer.SceneSetup.UiFactory;
 
 namespace Vantrell.CubeTimer.SceneSetup;
 
-/// <summary>What the pages share: the margin, the rounded shapes, a page panel and a page heading.</summary>
+/// <summary>What the pages share: the margin, the rounded shapes, a page panel, a pill button and a page heading.</summary>
 public static class PageLayout
 {
     public const float Margin = 48;
@@ -16,7 +16,6 @@ public static class PageLayout
     public static readonly Sprite Pill = Sprite.Rounded("pill", 0.5f);
     public static readonly Sprite Card = Sprite.Rounded("card", 0.06f);
     public static readonly Sprite Row = Sprite.Rounded("row", 0.2f);
-    public static readonly Sprite Disc = Sprite.Disc("disc");
 
     /// <summary>A page filling the canvas, shifted sideways by <paramref name="x"/>; an opaque page hides the world behind it.</summary>
     public static SceneObject Page(SceneObject canvas, string name, float x, colorTheme theme, bool opaque)
