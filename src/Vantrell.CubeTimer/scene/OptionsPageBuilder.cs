@@ -84,8 +84,8 @@ public sealed class OptionsPageBuilder
         float half = (InnerWidth - Gap) / 2;
         // The card is hidden when the labels are collected: its captions name their role instead.
         TextLabel cancel, confirm;
-        (CancelButton, cancel) = Pill(_confirmCard, "Cancel", "Cancel", Bottom, new Vector2(-(half + Gap) / 2, Margin), new Vector2(half, RowHeight), _theme.col7But);
-        (ConfirmClearButton, confirm) = Pill(_confirmCard, "Clear", "Confirm clear", Bottom, new Vector2((half + Gap) / 2, Margin), new Vector2(half, RowHeight), _theme.col9Del);
+        (CancelButton, cancel) = PillButton(_confirmCard, "Cancel", Bottom, new Vector2(-(half + Gap) / 2, Margin), new Vector2(half, RowHeight), _theme.col7But, _theme.col6text);
+        (ConfirmClearButton, confirm) = PillButton(_confirmCard, "Clear", Bottom, new Vector2((half + Gap) / 2, Margin), new Vector2(half, RowHeight), _theme.col9Del, _theme.col6text, "Confirm clear");
         Role(cancel, ThemeRole.Text);
         Role(confirm, ThemeRole.Text);
         _confirmLayer.SetActive(false);
@@ -157,19 +157,11 @@ public sealed class OptionsPageBuilder
         for (int i = 0; i < captions.Length; i++)
         {
             var position = new Vector2(Margin + i * (width + Gap), top - 100);
-            buttons[i] = Pill(ChoicesCard, captions[i], accessibleName(i), TopLeft, position, new Vector2(width, RowHeight), _theme.col1dis, 48).Button;
+            buttons[i] = PillButton(ChoicesCard, captions[i], TopLeft, position, new Vector2(width, RowHeight), _theme.col1dis, _theme.col6text, accessibleName(i), 48).Button;
         }
         return buttons;
     }
 
     private SceneObject PageButton(string caption, float top, Color color) =>
-        Pill(Page, caption, caption, Top, new Vector2(0, top), new Vector2(CardWidth, RowHeight), color).Button;
-
-    private (SceneObject Button, TextLabel Caption) Pill(SceneObject parent, string caption, string accessibleName, Vector2 anchor, Vector2 position, Vector2 size, Color color, float fontSize = 52)
-    {
-        var button = Element(parent, accessibleName + " Button", anchor, position, size);
-        Image(button, color, PageLayout.Pill);
-        NamedButton(button, accessibleName);
-        return (button, Caption(button, caption, fontSize, _theme.col6text));
-    }
+        PillButton(Page, caption, Top, new Vector2(0, top), new Vector2(CardWidth, RowHeight), color, _theme.col6text).Button;
 }

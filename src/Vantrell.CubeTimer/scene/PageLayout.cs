@@ -26,13 +26,15 @@ public static class PageLayout
         return page;
     }
 
-    /// <summary>A rounded button with its caption in the middle; tools know it by the caption.</summary>
-    public static (SceneObject Button, TextLabel Caption) PillButton(SceneObject parent, string caption, Vector2 anchor, Vector2 position, Vector2 size, Color color, Color textColor)
+    /// <summary>A rounded button with its caption in the middle; tools know it by <paramref name="accessibleName"/>, else by the caption.</summary>
+    public static (SceneObject Button, TextLabel Caption) PillButton(SceneObject parent, string caption, Vector2 anchor, Vector2 position, Vector2 size,
+        Color color, Color textColor, string? accessibleName = null, float fontSize = 52)
     {
-        var button = Element(parent, caption + " Button", anchor, position, size);
+        string name = accessibleName ?? caption;
+        var button = Element(parent, name + " Button", anchor, position, size);
         Image(button, color, Pill);
-        NamedButton(button, caption);
-        return (button, Caption(button, caption, 52, textColor));
+        NamedButton(button, name);
+        return (button, Caption(button, caption, fontSize, textColor));
     }
 
     /// <summary>A page title with a back button to the main page before it; returns the back button.</summary>
