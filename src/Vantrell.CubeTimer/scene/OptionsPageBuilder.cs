@@ -61,7 +61,7 @@ public sealed class OptionsPageBuilder
         _speedButtons = Section(0, "Turning speed", SpeedNames, i => "Speed " + (i + 1));
         var vibration = Section(1, "Vibration", ["On", "Off"], i => i == 0 ? "Vibration on" : "Vibration off");
         (_vibrationOn, _vibrationOff) = (vibration[0], vibration[1]);
-        var themes = Section(2, "Theme", ["Dark", "Light", "Gray"], i => ThemeNames[i]);
+        var themes = Section(2, "Theme", ThemeNames, i => ThemeNames[i]);
         (_dark, _light, _gray) = (themes[0], themes[1], themes[2]);
         float below = CardTop - 3 * SectionHeight - Margin - Margin;
         ClearButton = PageButton("Clear statistics", below, _theme.col7But);
