@@ -105,10 +105,9 @@ public sealed class DeeperStatisticsBuilder
 
     private SceneObject RoleButton(SceneObject parent, string caption, Vector2 anchor, Vector2 position, Vector2 size, ThemeRole fill, float fontSize = 52)
     {
-        var button = Element(parent, caption + " Button", anchor, position, size);
-        Image(button, _theme, fill, Pill);
-        NamedButton(button, caption);
-        Role(Caption(button, caption, fontSize, _theme.col6text), fill: ThemeRole.Text);
+        var (button, label) = PillButton(parent, caption, anchor, position, size, _theme.Of(fill), _theme.col6text, fontSize: fontSize);
+        Role(button.Require<UiImage>(), fill);
+        Role(label, fill: ThemeRole.Text);
         return button;
     }
 

@@ -4,6 +4,7 @@ using Vantrell.Engine.Maths;
 using Vantrell.Engine.Rendering;
 using Vantrell.Engine.Ui;
 using Vantrell.CubeTimer.Puzzle;
+using Vantrell.CubeTimer.Results.Interchange;
 using Vantrell.CubeTimer.Shell;
 using Vantrell.CubeTimer.Solve;
 using static Vantrell.CubeTimer.SceneSetup.PageLayout;
@@ -18,8 +19,6 @@ namespace Vantrell.CubeTimer.SceneSetup;
 /// </summary>
 public sealed class MainPageBuilder
 {
-    public static readonly string[] PuzzleNames = ["3x3x3", "2x2x2", "4x4x4"];
-
     // The review's marks lie between the cube and the stage button.
     private const float ReviewMarksBottom = 720;
 
@@ -130,19 +129,20 @@ public sealed class MainPageBuilder
 
     private void BuildSelector()
     {
+        var names = Conversions.PuzzleNames;
         var size = new Vector2(330, 140);
         SelectButton = Element(Page, "Puzzle Selector", TopLeft, new Vector2(Margin, -Margin), size);
         Image(SelectButton, _theme.col7But, Pill);
         NamedButton(SelectButton, "Select puzzle");
-        _selectCaption = Caption(SelectButton, PuzzleNames[0], 56, _theme.col6text);
-        PuzzleButtons = new SceneObject[PuzzleNames.Length];
-        for (int i = 0; i < PuzzleNames.Length; i++)
+        _selectCaption = Caption(SelectButton, names[0], 56, _theme.col6text);
+        PuzzleButtons = new SceneObject[names.Length];
+        for (int i = 0; i < names.Length; i++)
         {
-            var button = Element(Page, $"Puzzle {PuzzleNames[i]}", TopLeft, new Vector2(Margin, -Margin - (i + 1) * (size.Y + 16)), size);
+            var button = Element(Page, $"Puzzle {names[i]}", TopLeft, new Vector2(Margin, -Margin - (i + 1) * (size.Y + 16)), size);
             Image(button, _theme.col2pan, Pill);
-            NamedButton(button, PuzzleNames[i]);
+            NamedButton(button, names[i]);
             // Hidden when the labels are collected: the caption names its role.
-            Role(Caption(button, PuzzleNames[i], 56, _theme.col6text), ThemeRole.Text);
+            Role(Caption(button, names[i], 56, _theme.col6text), ThemeRole.Text);
             button.SetActive(false);
             PuzzleButtons[i] = button;
         }

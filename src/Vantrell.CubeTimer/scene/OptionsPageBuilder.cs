@@ -3,6 +3,7 @@ using Vantrell.Engine.Core;
 using Vantrell.Engine.Maths;
 using Vantrell.Engine.Ui;
 using Vantrell.CubeTimer.Results;
+using Vantrell.CubeTimer.Results.Interchange;
 using Vantrell.CubeTimer.Shell;
 using static Vantrell.CubeTimer.SceneSetup.PageLayout;
 using static Vantrell.CubeTimer.SceneSetup.UiFactory;
@@ -60,7 +61,7 @@ public sealed class OptionsPageBuilder
         _speedButtons = Section(0, "Turning speed", SpeedNames, i => "Speed " + (i + 1));
         var vibration = Section(1, "Vibration", ["On", "Off"], i => i == 0 ? "Vibration on" : "Vibration off");
         (_vibrationOn, _vibrationOff) = (vibration[0], vibration[1]);
-        var themes = Section(2, "Theme", ["Dark", "Light", "Gray"], i => ThemeNames[i]);
+        var themes = Section(2, "Theme", ThemeNames, i => ThemeNames[i]);
         (_dark, _light, _gray) = (themes[0], themes[1], themes[2]);
         float below = CardTop - 3 * SectionHeight - Margin - Margin;
         ClearButton = PageButton("Clear statistics", below, _theme.col7But);
@@ -83,8 +84,8 @@ public sealed class OptionsPageBuilder
         float half = (InnerWidth - Gap) / 2;
         // The card is hidden when the labels are collected: its captions name their role instead.
         TextLabel cancel, confirm;
-        (CancelButton, cancel) = Pill(_confirmCard, "Cancel", "Cancel", Bottom, new Vector2(-(half + Gap) / 2, Margin), new Vector2(half, RowHeight), _theme.col7But);
-        (ConfirmClearButton, confirm) = Pill(_confirmCard, "Clear", "Confirm clear", Bottom, new Vector2((half + Gap) / 2, Margin), new Vector2(half, RowHeight), _theme.col9Del);
+        (CancelButton, cancel) = PillButton(_confirmCard, "Cancel", Bottom, new Vector2(-(half + Gap) / 2, Margin), new Vector2(half, RowHeight), _theme.col7But, _theme.col6text);
+        (ConfirmClearButton, confirm) = PillButton(_confirmCard, "Clear", Bottom, new Vector2((half + Gap) / 2, Margin), new Vector2(half, RowHeight), _theme.col9Del, _theme.col6text, "Confirm clear");
         Role(cancel, ThemeRole.Text);
         Role(confirm, ThemeRole.Text);
         _confirmLayer.SetActive(false);
@@ -139,7 +140,7 @@ public sealed class OptionsPageBuilder
         ClearConfirm.cubecont = app.Main.Cube;
         ClearConfirm.card = _confirmLayer.Require<ModalCard>();
         ClearConfirm.question = _question;
-        ClearConfirm.puzzleNames = MainPageBuilder.PuzzleNames;
+        ClearConfirm.puzzleNames = Conversions.PuzzleNames;
         ClearButton.Require<UiButton>().Clicked += ClearConfirm.Ask;
         ConfirmClearButton.Require<UiButton>().Clicked += ClearConfirm.OnConfirm;
         CancelButton.Require<UiButton>().Clicked += ClearConfirm.OnCancel;
@@ -156,19 +157,11 @@ public sealed class OptionsPageBuilder
         for (int i = 0; i < captions.Length; i++)
         {
             var position = new Vector2(Margin + i * (width + Gap), top - 100);
-            buttons[i] = Pill(ChoicesCard, captions[i], accessibleName(i), TopLeft, position, new Vector2(width, RowHeight), _theme.col1dis, 48).Button;
+            buttons[i] = PillButton(ChoicesCard, captions[i], TopLeft, position, new Vector2(width, RowHeight), _theme.col1dis, _theme.col6text, accessibleName(i), 48).Button;
         }
         return buttons;
     }
 
     private SceneObject PageButton(string caption, float top, Color color) =>
-        Pill(Page, caption, caption, Top, new Vector2(0, top), new Vector2(CardWidth, RowHeight), color).Button;
-
-    private (SceneObject Button, TextLabel Caption) Pill(SceneObject parent, string caption, string accessibleName, Vector2 anchor, Vector2 position, Vector2 size, Color color, float fontSize = 52)
-    {
-        var button = Element(parent, accessibleName + " Button", anchor, position, size);
-        Image(button, color, PageLayout.Pill);
-        NamedButton(button, accessibleName);
-        return (button, Caption(button, caption, fontSize, _theme.col6text));
-    }
+        PillButton(Page, caption, Top, new Vector2(0, top), new Vector2(CardWidth, RowHeight), color, _theme.col6text).Button;
 }

@@ -8,7 +8,7 @@ using static Vantrell.CubeTimer.SceneSetup.UiFactory;
 
 namespace Vantrell.CubeTimer.SceneSetup;
 
-/// <summary>What the pages share: the margin, the rounded shapes, a page panel and a page heading.</summary>
+/// <summary>What the pages share: the margin, the rounded shapes, a page panel, a pill button and a page heading.</summary>
 public static class PageLayout
 {
     public const float Margin = 48;
@@ -16,7 +16,6 @@ public static class PageLayout
     public static readonly Sprite Pill = Sprite.Rounded("pill", 0.5f);
     public static readonly Sprite Card = Sprite.Rounded("card", 0.06f);
     public static readonly Sprite Row = Sprite.Rounded("row", 0.2f);
-    public static readonly Sprite Disc = Sprite.Disc("disc");
 
     /// <summary>A page filling the canvas, shifted sideways by <paramref name="x"/>; an opaque page hides the world behind it.</summary>
     public static SceneObject Page(SceneObject canvas, string name, float x, colorTheme theme, bool opaque)
@@ -27,13 +26,15 @@ public static class PageLayout
         return page;
     }
 
-    /// <summary>A rounded button with its caption in the middle; tools know it by the caption.</summary>
-    public static (SceneObject Button, TextLabel Caption) PillButton(SceneObject parent, string caption, Vector2 anchor, Vector2 position, Vector2 size, Color color, Color textColor)
+    /// <summary>A rounded button with its caption in the middle; tools know it by <paramref name="accessibleName"/>, else by the caption.</summary>
+    public static (SceneObject Button, TextLabel Caption) PillButton(SceneObject parent, string caption, Vector2 anchor, Vector2 position, Vector2 size,
+        Color color, Color textColor, string? accessibleName = null, float fontSize = 52)
     {
-        var button = Element(parent, caption + " Button", anchor, position, size);
+        string name = accessibleName ?? caption;
+        var button = Element(parent, name + " Button", anchor, position, size);
         Image(button, color, Pill);
-        NamedButton(button, caption);
-        return (button, Caption(button, caption, 52, textColor));
+        NamedButton(button, name);
+        return (button, Caption(button, caption, fontSize, textColor));
     }
 
     /// <summary>A page title with a back button to the main page before it; returns the back button.</summary>

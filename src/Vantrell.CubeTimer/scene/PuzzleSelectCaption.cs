@@ -1,6 +1,7 @@
 using Vantrell.Engine.Core;
 using Vantrell.Engine.Ui;
 using Vantrell.CubeTimer.Puzzle;
+using Vantrell.CubeTimer.Results.Interchange;
 
 namespace Vantrell.CubeTimer.SceneSetup;
 
@@ -20,7 +21,7 @@ public sealed class PuzzleSelectCaption : Behaviour
 
     public override void Update()
     {
-        _caption.Text = MainPageBuilder.PuzzleNames[_cube.CubeNow];
+        _caption.Text = Conversions.PuzzleNames[_cube.CubeNow];
         _caption.Color = _caption.Color.WithAlpha(_button.Color.A);
     }
 }

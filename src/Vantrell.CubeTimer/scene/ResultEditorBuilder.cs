@@ -29,6 +29,10 @@ public sealed class ResultEditorBuilder
     private const float ButtonHeight = 150;
     private const float ButtonSpacing = 24;
     private const float FullWidth = 1080 - 2 * Margin;
+    // The second row of each group: two buttons of half the width, either side of the middle.
+    private const float HalfWidth = (FullWidth - ButtonSpacing) / 2;
+    private const float HalfStep = (HalfWidth + ButtonSpacing) / 2;
+    private const float SecondRow = -(ButtonHeight + ButtonSpacing);
 
     private readonly colorTheme _theme;
     private TextLabel _score = null!, _plus2 = null!, _date = null!, _scramble = null!;
@@ -128,10 +132,9 @@ public sealed class ResultEditorBuilder
         Plus2Button = Readable(PillButton(ButtonHolder, "+2", Top, new Vector2(-thirdStep, 0), third, _theme.col1dis, _theme.col6text));
         DnfButton = Readable(PillButton(ButtonHolder, "DNF", Top, Vector2.Zero, third, _theme.col1dis, _theme.col6text));
         DeleteButton = Readable(PillButton(ButtonHolder, "Delete", Top, new Vector2(thirdStep, 0), third, _theme.col9Del, _theme.col6text), ThemeRole.Delete);
-        var half = new Vector2((FullWidth - ButtonSpacing) / 2, ButtonHeight);
-        float halfStep = (half.X + ButtonSpacing) / 2, secondRow = -(ButtonHeight + ButtonSpacing);
-        ShareButton = Readable(PillButton(ButtonHolder, "Share", Top, new Vector2(-halfStep, secondRow), half, _theme.col7But, _theme.col6text));
-        ApplyButton = Readable(PillButton(ButtonHolder, "Apply", Top, new Vector2(halfStep, secondRow), half, _theme.col0ac, _theme.col3back), ThemeRole.Active);
+        var half = new Vector2(HalfWidth, ButtonHeight);
+        ShareButton = Readable(PillButton(ButtonHolder, "Share", Top, new Vector2(-HalfStep, SecondRow), half, _theme.col7But, _theme.col6text));
+        ApplyButton = Readable(PillButton(ButtonHolder, "Apply", Top, new Vector2(HalfStep, SecondRow), half, _theme.col0ac, _theme.col3back), ThemeRole.Active);
     }
 
     private void BuildDeleteConfirmation()
@@ -139,10 +142,9 @@ public sealed class ResultEditorBuilder
         DeleteHolder = Holder("Delete Confirmation");
         Hidden(DeleteHolder.Require<CanvasGroup>());
         Label(Element(DeleteHolder, "Delete Question", Top, Vector2.Zero, new Vector2(FullWidth, ButtonHeight)), "Delete this result?", 56, _theme.col6text, bold: true);
-        var half = new Vector2((FullWidth - ButtonSpacing) / 2, ButtonHeight);
-        float halfStep = (half.X + ButtonSpacing) / 2, secondRow = -(ButtonHeight + ButtonSpacing);
-        ConfirmDeleteButton = Readable(PillButton(DeleteHolder, "Confirm delete", Top, new Vector2(-halfStep, secondRow), half, _theme.col9Del, _theme.col6text), ThemeRole.Delete);
-        CancelButton = Readable(PillButton(DeleteHolder, "Cancel", Top, new Vector2(halfStep, secondRow), half, _theme.col7But, _theme.col6text), ThemeRole.Button);
+        var half = new Vector2(HalfWidth, ButtonHeight);
+        ConfirmDeleteButton = Readable(PillButton(DeleteHolder, "Confirm delete", Top, new Vector2(-HalfStep, SecondRow), half, _theme.col9Del, _theme.col6text), ThemeRole.Delete);
+        CancelButton = Readable(PillButton(DeleteHolder, "Cancel", Top, new Vector2(HalfStep, SecondRow), half, _theme.col7But, _theme.col6text), ThemeRole.Button);
     }
 
     /// <summary>A full-width group under the card; the two groups lie on one another and fade against each other.</summary>

@@ -100,10 +100,7 @@ public sealed class WorldBuilder
         CameraRig = rig.Transform;
 
         _camera = rig.CreateChild("Main Camera", Tags.MainCamera);
-        _camera.Transform.LocalEulerAngles = new Vector3(-90, 0, 0);
-        var camera = _camera.AddComponent<Camera>();
-        camera.BackgroundColor = _theme.col3back;
-        camera.FieldOfView = 60;
+        LookingDown(_camera);
 
         // Under the rig, not the camera: one unit below the rig is one unit in front of the lens.
         var sphere = rig.CreateChild("SphereIm", localPosition: new Vector3(0, -1, 0));
@@ -123,13 +120,20 @@ public sealed class WorldBuilder
     {
         var orbit = _scene.CreateObject("Orbit Camera");
         orbit.Transform.LocalPosition = new Vector3(0, RestCameraHeight, 0);
-        orbit.Transform.LocalEulerAngles = new Vector3(-90, 0, 0);
-        OrbitCamera = orbit.AddComponent<Camera>();
-        OrbitCamera.BackgroundColor = _theme.col3back;
-        OrbitCamera.FieldOfView = 60;
+        OrbitCamera = LookingDown(orbit);
         OrbitCamera.Enabled = false;
         OrbitTarget = _scene.CreateObject("Orbit Target").Transform;
         OrbitTarget.LocalPosition = PuzzleCentre;
+    }
+
+    /// <summary>A camera on <paramref name="obj"/> looking straight down, in the theme's background.</summary>
+    private Camera LookingDown(SceneObject obj)
+    {
+        obj.Transform.LocalEulerAngles = new Vector3(-90, 0, 0);
+        var camera = obj.AddComponent<Camera>();
+        camera.BackgroundColor = _theme.col3back;
+        camera.FieldOfView = 60;
+        return camera;
     }
 
     // A soft plate the puzzle rests over, a shade off the background, so that the cube does not float in nothing.

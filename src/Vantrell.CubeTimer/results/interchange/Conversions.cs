@@ -7,7 +7,7 @@ public static class Conversions
 {
     public const long PenaltyMilliseconds = 2000;
 
-    /// <summary>Puzzle names by puzzle index, as the app's puzzle selector shows them.</summary>
+    /// <summary>Puzzle names by puzzle index: the puzzle selector shows them, and messages and files name puzzles by them.</summary>
     public static readonly string[] PuzzleNames = ["3x3x3", "2x2x2", "4x4x4"];
 
     private const long TicksMask = (1L << 62) - 1;

@@ -136,12 +136,13 @@ public static class CsTimerFile
             || !Integer(time[0], out long penalty) || !Integer(time[1], out long ms) || ms < 0
             || !Integer(solve[3], out long seconds) || Math.Abs(seconds) > long.MaxValue / 1000 || !Conversions.IsShowable(seconds * 1000))
             return null;
-        string scramble = solve[1].ValueKind == JsonValueKind.String ? solve[1].GetString()! : "";
+        string scramble = Conversions.AppScramble(solve[1].ValueKind == JsonValueKind.String ? solve[1].GetString()! : "");
+        long unix = seconds * 1000;
         return penalty switch
         {
-            0 => new ForeignSolve(ms, seconds * 1000, Conversions.AppScramble(scramble), false, false),
-            Conversions.PenaltyMilliseconds => new ForeignSolve(ms + penalty, seconds * 1000, Conversions.AppScramble(scramble), false, true),
-            -1 => new ForeignSolve(ms, seconds * 1000, Conversions.AppScramble(scramble), true, false),
+            0 => new ForeignSolve(ms, unix, scramble, false, false),
+            Conversions.PenaltyMilliseconds => new ForeignSolve(ms + penalty, unix, scramble, false, true),
+            -1 => new ForeignSolve(ms, unix, scramble, true, false),
             _ => null,
         };
     }
