@@ -13,18 +13,33 @@ public static class DateValue
     private const long TicksCeiling = 1L << 62;
     private const long TicksMask = TicksCeiling - 1;
     private const long LocalKindBit = long.MinValue;
+    private const long UtcKindBit = 1L << 62;
 
     /// <summary>The local-kind form of a wall-clock time in <paramref name="zone"/> (the machine's zone when null).</summary>
     public static long ToBinary(DateTime localNow, TimeZoneInfo? zone = null)
     {
         var wallClock = DateTime.SpecifyKind(localNow, DateTimeKind.Unspecified);
-        long utcTicks = localNow.Ticks - (zone ?? TimeZoneInfo.Local).GetUtcOffset(wallClock).Ticks;
-        if (utcTicks < 0)
-        {
-            utcTicks += TicksCeiling;
-        }
-        return utcTicks | LocalKindBit;
+        return OfInstant(localNow.Ticks - (zone ?? TimeZoneInfo.Local).GetUtcOffset(wallClock).Ticks);
     }
+
+    /// <summary>The local-kind form of a UTC instant given in ticks.</summary>
+    public static long OfInstant(long utcTicks) => (utcTicks < 0 ? utcTicks + TicksCeiling : utcTicks) | LocalKindBit;
+
+    /// <summary>
+    /// The UTC instant, in ticks, that any value names; an unspecified-kind value counts as wall-clock time in
+    /// <paramref name="zone"/>. Ticks beyond the calendar are returned as they stand.
+    /// </summary>
+    public static long InstantTicks(long value, TimeZoneInfo zone)
+    {
+        long ticks = value & TicksMask;
+        if ((value & LocalKindBit) != 0) return Unwrapped(ticks);
+        if ((value & UtcKindBit) != 0 || ticks > DateTime.MaxValue.Ticks) return ticks;
+        return ticks - zone.GetUtcOffset(new DateTime(ticks, DateTimeKind.Unspecified)).Ticks;
+    }
+
+    // The writer wraps an instant before year 1 (just after midnight of year 1, east of Greenwich)
+    // to just below 2^62; undo that.
+    private static long Unwrapped(long utcTicks) => utcTicks > TicksCeiling - TimeSpan.TicksPerDay ? utcTicks - TicksCeiling : utcTicks;
 
     /// <summary>
     /// Reads any value. A local-kind value gives a local time in <paramref name="zone"/> (the machine's zone
@@ -48,12 +63,7 @@ public static class DateValue
 
     private static bool TryReadLocal(long utcTicks, TimeZoneInfo zone, out DateTime dateTime)
     {
-        // The writer wraps an instant before year 1 (just after midnight of year 1, east of Greenwich)
-        // to just below 2^62; undo that.
-        if (utcTicks > TicksCeiling - TimeSpan.TicksPerDay)
-        {
-            utcTicks -= TicksCeiling;
-        }
+        utcTicks = Unwrapped(utcTicks);
         long localTicks = utcTicks + OffsetAt(utcTicks, zone).Ticks;
         if (localTicks < 0)
         {

@@ -10,10 +10,6 @@ public static class Conversions
     /// <summary>Puzzle names by puzzle index: the puzzle selector shows them, and messages and files name puzzles by them.</summary>
     public static readonly string[] PuzzleNames = ["3x3x3", "2x2x2", "4x4x4"];
 
-    private const long TicksMask = (1L << 62) - 1;
-    private const long TicksCeiling = 1L << 62;
-    private const long LocalKindBit = long.MinValue;
-    private const long UtcKindBit = 1L << 62;
     private const long DayMilliseconds = 86_400_000;
 
     public static long Milliseconds(float seconds) => (long)Math.Round(seconds * 1000.0, MidpointRounding.AwayFromZero);
@@ -27,7 +23,7 @@ public static class Conversions
 
     /// <summary>The instant a stored date names, in Unix milliseconds; an unspecified-kind value counts as wall-clock time in <paramref name="zone"/>.</summary>
     public static long UnixMilliseconds(long dateValue, TimeZoneInfo zone) =>
-        FloorDivide(UtcTicks(dateValue, zone) - DateTime.UnixEpoch.Ticks, TimeSpan.TicksPerMillisecond);
+        FloorDivide(DateValue.InstantTicks(dateValue, zone) - DateTime.UnixEpoch.Ticks, TimeSpan.TicksPerMillisecond);
 
     /// <summary>The instant in whole Unix seconds, rounded down.</summary>
     public static long UnixSeconds(long dateValue, TimeZoneInfo zone) => FloorDivide(UnixMilliseconds(dateValue, zone), 1000);
@@ -41,23 +37,13 @@ public static class Conversions
 
     /// <summary>The local-kind date value the app writes for that instant.</summary>
     public static long DateValueOf(long unixMilliseconds) =>
-        (DateTime.UnixEpoch.Ticks + unixMilliseconds * TimeSpan.TicksPerMillisecond) | LocalKindBit;
+        DateValue.OfInstant(DateTime.UnixEpoch.Ticks + unixMilliseconds * TimeSpan.TicksPerMillisecond);
 
     /// <summary>Whether the instant lies between year 1 and year 9999, so that the app can show it.</summary>
     public static bool IsShowable(long unixMilliseconds) => unixMilliseconds is >= Earliest and <= Latest;
 
     private const long Earliest = -62135596800000L; // 0001-01-01
     private const long Latest = 253402300799999L;   // 9999-12-31
-
-    private static long UtcTicks(long dateValue, TimeZoneInfo zone)
-    {
-        long ticks = dateValue & TicksMask;
-        if ((dateValue & LocalKindBit) != 0)
-            return ticks > TicksCeiling - TimeSpan.TicksPerDay ? ticks - TicksCeiling : ticks;
-        if ((dateValue & UtcKindBit) != 0 || ticks > DateTime.MaxValue.Ticks) return ticks;
-        var wallClock = new DateTime(ticks, DateTimeKind.Unspecified);
-        return ticks - zone.GetUtcOffset(wallClock).Ticks;
-    }
 
     /// <summary>The moment of a result with the offset of <paramref name="zone"/> at that moment.</summary>
     public static DateTimeOffset LocalMoment(long dateValue, TimeZoneInfo zone)
