@@ -3,8 +3,9 @@ using System.Globalization;
 namespace Vantrell.CubeTimer.Results;
 
 /// <summary>
-/// The time text of the running timer, the statistics panel and the share text: seconds alone under a
-/// minute (7.50), else minutes, a colon and two-digit seconds (1:05.20, 100:00.00). No hour field, no "DNF".
+/// The time text of the running timer and the statistics panels (the share text rounds first and has its own):
+/// seconds alone under a minute (7.50), else minutes, a colon and two-digit seconds (1:05.20, 100:00.00). No hour
+/// field, no "DNF".
 /// </summary>
 public static class TimeText
 {
