@@ -1,5 +1,6 @@
 using System.Globalization;
 using Vantrell.CubeTimer.Results;
+using Vantrell.CubeTimer.Results.Interchange;
 using Vantrell.Desktop.Platform;
 
 namespace Vantrell.Desktop.Cli;
@@ -98,7 +99,7 @@ public static class BackupsVerb
         return true;
     }
 
-    private static string Results(int count) => count == 1 ? "1 result" : $"{count.ToString("N0", CultureInfo.InvariantCulture)} results";
+    private static string Results(int count) => ImportReport.Count(count, "result");
 
     private static int Fail(TextWriter error, string message)
     {
