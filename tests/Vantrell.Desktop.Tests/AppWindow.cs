@@ -35,13 +35,13 @@ public sealed class AppWindow : IDisposable
     public AppProcess App { get; }
     public XInput Input { get; }
 
-    /// <summary>Starts the app and waits until its main page shows the stage button.</summary>
-    public static AppWindow Open(XvfbSession session, string dataDir)
+    /// <summary>Starts the app, with any further arguments, and waits until its main page shows the stage button.</summary>
+    public static AppWindow Open(XvfbSession session, string dataDir, params string[] arguments)
     {
         string run = Guid.NewGuid().ToString("N");
         string textDump = Path.Combine(dataDir, $"visible-text-{run}.txt");
         string uiDump = Path.Combine(dataDir, $"ui-{run}.tsv");
-        var app = AppProcess.StartWithDataDir(session, dataDir, "--dump-text", textDump, "--dump-ui", uiDump);
+        var app = AppProcess.StartWithDataDir(session, dataDir, ["--dump-text", textDump, "--dump-ui", uiDump, .. arguments]);
         var input = XInput.WaitForWindow(session, StartTimeout, app);
         var window = new AppWindow(session, app, input, textDump, uiDump);
         window.WaitForButton("Stage");

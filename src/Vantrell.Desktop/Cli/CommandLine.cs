@@ -12,7 +12,7 @@ public static class CommandLine
     public const int UsageError = 2;
 
     public const string AppUsage = """
-        Usage: vantrell [--data-dir DIR] [--dev] [--screenshot FILE [--frames N]] [--dump-text FILE] [--dump-ui FILE]
+        Usage: vantrell [--data-dir DIR] [--dev] [--size WxH] [--screenshot FILE [--frames N]] [--dump-text FILE] [--dump-ui FILE]
                vantrell scramble --puzzle 3|2|4 [--count N] [--seed S]
                vantrell facelets --puzzle 3|2|4 --moves "R U R' U'" [--net]
                vantrell stats [--data-dir DIR] [--puzzle 3|2|4]
@@ -21,10 +21,13 @@ public static class CommandLine
                vantrell import FILE [--puzzle 3|2|4] [--session NAME] [--dry-run] [--data-dir DIR]
                vantrell export --puzzle 3|2|4 --format cstimer|twisty|csv [--out FILE] [--data-dir DIR]
 
-        With no verb, opens the timer window.
+        With no verb, opens the timer window; F11 in it toggles full screen.
           --data-dir DIR     keep the save in DIR (default: the per-user data folder, or $VANTRELL_DATA_DIR)
           --dev              development keys: F2 new scramble, F3 finish turn, F4 solved look, F8 clear results
-          --screenshot FILE  write a PNG of the window after N frames (--frames, default 30) and exit
+          --size WxH         open the window W pixels wide and H tall, such as 450x975, in place of the size
+                             it had when it last closed (kept within the screen's work area)
+          --screenshot FILE  write a PNG of the window after N frames (--frames, default 30) and exit; the
+                             window's kept size and place are neither read nor written then
           --dump-text FILE   at exit, write the text of every label on screen to FILE, one per line
           --dump-ui FILE     keep FILE listing every visible label, button and list row, one per line:
                              kind, x, y, width, height (window pixels) and text, tab-separated
@@ -65,13 +68,14 @@ public static class CommandLine
 
     private static int RunApp(string[] args, TextWriter error, Action<Scene> buildScene)
     {
-        var reader = new ArgReader(args, new HashSet<string> { "--data-dir", "--screenshot", "--frames", "--dump-text", "--dump-ui" }, new HashSet<string> { "--dev" });
+        var reader = new ArgReader(args, new HashSet<string> { "--data-dir", "--size", "--screenshot", "--frames", "--dump-text", "--dump-ui" }, new HashSet<string> { "--dev" });
         var options = new AppOptions
         {
             DataDir = reader.Value("--data-dir"),
             ScreenshotPath = reader.Value("--screenshot") is { } shot ? Path.GetFullPath(shot) : null,
             ScreenshotFrames = reader.Int("--frames", 30, 1, 1_000_000),
             Development = reader.Has("--dev"),
+            Size = reader.Value("--size") is { } size ? WindowSize(size) : null,
             TextDumpPath = reader.Value("--dump-text") is { } dump ? Path.GetFullPath(dump) : null,
             UiDumpPath = reader.Value("--dump-ui") is { } ui ? Path.GetFullPath(ui) : null,
         };
@@ -105,6 +109,17 @@ public static class CommandLine
         };
         return new DesktopApp(buildScene, options, services, vibration).Run();
     }
+
+    /// <summary>"WxH" (or "W×H") in pixels, each from 1 to 100,000.</summary>
+    internal static PixelSize WindowSize(string text)
+    {
+        string[] parts = text.Split('x', '×');
+        if (parts.Length == 2 && IsExtent(parts[0], out int width) && IsExtent(parts[1], out int height)) return new PixelSize(width, height);
+        throw new UsageException($"--size takes the window's width and height in pixels as WxH, such as 450x975, not \"{text}\".");
+    }
+
+    private static bool IsExtent(string text, out int pixels) =>
+        int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out pixels) && pixels is >= 1 and <= 100_000;
 
     /// <summary>
     /// False when another copy of the app holds the folder. A folder in which the lock cannot even be made

@@ -13,6 +13,7 @@ public sealed record AppOptions
 
     /// <summary>Keep this file listing every visible label and button with its place (for tests and bug reports).</summary>
     public string? UiDumpPath { get; init; }
-    public int Width { get; init; } = 450;
-    public int Height { get; init; } = 975;
+
+    /// <summary>The first window's size from <c>--size</c>, over the saved one and the screen's rule; null when not given.</summary>
+    public PixelSize? Size { get; init; }
 }

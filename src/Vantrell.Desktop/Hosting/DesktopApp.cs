@@ -11,9 +11,10 @@ using Vantrell.Engine.Services;
 namespace Vantrell.Desktop.Hosting;
 
 /// <summary>
-/// The desktop host: a portrait, resizable window that runs the app's scene on the engine's shared loop, maps
-/// mouse and keys to the engine's input, draws each frame and paces the frames. Closing the window (or
-/// SIGINT, SIGTERM or SIGHUP) is app quit; minimising is pause; the window's focus is the app's focus.
+/// The desktop host: a resizable window, sized and placed by <see cref="WindowPlacer"/>, that runs the app's scene
+/// on the engine's shared loop, maps mouse and keys to the engine's input, draws each frame and paces the frames.
+/// F11 toggles full screen. Closing the window (or SIGINT, SIGTERM or SIGHUP) is app quit; minimising is pause;
+/// the window's focus is the app's focus.
 /// </summary>
 public sealed class DesktopApp
 {
@@ -47,23 +48,27 @@ public sealed class DesktopApp
         // load touches no window, and a save of 100,000 results then costs the first frame next to nothing.
         // The scene is handed to this thread when both are done and is only ever touched by one thread at a time.
         var platform = CurrentPlatform();
+        var placer = new WindowPlacer(_options, _services.Preferences, _services.Log);
+        var opening = placer.OpeningSize;
         var loading = Task.Run(() =>
         {
-            var loop = new SceneLoop(_buildScene, _services, new ScreenSize(_options.Width, _options.Height), platform: platform);
+            // Loaded at the size the window opens at; the first frame brings the size it was given and the density.
+            var loop = new SceneLoop(_buildScene, _services, new ScreenSize(opening.Width, opening.Height), platform: platform);
             loop.Load();
             return loop;
         });
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: the renderer draws smooth edges itself, and on software OpenGL the hint costs
-        // more than a third of the frame rate that a running timer needs.
-        Raylib.SetConfigFlags(WindowFlags);
-        Raylib.InitWindow(_options.Width, _options.Height, WindowTitle);
+        // more than a third of the frame rate that a running timer needs. The window opens hidden: its size and
+        // place follow the monitors, which are known only once the window library runs.
+        Raylib.SetConfigFlags(WindowFlags | ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(opening.Width, opening.Height, WindowTitle);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(270, 480);
+        placer.PlaceAndShow();
         try
         {
             using var renderer = new SceneRenderer(SystemFont.Locate());
-            return RunFrames(loading.GetAwaiter().GetResult(), renderer);
+            return RunFrames(loading.GetAwaiter().GetResult(), renderer, placer);
         }
         finally
         {
@@ -72,7 +77,7 @@ public sealed class DesktopApp
     }
 
     /// <summary>The shared loop's frames, paced by the window, each followed by its drawing; pause while minimised.</summary>
-    private int RunFrames(SceneLoop loop, SceneRenderer renderer)
+    private int RunFrames(SceneLoop loop, SceneRenderer renderer, WindowPlacer placer)
     {
         var scene = loop.Scene;
         var uiDump = _options.UiDumpPath is { } path ? new UiDumpFile(path) : null;
@@ -99,8 +104,11 @@ public sealed class DesktopApp
             Raylib.SetTargetFPS(scene.PreferredFrameRate > 0 ? scene.PreferredFrameRate : IdleFrameRate);
             double now = clock.Elapsed.TotalSeconds;
             var screen = CurrentScreen();
-            loop.Step(now - last, input.Read(screen), screen);
+            var frame = TakeFullScreenKey(input.Read(screen), out bool fullScreenKey);
+            if (fullScreenKey) placer.ToggleFullScreen();
+            loop.Step(now - last, frame, screen);
             last = now;
+            placer.Update(now);
             uiDump?.Update(scene, now);
 
             Raylib.BeginDrawing();
@@ -112,8 +120,22 @@ public sealed class DesktopApp
         }
         if (_options.TextDumpPath is { } dump) File.WriteAllLines(dump, VisibleText.Lines(scene));
         uiDump?.Close(scene);
+        placer.KeepAtClose();
         loop.Quit();
         return 0;
+    }
+
+    /// <summary>
+    /// F11 belongs to the window, not to the scene: it is taken out of the frame, so that full screen during a
+    /// solve does not stop the timer as any other key does. (A key the engine has no name for, pressed in the same
+    /// frame as F11, is then not counted either.)
+    /// </summary>
+    internal static InputFrame TakeFullScreenKey(InputFrame frame, out bool taken)
+    {
+        taken = frame.KeysPressed.Contains(Key.F11);
+        if (!taken) return frame;
+        Key[] others = [.. frame.KeysPressed.Where(key => key != Key.F11)];
+        return frame with { KeysPressed = others, AnyKeyPressed = others.Length > 0 };
     }
 
     private void RequestQuit(PosixSignalContext context)
@@ -123,7 +145,7 @@ public sealed class DesktopApp
         _quitRequested = true;
     }
 
-    private static ScreenSize CurrentScreen() => new(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
+    private static ScreenSize CurrentScreen() => new(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()), DisplayScale.Current());
 
     private static RuntimePlatform CurrentPlatform() =>
         OperatingSystem.IsWindows() ? RuntimePlatform.WindowsDesktop

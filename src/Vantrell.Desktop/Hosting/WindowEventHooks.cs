@@ -20,9 +20,6 @@ internal static unsafe class WindowEventHooks
     private const int LeftButton = 0;
     private const int Release = 0;
 
-    // Two exported functions check that the symbol table read from the file is the image that is loaded.
-    private static readonly string[] ExportedProbes = ["GetWindowHandle", "InitWindow"];
-
     // The callbacks are static methods behind function pointers: no delegate for the collector to free,
     // and nothing allocated per event. GLFW calls them on the main thread, inside the frame's event poll.
     private static ButtonLatch? _leftButton;
@@ -72,56 +69,8 @@ internal static unsafe class WindowEventHooks
     private static bool TryFindGlfw(out nint setMouseButton, out nint setScroll)
     {
         setMouseButton = setScroll = 0;
-        if (!OperatingSystem.IsLinux()) return false;
-        if (!NativeLibrary.TryLoad(Raylib.NativeLibName, typeof(Raylib).Assembly, null, out nint library)) return false;
-        try
-        {
-            nint probe = NativeLibrary.GetExport(library, ExportedProbes[0]);
-            if (LoadedFile(probe) is not { } path) return false;
-            var symbols = ElfSymbols.FindFunctions(path, [SetMouseButtonCallback, SetScrollCallback, .. ExportedProbes]);
-            if (!symbols.TryGetValue(SetMouseButtonCallback, out ulong button) || !symbols.TryGetValue(SetScrollCallback, out ulong scroll))
-                return false;
-            if (LoadBase(library, symbols) is not { } loadBase) return false;
-            setMouseButton = (nint)(loadBase + button);
-            setScroll = (nint)(loadBase + scroll);
-            return true;
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException or EntryPointNotFoundException or DllNotFoundException or ArgumentException)
-        {
-            return false;
-        }
-        finally
-        {
-            NativeLibrary.Free(library); // the runtime's own reference keeps the library loaded
-        }
+        if (!LinkedGlfw.TryFind([SetMouseButtonCallback, SetScrollCallback], out nint[] found)) return false;
+        (setMouseButton, setScroll) = (found[0], found[1]);
+        return true;
     }
-
-    // Where the library was loaded: the same for every probe, or null when the file is not the loaded image.
-    private static ulong? LoadBase(nint library, Dictionary<string, ulong> symbols)
-    {
-        ulong? loadBase = null;
-        foreach (string name in ExportedProbes)
-        {
-            if (!symbols.TryGetValue(name, out ulong value)) return null;
-            ulong candidate = (ulong)NativeLibrary.GetExport(library, name) - value;
-            if (loadBase is { } known && known != candidate) return null;
-            loadBase = candidate;
-        }
-        return loadBase;
-    }
-
-    private static string? LoadedFile(nint address) =>
-        DynamicLinkInfo(address, out var info) != 0 && info.FileName != 0 ? Marshal.PtrToStringUTF8(info.FileName) : null;
-
-    [StructLayout(LayoutKind.Sequential)]
-    private struct DlInfo
-    {
-        public nint FileName;
-        public nint FileBase;
-        public nint SymbolName;
-        public nint SymbolAddress;
-    }
-
-    [DllImport("libc", EntryPoint = "dladdr")]
-    private static extern int DynamicLinkInfo(nint address, out DlInfo info);
 }

@@ -54,6 +54,10 @@ public sealed class AppProcess : IDisposable
     public static AppProcess StartWithDataDir(XvfbSession session, string dataDir, params string[] arguments) =>
         Start(session.Display, dataDir, ownedDataDir: null, [], arguments);
 
+    /// <summary>Starts the app on a data folder the caller keeps, with environment variables set for it alone.</summary>
+    public static AppProcess StartWithEnvironment(XvfbSession session, string dataDir, IReadOnlyDictionary<string, string> environment, params string[] arguments) =>
+        Start(session.Display, dataDir, ownedDataDir: null, [], arguments, environment);
+
     /// <summary>Starts the app through a launcher command (another user, a private mount) that ends by running its arguments.</summary>
     public static AppProcess StartThrough(string[] launcher, XvfbSession session, string dataDir, params string[] arguments) =>
         Start(session.Display, dataDir, ownedDataDir: null, launcher, arguments);
@@ -102,7 +106,8 @@ public sealed class AppProcess : IDisposable
         _ownedDataDir?.Dispose();
     }
 
-    static AppProcess Start(string? display, string dataDir, TempFolder? ownedDataDir, string[] launcher, string[] arguments)
+    static AppProcess Start(string? display, string dataDir, TempFolder? ownedDataDir, string[] launcher, string[] arguments,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         string app = Path.Combine(AppContext.BaseDirectory, AssemblyFileName);
         if (!File.Exists(app))
@@ -120,6 +125,11 @@ public sealed class AppProcess : IDisposable
         if (display is null) start.Environment.Remove("DISPLAY");
         else start.Environment["DISPLAY"] = display;
         start.Environment.Remove("WAYLAND_DISPLAY"); // keep GLFW on the test's X server
+        // The desktop's scale factor would change the window's sizes; a test that wants one sets it.
+        start.Environment.Remove("GDK_SCALE");
+        start.Environment.Remove("GDK_DPI_SCALE");
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+            start.Environment[name] = value;
         return new AppProcess(Process.Start(start)!, dataDir, ownedDataDir);
     }
 

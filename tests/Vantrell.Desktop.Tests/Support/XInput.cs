@@ -100,6 +100,9 @@ public sealed class XInput
 
     public void Resize(int width, int height) => Xdotool(["windowsize", Id, Text(width), Text(height)]);
 
+    /// <summary>Moves the window's top-left corner to a point of the screen.</summary>
+    public void Move(int x, int y) => Xdotool(["windowmove", Id, Text(x), Text(y)]);
+
     /// <summary>Drops a file onto the window at a point of it, as a file manager would.</summary>
     public void DropFile(string path, int x, int y)
     {

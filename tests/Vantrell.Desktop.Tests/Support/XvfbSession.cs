@@ -4,7 +4,8 @@ using System.Runtime.InteropServices;
 namespace Vantrell.Desktop.Tests.Support;
 
 /// <summary>
-/// A private X server for one test or fixture: Xvfb on the first free display from :90 to :199,
+/// A private X server for one test or fixture: Xvfb on the first free display from :90 to :199, with one
+/// screen of <see cref="ScreenWidth"/> × <see cref="ScreenHeight"/> unless the test asks for another size,
 /// stopped on dispose. Call <see cref="Tools.SkipIfMissing"/> first where Xvfb may be absent.
 /// </summary>
 public sealed class XvfbSession : IDisposable
@@ -24,16 +25,23 @@ public sealed class XvfbSession : IDisposable
 
     readonly Process _server;
 
-    XvfbSession(Process server, int displayNumber)
+    XvfbSession(Process server, int displayNumber, int width, int height)
     {
         _server = server;
         Display = ":" + displayNumber;
+        Screen = new PixelRect(0, 0, width, height);
     }
 
     /// <summary>The DISPLAY value of this server, such as ":90".</summary>
     public string Display { get; }
 
-    public static XvfbSession Start()
+    /// <summary>The whole screen; a bare X server has no panels, so it is also the work area.</summary>
+    public PixelRect Screen { get; }
+
+    public static XvfbSession Start() => Start(ScreenWidth, ScreenHeight);
+
+    /// <summary>A server whose screen has the given size in pixels.</summary>
+    public static XvfbSession Start(int screenWidth, int screenHeight)
     {
         Tools.SkipIfMissing();
         lock (StartLock)
@@ -42,9 +50,9 @@ public sealed class XvfbSession : IDisposable
             {
                 if (IsTaken(number))
                     continue;
-                Process? server = TryStart(number);
+                Process? server = TryStart(number, screenWidth, screenHeight);
                 if (server is not null)
-                    return new XvfbSession(server, number);
+                    return new XvfbSession(server, number, screenWidth, screenHeight);
             }
         }
         throw new InvalidOperationException($"no X display from :{FirstDisplay} to :{LastDisplay} could be started");
@@ -94,13 +102,13 @@ public sealed class XvfbSession : IDisposable
     }
 
     // Null when another server took the number first.
-    static Process? TryStart(int number)
+    static Process? TryStart(int number, int width, int height)
     {
         var start = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true };
         // Without -noreset the server resets whenever its last client leaves, and a client that connects during
         // the reset is refused: the app's window start then fails now and then, as the harness's own clients
         // (window searches, screenshots, input) come and go around it.
-        foreach (string argument in new[] { ":" + number, "-screen", "0", $"{ScreenWidth}x{ScreenHeight}x24", "-nolisten", "tcp", "-noreset" })
+        foreach (string argument in new[] { ":" + number, "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp", "-noreset" })
             start.ArgumentList.Add(argument);
         Process server = Process.Start(start)!;
         // Nobody reads Xvfb's chatter; drain it so that it can never block on a full pipe.

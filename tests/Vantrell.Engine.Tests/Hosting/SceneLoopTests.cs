@@ -27,4 +27,19 @@ public class SceneLoopTests
         Assert.Equal(RuntimePlatform.WindowsDesktop, loop.Scene.Input.Platform);
         Assert.Equal(0.032, loop.Scene.Clock.TimeSeconds, 1e-9);
     }
+
+    [Fact]
+    public void The_headless_host_hands_the_scene_the_density_it_is_given_and_any_later_change_of_it()
+    {
+        ScreenWatcher? watcher = null;
+        var host = new HeadlessHost(scene => watcher = scene.CreateObject("Watcher").AddComponent<ScreenWatcher>(),
+            new FakeServices().ToServiceSet(), screen: new ScreenSize(2160, 4680, 2f)).Load();
+
+        host.Step();
+        host.Scene.Screen = new ScreenSize(1620, 3510, 1.5f); // the window moved to another monitor
+        host.Step();
+
+        Assert.Equal([new ScreenSize(2160, 4680, 2f), new ScreenSize(1620, 3510, 1.5f)], watcher!.Seen);
+        Assert.Equal(1f, new ScreenSize(450, 975).Density);
+    }
 }
