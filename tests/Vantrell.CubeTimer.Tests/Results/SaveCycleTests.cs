@@ -89,6 +89,7 @@ public class SaveCycleTests
         """{"SaveStats":[{"lastTime":NaN}]}""",
         """{"SaveStats":[{"lastTime":1e39}]}""",
         """{"SaveStats":[null]}""",
+        """{"ThemeColors":"\ud800","SaveStats":[]}""",
     };
 
     [Theory]

@@ -86,6 +86,23 @@ public sealed class DailyBackupsTests : IDisposable
     }
 
     [Fact]
+    public void A_backup_holding_an_escape_of_half_a_character_pair_is_listed_and_refused_as_unreadable()
+    {
+        var store = new FilePreferenceStore(_folder.Path, _clock);
+        store.SetString(SaveJson.PreferenceKey, SaveWith(1).Replace("\"dark\"", "\"\\udc00\""));
+        store.KeepDailyCopy(SaveJson.PreferenceKey);
+        store.SetString(SaveJson.PreferenceKey, SaveWith(2));
+
+        var (listed, list, _) = Run("backups", "--data-dir", _folder.Path);
+        var (restored, _, error) = Run("restore", "2026-12-01", "--data-dir", _folder.Path);
+
+        Assert.Equal((0, 1), (listed, restored));
+        Assert.Contains("2026-12-01  cannot be read: ", list);
+        Assert.Contains("cannot be read, so nothing was changed", error);
+        Assert.Equal(SaveWith(2), File.ReadAllText(_folder.File(SaveJson.PreferenceKey)));
+    }
+
+    [Fact]
     public void Restoring_while_the_app_runs_on_the_folder_is_refused()
     {
         var store = new FilePreferenceStore(_folder.Path, _clock);

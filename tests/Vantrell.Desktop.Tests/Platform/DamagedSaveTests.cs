@@ -29,4 +29,17 @@ public sealed class DamagedSaveTests : IDisposable
         string aside = Assert.Single(_folder.FileNames(), name => name.StartsWith("SavedStat.unreadable-", StringComparison.Ordinal));
         Assert.Equal(original, File.ReadAllBytes(_folder.File(aside)));
     }
+
+    [Fact]
+    public void A_save_an_editor_gave_a_byte_order_mark_is_read_with_its_results()
+    {
+        var save = new SaveContainer { SaveStats = [new StatCont { StatContainer = [new StatScore { scoreTime = 9 }, new StatScore { scoreTime = 11 }] }] };
+        File.WriteAllBytes(_folder.File(SaveJson.PreferenceKey), [0xEF, 0xBB, 0xBF, .. System.Text.Encoding.UTF8.GetBytes(SaveJson.Write(save))]);
+
+        var app = HeadlessApp.Start(preferences: new FilePreferenceStore(_folder.Path));
+
+        Assert.Equal([9f, 11f], app.Scene.Statistics.Results.Save.SaveStats[0].StatContainer.Select(result => result.scoreTime));
+        Assert.False(app.Scene.Overlays.Notice.IsShowing);
+        Assert.Equal([SaveJson.PreferenceKey], _folder.FileNames());
+    }
 }
