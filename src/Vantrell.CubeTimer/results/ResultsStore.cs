@@ -171,8 +171,9 @@ public sealed class ResultsStore(IPreferenceStore preferences, IBackgroundWork b
             _lastWritten?.Dispose();
             _lastWritten = snapshot;
         }
-        catch (IOException e)
+        catch (Exception e)
         {
+            // Whatever failed, the next write must still start: nothing escapes to end the background work.
             snapshot.Dispose();
             Report("The results could not be saved. They are kept while the timer runs, and the next save tries again.", e.Message);
         }

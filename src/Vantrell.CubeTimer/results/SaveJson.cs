@@ -24,8 +24,8 @@ public static class SaveJson
     };
 
     /// <summary>
-    /// Compact JSON whose keys are the record fields in declaration order.
-    /// Throws <see cref="ArgumentException"/> for a NaN or infinite float, which JSON cannot hold.
+    /// Compact JSON whose keys are the record fields in declaration order. A float JSON cannot hold
+    /// (infinite, NaN) is written as the nearest one the reader takes back.
     /// </summary>
     public static string Write(SaveContainer save) => Encoding.UTF8.GetString(WriteUtf8(save).Span);
 

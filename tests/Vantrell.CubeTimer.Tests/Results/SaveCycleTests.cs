@@ -147,6 +147,50 @@ public class SaveCycleTests
         Assert.Equal(12f, Assert.Single(app.ReadStored().SaveStats[0].StatContainer).scoreTime);
     }
 
+    [Theory]
+    [InlineData(typeof(UnauthorizedAccessException))]
+    [InlineData(typeof(ArgumentException))]
+    [InlineData(typeof(InvalidOperationException))]
+    [InlineData(typeof(OutOfMemoryException))]
+    public void A_write_that_fails_in_any_way_is_told_and_the_next_change_is_saved(Type failure)
+    {
+        var store = new FaultyWriteStore();
+        var work = new SurvivingWork();
+        var app = StatsScene.Start(store: store, background: work);
+        store.NextFailure = (Exception)Activator.CreateInstance(failure, "the disk said no")!;
+
+        app.KeepNewestFirst("12");
+        app.Host.Step();
+        Assert.Contains("could not be saved", app.App.Overlays.Notice.Text);
+        app.KeepNewestFirst("11");
+        app.Host.Quit();
+
+        Assert.Empty(work.Escaped);
+        Assert.True(SaveJson.TryRead(store.Inner.Values[SaveJson.PreferenceKey], out var stored, out _));
+        Assert.Equal([11f, 12f], stored.SaveStats[0].StatContainer.Select(result => result.scoreTime));
+    }
+
+    /// <summary>A time read as huge but finite: a +2 edit makes its mean of 3 overflow to infinity, which JSON cannot hold.</summary>
+    [Fact]
+    public void A_statistic_that_overflows_the_float_range_is_saved_as_the_largest_float_with_the_edit()
+    {
+        var huge = Enumerable.Range(0, 3).Select(_ => new StatScore { scoreTime = 3.4e38f, scramb = " R" }).ToArray();
+        string text = StatsScene.TreeWithRecords(3, huge);
+        var app = EditorScene.Start(prepare: f => f.Preferences.Values[SaveJson.PreferenceKey] = text);
+
+        app.ShowRows();
+        app.Open(0);
+        app.Click(app.Plus2);
+        app.Click(app.Apply);
+        app.Host.Quit();
+
+        Assert.True(SaveJson.TryRead(app.Fakes.Preferences.Values[SaveJson.PreferenceKey], out var stored, out var error), error);
+        var record = stored.SaveStats[0];
+        Assert.Equal([true, false, false], record.StatContainer.Select(result => result.plus2));
+        Assert.Equal(float.MaxValue, record.mo3last);
+        Assert.False(app.App.Overlays.Notice.IsShowing);
+    }
+
     public static TheoryData<string, bool> Losses => new()
     {
         // A fault that drops results without the user asking, and the user's own clearing.
@@ -278,6 +322,50 @@ public class SaveCycleTests
         Assert.True(app.App.Overlays.Notice.IsShowing);
         Assert.Contains(asideName, app.App.Overlays.Notice.Text);
         Assert.Contains(app.App.Overlays.Notice.Text, app.Fakes.Log.Lines);
+    }
+
+    /// <summary>A store whose next write fails with the exception the test sets.</summary>
+    private sealed class FaultyWriteStore : IPreferenceStore
+    {
+        public MemoryPreferenceStore Inner { get; } = new();
+
+        public Exception? NextFailure { get; set; }
+
+        public bool HasKey(string key) => Inner.HasKey(key);
+
+        public string? GetString(string key) => Inner.GetString(key);
+
+        public void SetString(string key, string value)
+        {
+            var failure = NextFailure;
+            NextFailure = null;
+            if (failure is not null) throw failure;
+            Inner.SetString(key, value);
+        }
+
+        public string MoveAside(string key, string reason) => Inner.MoveAside(key, reason);
+    }
+
+    /// <summary>Runs the work at once and, as the desktop's background thread does, outlives an exception that escapes it.</summary>
+    private sealed class SurvivingWork : IBackgroundWork
+    {
+        public List<Exception> Escaped { get; } = [];
+
+        public void Run(Action work)
+        {
+            try
+            {
+                work();
+            }
+            catch (Exception e)
+            {
+                Escaped.Add(e);
+            }
+        }
+
+        public void WaitIdle()
+        {
+        }
     }
 
     /// <summary>A store holding "old bytes" under the save key that it fails to read, and may fail to move.</summary>

@@ -72,6 +72,19 @@ public class SaveJsonTests
         Assert.Equal(BitConverter.SingleToInt32Bits(value), BitConverter.SingleToInt32Bits(stats.statsToday[0]));
     }
 
+    [Theory]
+    [InlineData(float.PositiveInfinity, float.MaxValue)]
+    [InlineData(float.NegativeInfinity, float.MinValue)]
+    [InlineData(float.NaN, 0f)]
+    public void A_float_json_cannot_hold_is_written_as_the_nearest_one_the_reader_takes_back(float value, float written)
+    {
+        var save = new SaveContainer { SaveStats = [new StatCont { mo3last = value, statsToday = [value], StatContainer = [new StatScore { scoreTime = value }] }] };
+
+        var stats = ReadBack(save).SaveStats[0];
+
+        Assert.Equal([written, written, written], new[] { stats.mo3last, stats.statsToday[0], stats.StatContainer[0].scoreTime });
+    }
+
     [Fact]
     public void Three_results_read_back_into_a_fresh_tree_that_writes_the_same_text()
     {
