@@ -33,6 +33,33 @@ public sealed class DailyBackupsTests : IDisposable
         Assert.Equal("day 1, later", File.ReadAllText(backups[^1].Path));
     }
 
+    /// <summary>Days of the backups already there, counted from today; backups named after today come from a clock that ran ahead.</summary>
+    [Theory]
+    [InlineData("1..14", "1..14 0")]
+    [InlineData("-20..-1", "0 -13..-1")]
+    [InlineData("1..3 -15..-1", "1..3 0 -13..-1")]
+    public void Today_is_pruned_against_the_backups_up_to_today_and_the_new_one_always_stays(string before, string after)
+    {
+        var store = new FilePreferenceStore(_folder.Path, _clock);
+        store.SetString("SavedStat", "today");
+        Directory.CreateDirectory(store.Backups.Folder);
+        foreach (int day in Days(before))
+            File.WriteAllText(Path.Combine(store.Backups.Folder, "SavedStat-" + Today.AddDays(day).ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture)), $"day {day}");
+
+        store.KeepDailyCopy("SavedStat");
+
+        Assert.Equal(Days(after).OrderDescending(), store.Backups.List("SavedStat").Select(backup => backup.Date.DayNumber - Today.DayNumber));
+        Assert.Equal("today", File.ReadAllText(store.Backups.Find("SavedStat", Today)!));
+    }
+
+    private DateOnly Today => DateOnly.FromDateTime(_clock.Now.Date);
+
+    private static IEnumerable<int> Days(string ranges) => ranges.Split(' ').SelectMany(range =>
+    {
+        int[] ends = [.. range.Split("..").Select(int.Parse)];
+        return Enumerable.Range(ends[0], ends[^1] - ends[0] + 1);
+    });
+
     [Fact]
     public void A_kept_result_makes_the_days_backup_of_the_save_it_replaces()
     {
