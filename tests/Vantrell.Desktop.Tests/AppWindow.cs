@@ -36,12 +36,13 @@ public sealed class AppWindow : IDisposable
     public XInput Input { get; }
 
     /// <summary>Starts the app and waits until its main page shows the stage button.</summary>
-    public static AppWindow Open(XvfbSession session, string dataDir)
+    /// <param name="launcher">A command the app is started through (as another user, say), or none.</param>
+    public static AppWindow Open(XvfbSession session, string dataDir, string[]? launcher = null)
     {
         string run = Guid.NewGuid().ToString("N");
         string textDump = Path.Combine(dataDir, $"visible-text-{run}.txt");
         string uiDump = Path.Combine(dataDir, $"ui-{run}.tsv");
-        var app = AppProcess.StartWithDataDir(session, dataDir, "--dump-text", textDump, "--dump-ui", uiDump);
+        var app = AppProcess.StartThrough(launcher ?? [], session, dataDir, "--dump-text", textDump, "--dump-ui", uiDump);
         var input = XInput.WaitForWindow(session, StartTimeout, app);
         var window = new AppWindow(session, app, input, textDump, uiDump);
         window.WaitForButton("Stage");

@@ -191,6 +191,58 @@ public class SaveCycleTests
         Assert.False(app.App.Overlays.Notice.IsShowing);
     }
 
+    private const string Backup = SaveJson.PreferenceKey + MemoryPreferenceStore.PreviousSuffix;
+
+    private static readonly string ThreeResults =
+        StatsScene.TreeWithRecords(3, new StatScore { scoreTime = 9 }, new StatScore { scoreTime = 10 }, new StatScore { scoreTime = 11 });
+
+    [Theory]
+    [InlineData(null, "There was no save, so the timer starts from its backup, with 3 results:\nSavedStat.bak")]
+    [InlineData("not a save", "could not be read, so the timer starts from their backup SavedStat.bak, with 3 results")]
+    public void Without_a_readable_save_the_run_starts_from_its_backup_says_so_and_loses_neither(string? savedText, string banner)
+    {
+        var app = StatsScene.Start(savedText, prepare: f =>
+        {
+            f.Preferences.KeepsPrevious = true;
+            f.Preferences.Values[Backup] = ThreeResults;
+        });
+        Assert.Equal(3, app.Record.StatContainer.Count);
+        Assert.Contains(banner, app.App.Overlays.Notice.Text);
+
+        app.KeepNewestFirst("12");
+        app.KeepNewestFirst("8");
+
+        Assert.Equal(5, app.ReadStored().SaveStats[0].StatContainer.Count);
+        Assert.True(SaveJson.TryRead(app.Stored.Values[Backup], out var previous, out _));
+        Assert.Equal(4, previous.SaveStats[0].StatContainer.Count);
+        Assert.DoesNotContain(app.Stored.Values.Keys, key => key.StartsWith(Backup + ".", StringComparison.Ordinal));
+    }
+
+    /// <summary>An older version wrote an empty save over a missing one: the full backup must not become the empty save's victim.</summary>
+    [Theory]
+    [InlineData("empty", "3 results", "before-fewer-results")]
+    [InlineData("empty", "not a save", "unreadable")]
+    [InlineData("missing", "not a save", "unreadable")]
+    [InlineData("3 results", "empty", null)]
+    public void The_backup_found_at_start_is_kept_aside_before_a_save_with_fewer_results_replaces_it(string save, string backup, string? aside)
+    {
+        string Text(string what) => what switch { "empty" => StatsScene.TreeWithRecords(3), "3 results" => ThreeResults, _ => what };
+        var app = StatsScene.Start(save == "missing" ? null : Text(save), prepare: f =>
+        {
+            f.Preferences.KeepsPrevious = true;
+            f.Preferences.Values[Backup] = Text(backup);
+        });
+
+        app.KeepNewestFirst("12");
+        app.KeepNewestFirst("8");
+
+        string[] kept = [.. app.Stored.Values.Keys.Where(key => key.StartsWith(Backup + ".", StringComparison.Ordinal))];
+        Assert.Equal(aside is null ? [] : [$"{Backup}.{aside}"], kept);
+        if (aside is null) return;
+        Assert.Equal(Text(backup), app.Stored.Values[kept[0]]);
+        Assert.Contains(app.Fakes.Log.Lines, line => line.StartsWith("The backup of the results", StringComparison.Ordinal) && line.Contains(kept[0], StringComparison.Ordinal));
+    }
+
     public static TheoryData<string, bool> Losses => new()
     {
         // A fault that drops results without the user asking, and the user's own clearing.
