@@ -104,7 +104,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
         catch (UnauthorizedAccessException e)
         {
             // The file is there but belongs to someone else (a run as another user, say): say so, not only "denied".
-            throw new IOException($"you have no right to read {path}", e);
+            throw new IOException($"you have no right to read {Path.GetFileName(path)}", e);
         }
         catch (DecoderFallbackException e)
         {
