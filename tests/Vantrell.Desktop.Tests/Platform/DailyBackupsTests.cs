@@ -72,23 +72,24 @@ public sealed class DailyBackupsTests : IDisposable
         Assert.Equal(before, File.ReadAllText(backup.Path));
     }
 
-    [Fact]
-    public void The_verbs_list_the_backups_with_their_counts_and_restore_one_after_keeping_the_save_aside()
+    [Theory]
+    [InlineData("3 results", "2026-12-01  3 results", 0, "Restored the backup of 2026-12-01 (3 results)")]
+    [InlineData("half a character pair", "2026-12-01  cannot be read: ", 1, "cannot be read, so nothing was changed")]
+    public void The_verbs_list_the_backups_with_their_counts_and_restore_one_after_keeping_the_save_aside(string holds, string listing, int code, string said)
     {
-        var store = new FilePreferenceStore(_folder.Path, _clock);
-        store.SetString(SaveJson.PreferenceKey, SaveWith(3));
-        store.KeepDailyCopy(SaveJson.PreferenceKey);
-        store.SetString(SaveJson.PreferenceKey, SaveWith(1));
+        string backup = holds == "3 results" ? SaveWith(3) : SaveWith(3).Replace("\"dark\"", "\"\\udc00\"");
+        BackUpThenSave(backup, SaveWith(1));
 
         var (listed, list, _) = Run("backups", "--data-dir", _folder.Path);
-        var (restored, said, _) = Run("restore", "2026-12-01", "--data-dir", _folder.Path);
+        var (restored, _, told) = Run("restore", "2026-12-01", "--data-dir", _folder.Path);
 
-        Assert.Equal((0, 0), (listed, restored));
-        Assert.Contains("2026-12-01  3 results", list);
-        Assert.Contains("Restored the backup of 2026-12-01 (3 results)", said);
-        Assert.Equal(SaveWith(3), File.ReadAllText(_folder.File(SaveJson.PreferenceKey)));
-        string aside = Assert.Single(_folder.FileNames(), name => name.StartsWith("SavedStat.before-restore-", StringComparison.Ordinal));
-        Assert.Equal(SaveWith(1), File.ReadAllText(_folder.File(aside)));
+        Assert.Equal((0, code), (listed, restored));
+        Assert.Contains(listing, list);
+        Assert.Contains(said, told);
+        Assert.Equal(code == 0 ? backup : SaveWith(1), File.ReadAllText(_folder.File(SaveJson.PreferenceKey)));
+        string[] aside = [.. _folder.FileNames().Where(name => name.StartsWith("SavedStat.before-restore-", StringComparison.Ordinal))];
+        Assert.Equal(code == 0 ? 1 : 0, aside.Length);
+        if (code == 0) Assert.Equal(SaveWith(1), File.ReadAllText(_folder.File(aside[0])));
     }
 
     [Theory]
@@ -98,10 +99,7 @@ public sealed class DailyBackupsTests : IDisposable
     [InlineData("2026-12-01", 1, "cannot be read, so nothing was changed")]
     public void Restoring_what_cannot_be_restored_says_why_and_changes_nothing(string date, int code, string message)
     {
-        var store = new FilePreferenceStore(_folder.Path, _clock);
-        store.SetString(SaveJson.PreferenceKey, "{broken");
-        store.KeepDailyCopy(SaveJson.PreferenceKey);
-        store.SetString(SaveJson.PreferenceKey, SaveWith(1));
+        BackUpThenSave("{broken", SaveWith(1));
         string[] before = _folder.FileNames();
 
         var (exit, _, error) = Run("restore", date, "--data-dir", _folder.Path);
@@ -110,23 +108,6 @@ public sealed class DailyBackupsTests : IDisposable
         Assert.Contains(message, error);
         Assert.Equal(before, _folder.FileNames());
         Assert.Equal(SaveWith(1), File.ReadAllText(_folder.File(SaveJson.PreferenceKey)));
-    }
-
-    [Fact]
-    public void A_backup_holding_an_escape_of_half_a_character_pair_is_listed_and_refused_as_unreadable()
-    {
-        var store = new FilePreferenceStore(_folder.Path, _clock);
-        store.SetString(SaveJson.PreferenceKey, SaveWith(1).Replace("\"dark\"", "\"\\udc00\""));
-        store.KeepDailyCopy(SaveJson.PreferenceKey);
-        store.SetString(SaveJson.PreferenceKey, SaveWith(2));
-
-        var (listed, list, _) = Run("backups", "--data-dir", _folder.Path);
-        var (restored, _, error) = Run("restore", "2026-12-01", "--data-dir", _folder.Path);
-
-        Assert.Equal((0, 1), (listed, restored));
-        Assert.Contains("2026-12-01  cannot be read: ", list);
-        Assert.Contains("cannot be read, so nothing was changed", error);
-        Assert.Equal(SaveWith(2), File.ReadAllText(_folder.File(SaveJson.PreferenceKey)));
     }
 
     [Fact]
@@ -141,6 +122,15 @@ public sealed class DailyBackupsTests : IDisposable
 
         Assert.Equal(1, exit);
         Assert.Contains("is running", error);
+    }
+
+    /// <summary>The day's backup holding <paramref name="backup"/>, then the save replaced by <paramref name="save"/>.</summary>
+    private void BackUpThenSave(string backup, string save)
+    {
+        var store = new FilePreferenceStore(_folder.Path, _clock);
+        store.SetString(SaveJson.PreferenceKey, backup);
+        store.KeepDailyCopy(SaveJson.PreferenceKey);
+        store.SetString(SaveJson.PreferenceKey, save);
     }
 
     private static string SaveWith(int results) => SaveJson.Write(new SaveContainer
