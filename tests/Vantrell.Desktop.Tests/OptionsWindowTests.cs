@@ -111,12 +111,12 @@ public class OptionsWindowTests
 
     private static readonly TimeSpan ShownWithin = TimeSpan.FromSeconds(10);
 
-    private static void OpenOptions(AppWindow window) =>
+    internal static void OpenOptions(AppWindow window) =>
         window.ClickUntil("Options", view => view.SidePageAtRest && view.HasButton("Speed 1"), "the options page at rest");
 
     // The chosen speed shows the theme's highlight, the page its background: waited for, since the clicks
     // before it take effect in the app's next frame.
-    private static void AssertLooksChosen(AppWindow window, colorTheme theme, string button, string shot)
+    internal static void AssertLooksChosen(AppWindow window, colorTheme theme, string button, string shot)
     {
         var chosen = window.WaitForButton(button);
         Screenshot.CaptureUntil(window.Session, window.Input, Path.Combine(AppWindow.ArtifactsFolder, shot), ShownWithin, path =>

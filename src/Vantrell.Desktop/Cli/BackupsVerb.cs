@@ -10,8 +10,9 @@ public static class BackupsVerb
 {
     public const string ListUsage = """
         Usage: vantrell backups [--data-dir DIR]
-        Lists the daily backups of the save (one a day, taken at the day's first kept result; the newest 14
-        are kept in DIR/backups), newest first, with the number of results each holds. Changes nothing.
+        Lists the daily backups of the save (one a day, taken at the day's first kept result; the 14 newest
+        up to today are kept in DIR/backups), newest first, with the number of results each holds. Changes
+        nothing.
         """;
 
     public const string RestoreUsage = """

@@ -6,7 +6,8 @@ public static class DataFolder
     public const string EnvironmentVariable = "VANTRELL_DATA_DIR";
     public const string AppFolderName = "vantrell-cube-timer";
 
-    private const string WhatToDo = "or start with --data-dir DIR to use another folder.";
+    /// <summary>The end of every sentence about a folder that cannot be used.</summary>
+    public const string WhatToDo = "or start with --data-dir DIR to use another folder.";
 
     /// <summary>The folder, created when missing, as a full path; or a sentence saying why it cannot be used.</summary>
     /// <param name="cliDataDir">The value of --data-dir, or null when it was not given.</param>

@@ -28,6 +28,12 @@ public static class FileSystemChecks
         };
     }
 
+    /// <summary>Whether this user may create and delete files in <paramref name="folder"/>; where that cannot be asked, assumed so.</summary>
+    public static bool MayWriteIn(string folder) => !IsUnix || Syscall.access(folder, AccessModes.W_OK | AccessModes.X_OK) == 0;
+
+    /// <summary>Whether <paramref name="path"/> belongs to a user other than the one running; false where that cannot be asked.</summary>
+    public static bool OwnedByAnotherUser(string path) => IsUnix && Syscall.stat(path, out var status) == 0 && status.st_uid != Syscall.geteuid();
+
     /// <summary>Makes <paramref name="copy"/> hold what <paramref name="existing"/> holds: a hard link where one can be made, else a flushed copy.</summary>
     public static void LinkOrCopy(string existing, string copy)
     {
