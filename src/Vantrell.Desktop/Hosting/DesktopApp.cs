@@ -58,6 +58,7 @@ public sealed class DesktopApp
         // more than a third of the frame rate that a running timer needs.
         Raylib.SetConfigFlags(WindowFlags);
         Raylib.InitWindow(_options.Width, _options.Height, WindowTitle);
+        WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(270, 480);
         try
