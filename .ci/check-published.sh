@@ -1,0 +1,56 @@
+#!/usr/bin/env bash
+# Checks a published linux app as a user would get it: installs it with install.sh for a user whose home is a
+# temporary folder, starts the installed command once on a private X server (Xvfb) with a clean data folder until
+# it has drawn its first frame (--screenshot), then uninstalls it and checks that only the data folder is left.
+# With --without-dotnet (as root) the app starts where no .NET can be found: in a private mount namespace whose
+# .NET installation is covered by an empty folder, with DOTNET_ROOT unset.
+#   .ci/check-published.sh PUBLISHED_FOLDER [--without-dotnet]
+set -euo pipefail
+
+published=$(cd "$1" && pwd)
+without_dotnet=false
+if [[ ${2:-} == --without-dotnet ]]; then without_dotnet=true; fi
+
+work=$(mktemp -d)
+xvfb_pid=
+cleanup() {
+  if [[ -n $xvfb_pid ]]; then kill "$xvfb_pid" 2>/dev/null || true; fi
+  rm -rf "$work"
+}
+trap cleanup EXIT
+fail() { echo "check-published.sh: $*" >&2; exit 1; }
+
+"$published/vantrell" --version | grep -Eq '^Vantrell Cube Timer [0-9]+\.[0-9]+\.[0-9]+$' || fail "vantrell --version printed no version"
+
+home=$work/home
+mkdir "$home"
+env -u XDG_DATA_HOME HOME="$home" "$published/install.sh" >/dev/null
+command=$home/.local/bin/vantrell
+
+# Xvfb picks a free display itself and says which.
+mkfifo "$work/display"
+Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp 3>"$work/display" >"$work/xvfb.log" 2>&1 &
+xvfb_pid=$!
+read -r -t 10 display <"$work/display" || fail "Xvfb did not start: $(cat "$work/xvfb.log")"
+
+# The app's default data folder under the temporary home: nothing of the machine's user is read or written.
+start=(env -u XDG_DATA_HOME -u VANTRELL_DATA_DIR HOME="$home" DISPLAY=":$display" "$command" --screenshot "$work/first-frame.png" --frames 1)
+if $without_dotnet; then
+  dotnet_root=$(dirname "$(readlink -f "$(command -v dotnet)")")
+  mkdir "$work/no-dotnet"
+  # The covered folder hides the runtime, the SDK and the dotnet command that PATH points to; that dotnet no
+  # longer runs is checked before the app starts.
+  # shellcheck disable=SC2016 # expanded by the inner shell
+  hidden='mount --bind "$1" "$2" && shift 2 && if dotnet --version >/dev/null 2>&1; then echo ".NET still runs" >&2; exit 1; fi && exec env -u DOTNET_ROOT "$@"'
+  start=(unshare --mount -- sh -c "$hidden" sh "$work/no-dotnet" "$dotnet_root" "${start[@]}")
+fi
+"${start[@]}" >"$work/app.log" 2>&1 || fail "the installed app failed: $(cat "$work/app.log")"
+[[ $(head -c 8 "$work/first-frame.png" 2>/dev/null | od -An -tx1 | tr -d ' \n') == 89504e470d0a1a0a ]] \
+  || fail "the installed app drew no first frame: $(cat "$work/app.log")"
+[[ -f $home/.local/share/vantrell-cube-timer/SavedStat ]] || fail "the installed app saved nothing in its data folder"
+
+HOME=$home "$home/.local/lib/vantrell-cube-timer/uninstall.sh" >/dev/null
+left=$(cd "$home" && find . -mindepth 1 ! -path './.local' ! -path './.local/share' ! -path './.local/share/vantrell-cube-timer*')
+[[ -z $left ]] || fail "the uninstall left behind: $left"
+
+echo "The published app installs, starts$($without_dotnet && echo ' without .NET') to its first frame and uninstalls."
