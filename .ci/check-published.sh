@@ -21,6 +21,10 @@ trap cleanup EXIT
 fail() { echo "check-published.sh: $*" >&2; exit 1; }
 
 "$published/vantrell" --version | grep -Eq '^Vantrell Cube Timer [0-9]+\.[0-9]+\.[0-9]+$' || fail "vantrell --version printed no version"
+# The verbs read and write the save as the window does, in the trimmed, compiled code.
+printf 'No,Time,Penalty,Date,Scramble\n1,12.34,,2025-03-01T10:00:00+00:00,R U F\n2,15.00,+2,2025-03-02T10:00:00+00:00,R2 U2\n' >"$work/results.csv"
+"$published/vantrell" import "$work/results.csv" --puzzle 3 --data-dir "$work/verbs" >/dev/null || fail "import failed"
+"$published/vantrell" stats --data-dir "$work/verbs" | grep -q '^Best Time: 12.34$' || fail "stats did not show the imported best time"
 
 home=$work/home
 mkdir "$home"
