@@ -11,13 +11,8 @@ published=$(cd "$1" && pwd)
 without_dotnet=false
 if [[ ${2:-} == --without-dotnet ]]; then without_dotnet=true; fi
 
-work=$(mktemp -d)
-xvfb_pid=
-cleanup() {
-  if [[ -n $xvfb_pid ]]; then kill "$xvfb_pid" 2>/dev/null || true; fi
-  rm -rf "$work"
-}
-trap cleanup EXIT
+# shellcheck source=.ci/private-xvfb.sh
+source "$(dirname "$0")/private-xvfb.sh"
 fail() { echo "check-published.sh: $*" >&2; exit 1; }
 
 "$published/vantrell" --version | grep -Eq '^Vantrell Cube Timer [0-9]+\.[0-9]+\.[0-9]+$' || fail "vantrell --version printed no version"
@@ -31,14 +26,10 @@ mkdir "$home"
 env -u XDG_DATA_HOME HOME="$home" "$published/install.sh" >/dev/null
 command=$home/.local/bin/vantrell
 
-# Xvfb picks a free display itself and says which.
-mkfifo "$work/display"
-Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp 3>"$work/display" >"$work/xvfb.log" 2>&1 &
-xvfb_pid=$!
-read -r -t 10 display <"$work/display" || fail "Xvfb did not start: $(cat "$work/xvfb.log")"
+start_private_xvfb
 
 # The app's default data folder under the temporary home: nothing of the machine's user is read or written.
-start=(env -u XDG_DATA_HOME -u VANTRELL_DATA_DIR HOME="$home" DISPLAY=":$display" "$command" --screenshot "$work/first-frame.png" --frames 1)
+start=(env -u XDG_DATA_HOME -u VANTRELL_DATA_DIR HOME="$home" "$command" --screenshot "$work/first-frame.png" --frames 1)
 if $without_dotnet; then
   dotnet_root=$(dirname "$(readlink -f "$(command -v dotnet)")")
   mkdir "$work/no-dotnet"

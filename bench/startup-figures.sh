@@ -22,13 +22,8 @@ variants=(
   "native-aot|--self-contained true -p:PublishSingleFile=false -p:PublishReadyToRun=false -p:PublishAot=true"
 )
 
-work=$(mktemp -d)
-xvfb_pid=
-cleanup() {
-  if [[ -n $xvfb_pid ]]; then kill "$xvfb_pid" 2>/dev/null || true; fi
-  rm -rf "$work"
-}
-trap cleanup EXIT
+# shellcheck source=.ci/private-xvfb.sh
+source .ci/private-xvfb.sh
 
 builds=()
 for variant in "${variants[@]}"; do
@@ -40,11 +35,5 @@ for variant in "${variants[@]}"; do
   builds+=("$name=$work/$name/vantrell")
 done
 
-# Xvfb picks a free display itself and says which.
-mkfifo "$work/display"
-Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp 3>"$work/display" >"$work/xvfb.log" 2>&1 &
-xvfb_pid=$!
-read -r -t 10 display <"$work/display"
-export DISPLAY=":$display"
-
+start_private_xvfb
 dotnet run -c Release --project bench/Vantrell.Bench -- startup --runs "$runs" "${builds[@]}"
