@@ -46,6 +46,7 @@ public sealed class OptionsPageBuilder
     public SceneObject ChoicesCard { get; private set; } = null!;
     public SceneObject ClearButton { get; private set; } = null!;
     public SceneObject RateButton { get; private set; } = null!;
+    public TextLabel VersionLabel { get; private set; } = null!;
     public SceneObject ConfirmClearButton { get; private set; } = null!;
     public SceneObject CancelButton { get; private set; } = null!;
     public OptionScript Options { get; private set; } = null!;
@@ -66,6 +67,8 @@ public sealed class OptionsPageBuilder
         float below = CardTop - 3 * SectionHeight - Margin - Margin;
         ClearButton = PageButton("Clear statistics", below, _theme.col7But);
         RateButton = PageButton("Rate", below - RowHeight - Gap, _theme.col0ac);
+        var version = Element(Page, "Version", Top, new Vector2(0, below - 2 * (RowHeight + Gap)), new Vector2(CardWidth, 60));
+        VersionLabel = Label(version, "Version " + BuildSetting.Version, 36, _theme.col6text.WithAlpha(0.72f));
     }
 
     /// <summary>The card that confirms clearing: among the modal overlays, last on the canvas, so it draws over all and takes the pointer first.</summary>
