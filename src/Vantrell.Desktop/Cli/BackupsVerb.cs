@@ -82,9 +82,9 @@ public static class BackupsVerb
         results = 0;
         try
         {
-            text = File.ReadAllText(path);
+            text = RegularFileReader.Read(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (IOException e)
         {
             problem = e.Message;
             return false;

@@ -102,6 +102,7 @@ public static class CommandLine
             Adverts = new InAppAdvertService(),
             Screen = new DesktopScreenSettings(options.Development, log),
             Log = log,
+            Files = RegularFileReader.Instance,
         };
         return new DesktopApp(buildScene, options, services, vibration).Run();
     }

@@ -48,10 +48,10 @@ public static class ImportVerb
     {
         try
         {
-            var file = ForeignFileReader.Read(File.ReadAllText(path), path);
+            var file = ForeignFileReader.Read(RegularFileReader.Read(path), path);
             return (file, ImportPlan.Make(file, puzzle, session));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (IOException e)
         {
             error.WriteLine($"{path} could not be read: {e.Message}");
         }
