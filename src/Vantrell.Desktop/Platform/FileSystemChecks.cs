@@ -28,6 +28,19 @@ public static class FileSystemChecks
         };
     }
 
+    /// <summary>
+    /// Whether both paths name one existing folder, however they reach it (a symbolic link, "..", another
+    /// mount of it). Where the file system cannot be asked, the full paths are compared, in any case.
+    /// </summary>
+    public static bool SameFolder(string first, string second)
+    {
+        if (!IsUnix)
+            return string.Equals(Path.TrimEndingDirectorySeparator(Path.GetFullPath(first)), Path.TrimEndingDirectorySeparator(Path.GetFullPath(second)), StringComparison.OrdinalIgnoreCase);
+        return Syscall.stat(first, out var one) == 0 && Syscall.stat(second, out var other) == 0
+            && (one.st_mode & FilePermissions.S_IFMT) == FilePermissions.S_IFDIR
+            && one.st_dev == other.st_dev && one.st_ino == other.st_ino;
+    }
+
     /// <summary>Makes <paramref name="copy"/> hold what <paramref name="existing"/> holds: a hard link where one can be made, else a flushed copy.</summary>
     public static void LinkOrCopy(string existing, string copy)
     {
