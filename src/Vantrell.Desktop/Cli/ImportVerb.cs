@@ -91,7 +91,7 @@ public static class ImportVerb
             error.WriteLine(problem);
             return Failed;
         }
-        if (!VerbLock.TryTake(folder, error, "Close it first: its next save would undo the import. Nothing was imported.", "Nothing was imported", out var instance)) return Failed;
+        if (!VerbLock.TryTake(folder, "import", error, "Close it first: its next save would undo the import. Nothing was imported.", "Nothing was imported", out var instance)) return Failed;
         using var held = instance;
         string? text = StoredSave.Read(folder, out problem, out bool unusable);
         if (unusable)
