@@ -43,6 +43,7 @@ public sealed class HostileImportTests(ITestOutputHelper output) : IDisposable
         }
 
         output.WriteLine($"{files} files: {refused} refused with a sentence, {read} read, {crashes} crashes");
+        foreach (string fault in faults) output.WriteLine(fault);
         Assert.Empty(faults);
     }
 
