@@ -21,8 +21,9 @@ public static class ImportVerb
         counted; a solve already stored (same puzzle, same time, same date to the second) is not added
         again. Before anything is added the save is copied to SavedStat.before-import-DATE.
           --dry-run  print what would be imported and change nothing
-        Exits with 1 when the file or the save cannot be read or the timer is running on the folder, and
-        with 2 when a session needs --puzzle.
+        FILE must be a regular file of at most 256 MiB. Exits with 1 when the file or the save cannot be
+        read or the timer, another import or a restore is running on the folder, and with 2 when a session
+        needs --puzzle.
         """;
 
     private const int Failed = 1;
