@@ -1,4 +1,3 @@
-using System.Globalization;
 using Vantrell.CubeTimer.Results;
 using Vantrell.Desktop.Platform;
 using Vantrell.Desktop.Tests.Platform;
@@ -18,7 +17,6 @@ public sealed class ExportTargetTests : IDisposable
         """;
 
     private readonly TempFolder _folder = new();
-    private readonly CultureScope _culture = new(CultureInfo.InvariantCulture);
 
     public ExportTargetTests()
     {
@@ -32,11 +30,7 @@ public sealed class ExportTargetTests : IDisposable
         FileSystemChecks.LinkOrCopy(Path.Combine(Data, "SavedStat.bak"), Path.Combine(Data, DailyBackups.FolderName, "SavedStat-2026-01-01"));
     }
 
-    public void Dispose()
-    {
-        _culture.Dispose();
-        _folder.Dispose();
-    }
+    public void Dispose() => _folder.Dispose();
 
     private string Data => _folder.File("data");
 
@@ -133,7 +127,7 @@ public sealed class ExportTargetTests : IDisposable
         // An ignored SIGXFSZ lets the write fail with an error rather than end the process; the runtime's
         // double-mapped code memory would itself pass the limit.
         var result = Tools.Run("bash", ["-c", "trap '' XFSZ; ulimit -f 4; export DOTNET_EnableWriteXorExecute=0; exec \"$@\"", "bash",
-            DotnetHost(), app, "export", "--puzzle", "3", "--format", "csv", "--out", target, "--data-dir", Data]);
+            AppProcess.DotnetHost(), app, "export", "--puzzle", "3", "--format", "csv", "--out", target, "--data-dir", Data]);
 
         Assert.True(result.ExitCode == 1, $"exit code {result.ExitCode}: {result.StandardError}{result.StandardOutput}");
         Assert.StartsWith($"{target} could not be written: ", result.StandardError);
@@ -142,6 +136,4 @@ public sealed class ExportTargetTests : IDisposable
         Assert.Equal("the export of yesterday", File.ReadAllText(target));
         Assert.Equal(["data", "results.csv", "twisty.txt"], _folder.FileNames());
     }
-
-    private static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 using Vantrell.CubeTimer.Results;
 using Vantrell.CubeTimer.Tests.Results.Interchange;
@@ -28,13 +27,8 @@ public sealed class HostileImportCampaignTests(ITestOutputHelper output) : IDisp
     private const string Loop = "a link to itself";
 
     private readonly TempFolder _folder = new();
-    private readonly CultureScope _culture = new(CultureInfo.InvariantCulture);
 
-    public void Dispose()
-    {
-        _culture.Dispose();
-        _folder.Dispose();
-    }
+    public void Dispose() => _folder.Dispose();
 
     private string Data => _folder.File("data");
     private string SavePath => Path.Combine(Data, SaveJson.PreferenceKey);

@@ -124,7 +124,7 @@ public sealed class AppProcess : IDisposable
     }
 
     // The CLI tells child processes which dotnet runs them; fall back to the one on PATH.
-    static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+    internal static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
 
     bool HasOutput(string text)
     {
