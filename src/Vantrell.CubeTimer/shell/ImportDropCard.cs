@@ -57,10 +57,10 @@ public sealed class ImportDropCard : Behaviour
         _plan = null;
         try
         {
-            _file = ForeignFileReader.Read(File.ReadAllText(path), path);
+            _file = ForeignFileReader.Read(Scene.Services.Files.ReadAllText(path), path);
             Plan(null);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (IOException e)
         {
             ShowProblem($"The file could not be read: {e.Message}");
         }

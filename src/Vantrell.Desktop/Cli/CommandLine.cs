@@ -115,6 +115,7 @@ public static class CommandLine
             Adverts = new InAppAdvertService(),
             Screen = new DesktopScreenSettings(options.Development, log),
             Log = log,
+            Files = RegularFileReader.Instance,
         };
         return new DesktopApp(buildScene, options, services, vibration).Run();
     }
@@ -138,7 +139,9 @@ public static class CommandLine
     {
         instance = InstanceLock.TryAcquire(folder, out readOnly);
         if (instance is not null || readOnly is not null) return true;
-        error.WriteLine($"Vantrell Cube Timer is already running with the data folder {folder}. Close it first, or start with --data-dir DIR.");
+        error.WriteLine(InstanceLock.HeldBy(folder) is { } command
+            ? $"{VerbLock.Busy(command, folder)} Start the timer once it has finished."
+            : $"Vantrell Cube Timer is already running with the data folder {folder}. Close it first, or start with --data-dir DIR.");
         return false;
     }
 

@@ -21,8 +21,9 @@ public static class ImportVerb
         counted; a solve already stored (same puzzle, same time, same date to the second) is not added
         again. Before anything is added the save is copied to SavedStat.before-import-DATE.
           --dry-run  print what would be imported and change nothing
-        Exits with 1 when the file or the save cannot be read or the timer is running on the folder, and
-        with 2 when a session needs --puzzle.
+        FILE must be a regular file of at most 256 MiB. Exits with 1 when the file or the save cannot be
+        read or the timer, another import or a restore is running on the folder, and with 2 when a session
+        needs --puzzle.
         """;
 
     private const int Failed = 1;
@@ -48,10 +49,10 @@ public static class ImportVerb
     {
         try
         {
-            var file = ForeignFileReader.Read(File.ReadAllText(path), path);
+            var file = ForeignFileReader.Read(RegularFileReader.Read(path), path);
             return (file, ImportPlan.Make(file, puzzle, session));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (IOException e)
         {
             error.WriteLine($"{path} could not be read: {e.Message}");
         }
@@ -91,7 +92,7 @@ public static class ImportVerb
             error.WriteLine(problem);
             return Failed;
         }
-        if (!VerbLock.TryTake(folder, error, "Close it first: its next save would undo the import. Nothing was imported.", "Nothing was imported", out var instance)) return Failed;
+        if (!VerbLock.TryTake(folder, "import", error, "Close it first: its next save would undo the import. Nothing was imported.", "Nothing was imported", out var instance)) return Failed;
         using var held = instance;
         string? text = StoredSave.Read(folder, out problem, out bool unusable);
         if (unusable)

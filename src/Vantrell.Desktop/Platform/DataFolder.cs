@@ -34,6 +34,24 @@ public static class DataFolder
             : null;
     }
 
+    /// <summary>
+    /// Whether <paramref name="path"/> names one of the timer's own files in the folder: the save and every
+    /// file named after it (its .bak, .tmp and kept-aside copies), the instance lock, or the backups folder
+    /// and what is in it. Names are compared in any case, as some file systems do.
+    /// </summary>
+    public static bool IsOwnFile(string folder, string saveFileName, string path)
+    {
+        string full = Path.TrimEndingDirectorySeparator(Path.GetFullPath(path));
+        if (Path.GetDirectoryName(full) is not { } parent) return false;
+        string name = Path.GetFileName(full);
+        if (FileSystemChecks.SameFolder(parent, Path.Combine(folder, DailyBackups.FolderName))) return true;
+        return FileSystemChecks.SameFolder(parent, folder)
+            && (name.Equals(saveFileName, StringComparison.OrdinalIgnoreCase)
+                || name.StartsWith(saveFileName + ".", StringComparison.OrdinalIgnoreCase)
+                || name.Equals(InstanceLock.FileName, StringComparison.OrdinalIgnoreCase)
+                || name.Equals(DailyBackups.FolderName, StringComparison.OrdinalIgnoreCase));
+    }
+
     /// <summary>Why nothing can be written in the folder, for a run that shows the results but saves nothing.</summary>
     public static string ReadOnlyReason(string folder, Exception failure)
     {

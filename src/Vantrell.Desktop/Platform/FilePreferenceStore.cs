@@ -212,7 +212,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
         : throw new ArgumentException($"\"{name}\" is not a usable name: use letters, digits, '_' and '-'.", parameter);
 
     // Encoded as it is written, so a large save never needs a second, byte-sized copy in memory.
-    private static void WriteDurably(string path, string text)
+    internal static void WriteDurably(string path, string text)
     {
         using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
         using (var writer = new StreamWriter(stream, StrictUtf8, bufferSize: 1 << 16, leaveOpen: true))

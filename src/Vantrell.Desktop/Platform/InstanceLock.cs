@@ -19,7 +19,12 @@ public sealed class InstanceLock : IDisposable
 
     private readonly FileStream _file;
 
-    private InstanceLock(FileStream file) => _file = file;
+    private InstanceLock(FileStream file)
+    {
+        _file = file;
+        // What a killed holder wrote there is not this holder's (a lock taken over read-only keeps it, unread).
+        if (file.CanWrite) file.SetLength(0);
+    }
 
     /// <summary>The lock on <paramref name="folder"/>, or null when another instance holds it.</summary>
     /// <exception cref="IOException">The lock file could not be opened for another reason.</exception>
@@ -87,6 +92,24 @@ public sealed class InstanceLock : IDisposable
             return null;
         }
     }
+
+    /// <summary>
+    /// Writes into the lock file which command holds the folder ("import", "restore"), so that a run refused
+    /// meanwhile can say what it waits for. The window writes nothing: an empty lock is the timer's.
+    /// </summary>
+    public void MarkHeldBy(string command)
+    {
+        // A lock taken over from another user's run is only read: its holder then goes unnamed.
+        if (!_file.CanWrite) return;
+        _file.Write(System.Text.Encoding.UTF8.GetBytes(command));
+        _file.Flush();
+    }
+
+    /// <summary>The command <see cref="MarkHeldBy"/> named for the folder's holder, or null for the timer's window (or where the lock cannot be read while held).</summary>
+    public static string? HeldBy(string folder) =>
+        FileSystemChecks.ReadPastLocks(Path.Combine(folder, FileName), LongestCommand) is { Length: > 0 } command ? command : null;
+
+    private const int LongestCommand = 32;
 
     /// <summary>Releases the lock and deletes the lock file.</summary>
     public void Dispose() => _file.Dispose();

@@ -2,8 +2,10 @@ using Vantrell.CubeTimer.Results;
 using Vantrell.CubeTimer.Results.Interchange;
 using Vantrell.CubeTimer.Shell;
 using Vantrell.CubeTimer.Solve;
+using Vantrell.CubeTimer.Tests.Results.Interchange;
 using Vantrell.CubeTimer.Tests.Support;
 using Vantrell.Engine.Core;
+using Vantrell.Engine.Services;
 using Vantrell.Engine.Ui;
 
 namespace Vantrell.CubeTimer.Tests.Shell;
@@ -193,6 +195,50 @@ public sealed class ImportDropTests : IDisposable
         _app.StepUntil(() => RecordOf(0).Count == 1);
         var solve = Assert.Single(RecordOf(0));
         Assert.InRange(solve.scoreTime, 0.4f, 0.7f);
+    }
+
+    public static TheoryData<string, string> HostileDrops() => new()
+    {
+        // the file dropped (one of the hostile files, or a folder, no file, a file past the bound); a line the card shows
+        { "surrogate-scramble.json", "3x3x3: 2 to add." },
+        { "surrogate-name.json", "3x3x3: 2 to add." },
+        { "cstimer-date-9223372036854775808.json", "Could not read 1 entry: session1, solve 2." },
+        { "twisty-header-only.txt", "Nothing new to add." },
+        { "sessions-5000.json", "(mgmp) and 2,490 more." },
+        { "a folder", "The file could not be read: it is a folder, not a file." },
+        { "no file", "The file could not be read: there is no such file." },
+        { "past the bound", $"The file could not be read: it is 300 MiB, more than the {BoundedFileReader.MaxBytes >> 20} MiB the timer reads from one file." },
+    };
+
+    private static void SparseFile(string path, long length)
+    {
+        using var stream = new FileStream(path, FileMode.CreateNew);
+        stream.SetLength(length);
+    }
+
+    [Theory]
+    [MemberData(nameof(HostileDrops))]
+    public void A_hostile_file_dropped_during_a_solve_shows_its_sentence_in_the_review_and_the_solve_is_kept(string dropped, string shown)
+    {
+        string path = Path.Combine(_folder, dropped);
+        if (dropped == "a folder") Directory.CreateDirectory(path);
+        else if (dropped == "past the bound") SparseFile(path, 300L << 20);
+        else if (dropped != "no file") File.WriteAllBytes(path, HostileFiles.All().Single(file => file.Name == dropped).Bytes);
+        _app.StartSolve();
+        _app.Host.DropFiles(path);
+        _app.Step(30);
+        _app.Tap();
+        _app.StepUntil(() => Card.card.IsOpen);
+
+        Assert.Equal(SceneController.UiScenes.sc04, _app.App.Main.SceneController.MainScreen);
+        var lines = Card.summary.Text.Split('\n');
+        Assert.Contains(lines, line => line.EndsWith(shown, StringComparison.Ordinal));
+        Assert.All(lines, line => Assert.InRange(line.Length, 1, 1500));
+        _app.Click(Button(Card.closeButton.ActiveSelf ? "Close" : "Cancel"));
+        _app.WaitForReviewButtons();
+        _app.Click(_app.App.Main.ExitButton);
+        _app.StepUntil(() => RecordOf(0).Count == 1);
+        Assert.InRange(RecordOf(0)[0].scoreTime, 0.4f, 0.7f);
     }
 
     [Theory]

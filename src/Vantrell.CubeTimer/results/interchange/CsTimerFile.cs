@@ -57,7 +57,7 @@ public static class CsTimerFile
     {
         try
         {
-            return JsonDocument.Parse(text, ReadOptions);
+            return JsonDocument.Parse(LoneSurrogates.ReplacedInEscapes(text), ReadOptions);
         }
         catch (JsonException e)
         {
@@ -133,8 +133,8 @@ public static class CsTimerFile
         if (solve.ValueKind != JsonValueKind.Array || solve.GetArrayLength() < 4) return null;
         var time = solve[0];
         if (time.ValueKind != JsonValueKind.Array || time.GetArrayLength() < 2
-            || !Integer(time[0], out long penalty) || !Integer(time[1], out long ms) || ms < 0
-            || !Integer(solve[3], out long seconds) || Math.Abs(seconds) > long.MaxValue / 1000 || !Conversions.IsShowable(seconds * 1000))
+            || !Integer(time[0], out long penalty) || !Integer(time[1], out long ms) || ms is < 0 or > long.MaxValue - Conversions.PenaltyMilliseconds
+            || !Integer(solve[3], out long seconds) || seconds is > long.MaxValue / 1000 or < long.MinValue / 1000 || !Conversions.IsShowable(seconds * 1000))
             return null;
         string scramble = Conversions.AppScramble(solve[1].ValueKind == JsonValueKind.String ? solve[1].GetString()! : "");
         long unix = seconds * 1000;

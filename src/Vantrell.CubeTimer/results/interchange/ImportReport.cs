@@ -5,7 +5,9 @@ namespace Vantrell.CubeTimer.Results.Interchange;
 /// <summary>The sentences that tell what an import found, for the command line and the window alike.</summary>
 public static class ImportReport
 {
-    private const int PlacesShown = 10;
+    // A file may hold thousands of sessions or damaged entries: a list names the first few and counts the rest.
+    private const int ListedShown = 10;
+    private const int LongestName = 50;
 
     /// <param name="added">How the counts are told: "added", "would be added", "to add".</param>
     public static IEnumerable<string> Lines(string source, ForeignFile file, ImportPlan plan, MergeCount[] counts, string added)
@@ -21,16 +23,25 @@ public static class ImportReport
         if (plan.OtherPuzzles.Count > 0)
             yield return $"Skipped {Count(plan.OtherPuzzleSolves, "solve")} of puzzles this timer does not have: {Names(plan.OtherPuzzles)}.";
         if (file.Unreadable.Count > 0)
-            yield return $"Could not read {Count(file.Unreadable.Count, "entry", "entries")}: {Places(file.Unreadable)}.";
+            yield return $"Could not read {Count(file.Unreadable.Count, "entry", "entries")}: {Listed(file.Unreadable)}.";
     }
 
     /// <summary>The sessions by name, with their scramble type or puzzle code where the name does not say it.</summary>
-    public static string Names(IEnumerable<ForeignSession> sessions) =>
-        string.Join(", ", sessions.Select(s => s.Code.Length == 0 || s.Name.Contains(s.Code) ? $"\"{s.Name}\"" : $"\"{s.Name}\" ({s.Code})"));
+    public static string Names(IReadOnlyList<ForeignSession> sessions) =>
+        Listed(sessions.Select(s => s.Code.Length == 0 || s.Name.Contains(s.Code) ? $"\"{Clipped(s.Name)}\"" : $"\"{Clipped(s.Name)}\" ({Clipped(s.Code)})").ToList());
+
+    /// <summary>The first few items, and how many more there are.</summary>
+    public static string Listed(IReadOnlyList<string> items) =>
+        string.Join(", ", items.Take(ListedShown)) + (items.Count > ListedShown ? $" and {Count(items.Count - ListedShown, "more", "more")}" : "");
+
+    /// <summary>A name as long as a message can show, cut with "…" (never between the halves of a character pair).</summary>
+    public static string Clipped(string name)
+    {
+        if (name.Length <= LongestName) return name;
+        int cut = char.IsLowSurrogate(name[LongestName]) ? LongestName - 1 : LongestName;
+        return string.Concat(name.AsSpan(0, cut), "…");
+    }
 
     public static string Count(int n, string one, string? many = null) =>
         n.ToString("N0", CultureInfo.InvariantCulture) + " " + (n == 1 ? one : many ?? one + "s");
-
-    private static string Places(List<string> places) =>
-        string.Join(", ", places.Take(PlacesShown)) + (places.Count > PlacesShown ? $" and {places.Count - PlacesShown} more" : "");
 }
