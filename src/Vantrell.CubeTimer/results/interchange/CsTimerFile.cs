@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Net;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -9,7 +10,8 @@ namespace Vantrell.CubeTimer.Results.Interchange;
 /// csTimer's data export: one JSON object whose keys "session1", "session2"… each hold the session's solves,
 /// oldest first, as an array or as a JSON text of one; a solve is [[penalty, ms, …phase ends], scramble,
 /// comment, Unix seconds], penalty 0 none, 2000 +2 (not in ms), -1 DNF. Session names and scramble types are
-/// in "properties"."sessionData", itself a JSON text: {"1": {"name": …, "opt": {"scrType": …}}, …}.
+/// in "properties"."sessionData", itself a JSON text: {"1": {"name": …, "opt": {"scrType": …}}, …}; csTimer
+/// stores a name HTML-escaped ("&amp;", "&lt;", "&gt;") and shows it unescaped.
 /// </summary>
 public static class CsTimerFile
 {
@@ -90,7 +92,7 @@ public static class CsTimerFile
         foreach (var session in sessions.EnumerateObject())
         {
             if (!int.TryParse(session.Name, out int number) || session.Value.ValueKind != JsonValueKind.Object) continue;
-            details[number] = new Details(Text(session.Value, "name"), ScrambleType(session.Value));
+            details[number] = new Details(Text(session.Value, "name") is { } name ? WebUtility.HtmlDecode(name) : null, ScrambleType(session.Value));
         }
         return details;
     }

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Vantrell.CubeTimer.Results.Interchange;
 
 namespace Vantrell.CubeTimer.Tests.Results.Interchange;
@@ -73,6 +74,21 @@ public class CsTimerFileTests
         Assert.Equal(expected, found);
         Assert.Equal(expected == "untold", session.PuzzleUnknown);
         if (details is not null) Assert.NotEqual("session1", session.Name);
+    }
+
+    [Theory]
+    // the name as csTimer stores it (escaped as its rename prompt does); as csTimer shows it
+    [InlineData("R&amp;D", "R&D")]
+    [InlineData("&lt;OH&gt; &amp; feet", "<OH> & feet")]
+    [InlineData("typed &amp;amp; kept", "typed &amp; kept")]
+    [InlineData("1", "1")]
+    public void A_session_is_named_and_chosen_as_csTimer_shows_its_name(string stored, string shown)
+    {
+        string data = JsonSerializer.Serialize($"{{\"1\":{{\"name\":{JsonSerializer.Serialize(stored)},\"opt\":{{\"scrType\":\"222so\"}}}}}}");
+        var file = CsTimerFile.Read($"{{\"session1\":[[[0,1000],\"R\",\"\",1766570000]],\"properties\":{{\"sessionData\":{data}}}}}");
+
+        Assert.Equal(shown, Assert.Single(file.Sessions).Name);
+        Assert.Single(ImportPlan.Make(file, null, shown).ByPuzzle[1]);
     }
 
     [Theory]
