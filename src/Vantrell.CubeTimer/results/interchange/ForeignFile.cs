@@ -4,7 +4,11 @@ namespace Vantrell.CubeTimer.Results.Interchange;
 /// One solve read from another timer's file, in the app's terms: the time in milliseconds with any +2
 /// already included, and the moment in Unix milliseconds.
 /// </summary>
-public readonly record struct ForeignSolve(long Milliseconds, long UnixMilliseconds, string Scramble, bool Dnf, bool PlusTwo);
+public readonly record struct ForeignSolve(long Milliseconds, long UnixMilliseconds, string Scramble, bool Dnf, bool PlusTwo)
+{
+    /// <summary>The time the solve took, without the +2.</summary>
+    public long MeasuredMilliseconds => Milliseconds - (PlusTwo ? Conversions.PenaltyMilliseconds : 0);
+}
 
 /// <summary>
 /// A session of the file: its solves and what the file says of its puzzle. <see cref="Puzzle"/> is the
