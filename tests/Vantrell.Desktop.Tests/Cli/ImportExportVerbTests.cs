@@ -67,6 +67,8 @@ public sealed class ImportExportVerbTests : IDisposable
         var record = StoredTree().SaveStats[1];
         Assert.Equal(["4.30", "4.79", "3.95", "4.48", "DNF 6.03", "3.40", "4.69", "+2 7.12", "3.88", "4.21"], Times(StoredTree(), 1));
         Assert.Equal(2f, record.countAllTime);
+        // Dated where the solve ended: csTimer's start plus the measured time.
+        Assert.Equal((1766570041L + 4) * 1000, Conversions.UnixMilliseconds(record.StatContainer[^1].dateTime, TimeZoneInfo.Local));
     }
 
     [Fact]

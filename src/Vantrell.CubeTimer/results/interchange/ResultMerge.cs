@@ -100,15 +100,16 @@ public static class ResultMerge
             return new MergeCount(added, solveCount - added - updated, updated);
         }
 
-        /// <summary>
-        /// The entry of the same solve. A file that cannot mark a DNF as +2 as well may give such a result's
-        /// stored time with a plain DNF (a CSV does).
-        /// </summary>
-        private (Key Key, Entry Entry)? Find(ForeignSolve solve)
+        /// <summary>The entry of the same solve: at the solve's date, else where earlier versions dated it.</summary>
+        private (Key Key, Entry Entry)? Find(ForeignSolve solve) =>
+            FindAt(solve.UnixMilliseconds, solve) ?? (solve.EarlierMoment is { } earlier ? FindAt(earlier, solve) : null);
+
+        /// <summary>A file that cannot mark a DNF as +2 as well may give such a result's stored time with a plain DNF (a CSV does).</summary>
+        private (Key, Entry)? FindAt(long moment, ForeignSolve solve)
         {
             long measured = solve.MeasuredMilliseconds;
-            return Find(solve.UnixMilliseconds, measured, solve.Scramble, dnfPlusTwo: false)
-                ?? (solve.Dnf && !solve.PlusTwo ? Find(solve.UnixMilliseconds, measured - Conversions.PenaltyMilliseconds, solve.Scramble, dnfPlusTwo: true) : null);
+            return Find(moment, measured, solve.Scramble, dnfPlusTwo: false)
+                ?? (solve.Dnf && !solve.PlusTwo ? Find(moment, measured - Conversions.PenaltyMilliseconds, solve.Scramble, dnfPlusTwo: true) : null);
         }
 
         /// <summary>Two times within half a hundredth lie in the same hundredth or in neighbouring ones.</summary>

@@ -107,6 +107,16 @@ public class ResultMergeTests
     }
 
     [Fact]
+    public void A_solve_is_found_where_earlier_versions_dated_it()
+    {
+        var record = Record(("10:00:00", 12.34f));
+        var later = new ForeignSolve(12340, Unix("2026-01-15 10:00:12"), " R", false, false);
+
+        Assert.Equal(new MergeCount(1, 0), ResultMerge.Count(record.StatContainer, [later], Zone));
+        Assert.Equal(new MergeCount(0, 1), ResultMerge.Merge(record, [later with { EarlierMoment = Unix("2026-01-15 10:00:00") }], Zone));
+    }
+
+    [Fact]
     public void Importing_twice_adds_nothing_the_second_time_and_a_solve_given_twice_is_added_once()
     {
         var record = new StatCont();
