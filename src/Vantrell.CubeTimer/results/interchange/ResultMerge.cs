@@ -25,7 +25,16 @@ public static class ResultMerge
     /// <summary>A result or an imported solve as it is looked up; <see cref="Stored"/> is its index among the stored results, or -1.</summary>
     private readonly record struct Entry(long Measured, Penalty Penalty, bool DnfPlusTwo, int Stored);
 
-    private readonly record struct Key(long Second, long Hundredth, string Scramble);
+    /// <summary>A solve's place in the lookup. The scramble's hash is taken once per solve: a lookup tries several seconds and hundredths.</summary>
+    private readonly record struct Key(long Second, long Hundredth, string Scramble, int ScrambleHash)
+    {
+        public static Key Of(string scramble) => new(0, 0, scramble, scramble.GetHashCode());
+
+        public Key At(long unixMilliseconds, long measured) =>
+            this with { Second = Conversions.FloorDivide(unixMilliseconds, 1000), Hundredth = Conversions.FloorDivide(measured, 10) };
+
+        public override int GetHashCode() => HashCode.Combine(Second, Hundredth, ScrambleHash);
+    }
 
     /// <summary>
     /// Adds the solves that are not stored yet and takes the file's penalty for those stored with another,
@@ -63,7 +72,7 @@ public static class ResultMerge
                 var result = stored[i];
                 StoredMoments[i] = Conversions.UnixMilliseconds(result.dateTime, zone);
                 long measured = Conversions.MeasuredMilliseconds(result);
-                _known.TryAdd(KeyOf(StoredMoments[i], measured, result.scramb), new Entry(measured, PenaltyOf(result.dnf, result.plus2), result.dnf && result.plus2, i));
+                _known.TryAdd(Key.Of(result.scramb).At(StoredMoments[i], measured), new Entry(measured, PenaltyOf(result.dnf, result.plus2), result.dnf && result.plus2, i));
             }
         }
 
@@ -79,9 +88,10 @@ public static class ResultMerge
             foreach (var solve in solves)
             {
                 var penalty = PenaltyOf(solve.Dnf, solve.PlusTwo);
-                if (Find(solve) is not { } found)
+                var scramble = Key.Of(solve.Scramble);
+                if (Find(solve, scramble) is not { } found)
                 {
-                    _known.TryAdd(KeyOf(solve.UnixMilliseconds, solve.MeasuredMilliseconds, solve.Scramble), new Entry(solve.MeasuredMilliseconds, penalty, false, -1));
+                    _known.TryAdd(scramble.At(solve.UnixMilliseconds, solve.MeasuredMilliseconds), new Entry(solve.MeasuredMilliseconds, penalty, false, -1));
                     fresh.Add(solve);
                 }
                 else if (found.Entry.Stored >= 0 && found.Entry.Penalty != penalty)
@@ -101,21 +111,20 @@ public static class ResultMerge
         }
 
         /// <summary>The entry of the same solve: at the solve's date, else where earlier versions dated it.</summary>
-        private (Key Key, Entry Entry)? Find(ForeignSolve solve) =>
-            FindAt(solve.UnixMilliseconds, solve) ?? (solve.EarlierMoment is { } earlier ? FindAt(earlier, solve) : null);
+        private (Key Key, Entry Entry)? Find(ForeignSolve solve, Key scramble) =>
+            FindAt(solve.UnixMilliseconds, solve, scramble) ?? (solve.EarlierMoment is { } earlier ? FindAt(earlier, solve, scramble) : null);
 
         /// <summary>A file that cannot mark a DNF as +2 as well may give such a result's stored time with a plain DNF (a CSV does).</summary>
-        private (Key, Entry)? FindAt(long moment, ForeignSolve solve)
+        private (Key, Entry)? FindAt(long moment, ForeignSolve solve, Key scramble)
         {
-            long measured = solve.MeasuredMilliseconds;
-            return Find(moment, measured, solve.Scramble, dnfPlusTwo: false)
-                ?? (solve.Dnf && !solve.PlusTwo ? Find(moment, measured - Conversions.PenaltyMilliseconds, solve.Scramble, dnfPlusTwo: true) : null);
+            long measured = solve.MeasuredMilliseconds, stored = measured - Conversions.PenaltyMilliseconds;
+            return Find(scramble.At(moment, measured), measured, dnfPlusTwo: false)
+                ?? (solve.Dnf && !solve.PlusTwo ? Find(scramble.At(moment, stored), stored, dnfPlusTwo: true) : null);
         }
 
         /// <summary>Two times within half a hundredth lie in the same hundredth or in neighbouring ones.</summary>
-        private (Key, Entry)? Find(long moment, long measured, string scramble, bool dnfPlusTwo)
+        private (Key, Entry)? Find(Key key, long measured, bool dnfPlusTwo)
         {
-            var key = KeyOf(moment, measured, scramble);
             for (long h = key.Hundredth - 1; h <= key.Hundredth + 1; h++)
             {
                 var near = key with { Hundredth = h };
@@ -125,9 +134,6 @@ public static class ResultMerge
             return null;
         }
     }
-
-    private static Key KeyOf(long unixMilliseconds, long measured, string scramble) =>
-        new(Conversions.FloorDivide(unixMilliseconds, 1000), Conversions.FloorDivide(measured, 10), scramble);
 
     // A DNF that also carries a +2 counts as a DNF, as in the statistics: no other timer's file can say both.
     private static Penalty PenaltyOf(bool dnf, bool plusTwo) => dnf ? Penalty.Dnf : plusTwo ? Penalty.PlusTwo : Penalty.None;

@@ -100,7 +100,7 @@ public static class TwistyBackup
         /// <summary>The comment ends here: the lines past its closing quote could not be read.</summary>
         public void End()
         {
-            if (!_open) unreadable.AddRange(_sinceQuote.Select(Place));
+            if (!_open && _sinceQuote.Count > 0) unreadable.AddRange(_sinceQuote.Select(Place));
             _sinceQuote.Clear();
             _afterSolve = false;
             _open = false;
