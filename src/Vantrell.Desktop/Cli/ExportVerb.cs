@@ -11,8 +11,9 @@ public static class ExportVerb
         Usage: vantrell export --puzzle 3|2|4 --format cstimer|twisty|csv [--out FILE] [--data-dir DIR]
         Writes the puzzle's results from the save in the data folder (default: the per-user data folder, or
         $VANTRELL_DATA_DIR) to FILE, or to standard output without --out:
-          cstimer  csTimer's data export, one session (csTimer's import replaces everything it holds)
-          twisty   a Twisty Timer back-up, category "Normal"
+          cstimer  csTimer's data export, one session, each solve dated at its start as csTimer dates it
+                   (csTimer's import replaces everything it holds)
+          twisty   a Twisty Timer back-up, every solve in category "Normal" (the save keeps no categories)
           csv      No,Time,Penalty,Date,Scramble: seconds with two decimals, ISO 8601 dates with offset
         FILE is replaced in one step once the whole export is written, and is left as it was if that fails.
         Nothing in the data folder is changed: the timer's own files there (the save, SavedStat.*, the lock,

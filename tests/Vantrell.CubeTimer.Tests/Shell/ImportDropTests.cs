@@ -124,6 +124,37 @@ public sealed class ImportDropTests : IDisposable
         Assert.False(Card.importButton.ActiveSelf);
     }
 
+    [Fact]
+    public void A_penalty_changed_in_the_other_timer_is_offered_as_an_update_and_taken_on_Import()
+    {
+        Drop("backup.txt", Twisty);
+        _app.Click(Button("Import"));
+        float counted = Results.Save.SaveStats[0].countAllTime;
+        // The +2 taken off the 3x3x3 solve of Jan 15, the 2x2x2 DNF turned into a +2 (Twisty Timer's time holds it).
+        string edited = Twisty.Replace($"\"9000\";\"{Jan15}\";\"F2 D\";\"1\"", $"\"7000\";\"{Jan15}\";\"F2 D\";\"0\"")
+            .Replace("\"4000\";\"" + Jan05 + "\";\"R\";\"2\"", "\"6000\";\"" + Jan05 + "\";\"R\";\"1\"");
+
+        Drop("edited.txt", edited);
+
+        var lines = Card.summary.Text.Split('\n');
+        Assert.Equal("3x3x3: 0 to add, 1 to update, 2 already stored.", lines[1]);
+        Assert.Equal("2x2x2: 0 to add, 1 to update.", lines[2]);
+        Assert.True(Card.importButton.ActiveSelf);
+        // Counting what the file would change changes nothing.
+        Assert.True(RecordOf(0)[0].plus2);
+        Assert.True(RecordOf(1)[0].dnf);
+
+        _app.Click(Button("Import"));
+
+        Assert.Equal([(7f, false), (12.34f, false)], RecordOf(0).Select(r => (r.scoreTime, r.plus2)));
+        Assert.Equal((6f, false, true), (RecordOf(1)[0].scoreTime, RecordOf(1)[0].dnf, RecordOf(1)[0].plus2));
+        Assert.StartsWith("Updated 2 results.", Results.notice.Text);
+        Assert.Equal(counted + 1, Results.Save.SaveStats[0].countAllTime);
+        Assert.Equal(7f, Results.Save.SaveStats[0].lastTime);
+        Assert.True(SaveJson.TryRead(Stored[SaveJson.PreferenceKey], out var written, out _));
+        Assert.Equal(6f, written!.SaveStats[1].StatContainer[0].scoreTime);
+    }
+
     [Theory]
     [InlineData("broken.json", "{\"session1\":[[[0,1000],\"R\"", "The file cannot be imported.")]
     [InlineData("notes.txt", "shopping list\nmilk\n", "Line 1 starts neither")]

@@ -56,7 +56,7 @@ public sealed class HostileImportTests(ITestOutputHelper output) : IDisposable
         var save = new SaveContainer { SaveStats = [new StatCont(), new StatCont(), new StatCont()] };
         var counts = TreeImport.Count(save, plan, TimeZoneInfo.Utc);
         TreeImport.Merge(save, plan, TimeZoneInfo.Utc);
-        if (ImportReport.Lines(path, file, plan, counts, "added").FirstOrDefault(line => !IsSentence(line)) is { } line)
+        if (ImportReport.Lines(path, file, plan, counts, ImportTense.Done).FirstOrDefault(line => !IsSentence(line)) is { } line)
             return $"a report line of {line.Length} characters";
         int results = save.SaveStats.Sum(r => r.StatContainer.Count);
         if (!SaveJson.TryRead(SaveJson.Write(save), out var back, out string? why)) return $"the save it makes cannot be read: {why}";
@@ -128,7 +128,7 @@ public sealed class HostileImportTests(ITestOutputHelper output) : IDisposable
         var plan = ImportPlan.Make(file, null, null);
 
         Assert.All(plan.ByPuzzle, solves => Assert.Empty(solves));
-        Assert.Equal("Read 0 solves in 0 sessions from backup.txt (Twisty Timer).", Assert.Single(ImportReport.Lines("backup.txt", file, plan, new MergeCount[3], "added")));
+        Assert.Equal("Read 0 solves in 0 sessions from backup.txt (Twisty Timer).", Assert.Single(ImportReport.Lines("backup.txt", file, plan, new MergeCount[3], ImportTense.Done)));
         var asked = Assert.Throws<InterchangeFormatException>(() => ImportPlan.Make(file, null, "333 Normal"));
         Assert.Equal("The file has no session named \"333 Normal\": it holds no sessions.", asked.Message);
     }

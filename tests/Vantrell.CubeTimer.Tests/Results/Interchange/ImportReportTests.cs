@@ -21,7 +21,7 @@ public class ImportReportTests
         }
         var plan = ImportPlan.Make(file, null, null);
 
-        string line = ImportReport.Lines("x.txt", file, plan, new MergeCount[3], "added").Last();
+        string line = ImportReport.Lines("x.txt", file, plan, new MergeCount[3], ImportTense.Done).Last();
 
         Assert.Equal($"Skipped {ImportReport.Count(sessions, "solve")} of puzzles this timer does not have: {listed}.", line);
     }
