@@ -110,12 +110,16 @@ public static class ResultMerge
             return new MergeCount(added, solveCount - added - updated, updated);
         }
 
-        /// <summary>The entry of the same solve: at the solve's date, else where earlier versions dated it.</summary>
+        /// <summary>
+        /// The entry of the same solve: at the solve's date, else a stored result where earlier versions dated
+        /// it (never another solve of the file, which this version dated: that is a different solve).
+        /// </summary>
         private (Key Key, Entry Entry)? Find(ForeignSolve solve, Key scramble) =>
-            FindAt(solve.UnixMilliseconds, solve, scramble) ?? (solve.EarlierMoment is { } earlier ? FindAt(earlier, solve, scramble) : null);
+            FindAt(solve.UnixMilliseconds, solve, scramble)
+            ?? (solve.EarlierMoment is { } earlier && FindAt(earlier, solve, scramble) is { Entry.Stored: >= 0 } stored ? stored : null);
 
         /// <summary>A file that cannot mark a DNF as +2 as well may give such a result's stored time with a plain DNF (a CSV does).</summary>
-        private (Key, Entry)? FindAt(long moment, ForeignSolve solve, Key scramble)
+        private (Key Key, Entry Entry)? FindAt(long moment, ForeignSolve solve, Key scramble)
         {
             long measured = solve.MeasuredMilliseconds, stored = measured - Conversions.PenaltyMilliseconds;
             return Find(scramble.At(moment, measured), measured, dnfPlusTwo: false)
@@ -123,7 +127,7 @@ public static class ResultMerge
         }
 
         /// <summary>Two times within half a hundredth lie in the same hundredth or in neighbouring ones.</summary>
-        private (Key, Entry)? Find(Key key, long measured, bool dnfPlusTwo)
+        private (Key Key, Entry Entry)? Find(Key key, long measured, bool dnfPlusTwo)
         {
             for (long h = key.Hundredth - 1; h <= key.Hundredth + 1; h++)
             {

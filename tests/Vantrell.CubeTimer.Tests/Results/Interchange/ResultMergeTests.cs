@@ -117,6 +117,17 @@ public class ResultMergeTests
     }
 
     [Fact]
+    public void A_solve_ending_where_the_next_one_of_the_file_starts_is_not_taken_for_it()
+    {
+        var record = new StatCont();
+        // The first ends at 10:01:00, the second starts there with the same scramble and nearly the same time.
+        var first = new ForeignSolve(59_995, Unix("2026-01-15 10:01:00"), " R", false, false, Unix("2026-01-15 10:00:00"));
+        var second = new ForeignSolve(59_998, Unix("2026-01-15 10:02:00"), " R", false, false, Unix("2026-01-15 10:01:00"));
+
+        Assert.Equal(new MergeCount(2, 0), ResultMerge.Merge(record, [first, second], Zone));
+    }
+
+    [Fact]
     public void Importing_twice_adds_nothing_the_second_time_and_a_solve_given_twice_is_added_once()
     {
         var record = new StatCont();
