@@ -166,8 +166,9 @@ public sealed class UiSystem
     internal void DispatchInput()
     {
         var input = _scene.Input.Unfiltered;
-        if (input.Pointer.Pressed) OnPress(input.Pointer.Position);
-        if (input.Pointer.Released) OnRelease(input.Pointer.Position);
+        var pointer = input.Pointer;
+        if (pointer.Pressed) OnPress(pointer.PressPosition);
+        if (pointer.Released) OnRelease(pointer.ReleasePosition);
         if (input.KeysPressed.Contains(Key.Escape) && TopModal is { ClosesOnEscape: true } top) top.Close();
     }
 

@@ -122,6 +122,27 @@ public class PointerTests
         Assert.Equal(1, ui.ClicksOfA());
     }
 
+    // Everything inside one frame: a press, a move, a release, a move; the frame ends with the pointer elsewhere.
+    [Theory]
+    [InlineData("A", "A", "B", 1, 0)]
+    [InlineData("A", "A", "nothing", 1, 0)]
+    [InlineData("B", "B", "A", 0, 1)]
+    [InlineData("A", "B", "B", 0, 0)]   // pressed on one button, released on the other
+    [InlineData("nothing", "A", "A", 0, 0)]
+    public void A_click_inside_one_frame_goes_to_the_button_under_its_press_and_release_wherever_the_pointer_ends(
+        string pressOn, string releaseOn, string endOn, int clicksOfA, int clicksOfB)
+    {
+        var ui = new TwoButtons();
+
+        ui.Host.PointerDown(ui.PointOf(pressOn));
+        ui.Host.MovePointer(ui.PointOf(releaseOn));
+        ui.Host.PointerUp();
+        ui.Host.MovePointer(ui.PointOf(endOn));
+        ui.Host.Steps(2);
+
+        Assert.Equal((clicksOfA, clicksOfB), (ui.ClicksOfA(), ui.ClicksOfB()));
+    }
+
     [Theory]
     [InlineData("A", true, "A")]
     [InlineData("B", true, "B")]
