@@ -63,7 +63,7 @@ public sealed class UiSystem
 
     public static Vector2 ScreenToCanvas(Canvas canvas, Vector2 screenPoint) => screenPoint / canvas.Scale;
 
-    /// <summary>Effective alpha and input flags from every canvas group on the element and its ancestors.</summary>
+    /// <summary>Effective alpha (each group's taken in 0..1) and input flags from every canvas group on the element and its ancestors.</summary>
     public static GroupState GroupStateOf(SceneObject obj)
     {
         float alpha = 1f;
@@ -71,7 +71,8 @@ public sealed class UiSystem
         for (var t = obj.Transform; t is not null; t = t.Parent)
         {
             if (t.Owner.GetComponent<CanvasGroup>() is not { Enabled: true } g) continue;
-            alpha *= g.Alpha;
+            // A fade may end a step past 0 or 1; two groups a little below 0 would multiply to a visible alpha.
+            alpha *= Math.Clamp(g.Alpha, 0f, 1f);
             interactable &= g.Interactable;
             blocks &= g.BlocksRaycasts;
         }
