@@ -163,6 +163,35 @@ public class PointerTests
     }
 
     [Theory]
+    [InlineData("on the surface", "Surface")]
+    [InlineData("on a button on the surface", "Inner")]
+    [InlineData("on the surface, not interactable", null)]
+    [InlineData("on the surface, its selectable disabled", null)]
+    public void A_press_on_a_selectable_surface_selects_it_and_a_button_on_it_in_its_place(string caseName, string? selected)
+    {
+        SceneObject surface = null!, inner = null!;
+        var host = NewHost(scene =>
+        {
+            var canvas = AddCanvas(scene);
+            AddButton(canvas, "Elsewhere", new(540, 200), Square);
+            surface = AddImage(canvas, "Surface", Centre, new(800, 800));
+            surface.AddComponent<UiSelectable>();
+            (inner, _) = AddButton(surface, "Inner", new(100, 100), new(200, 200));
+        }).Load();
+        host.Click(host.Scene.Objects.Single(o => o.Name == "Elsewhere"));
+        switch (caseName)
+        {
+            case "on the surface, not interactable": surface.AddComponent<CanvasGroup>().Interactable = false; break;
+            case "on the surface, its selectable disabled": surface.Require<UiSelectable>().Enabled = false; break;
+        }
+
+        host.PointerDown(caseName == "on a button on the surface" ? HeadlessHost.CentreOf(inner) : Centre);
+        host.Step();
+
+        Assert.Equal(selected, host.Scene.Ui.Selected?.Name);
+    }
+
+    [Theory]
     [InlineData("as built", 1, 0)]
     [InlineData("front not interactable", 0, 0)]
     [InlineData("front inactive", 0, 1)]
