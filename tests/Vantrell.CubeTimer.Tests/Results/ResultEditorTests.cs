@@ -1,4 +1,5 @@
 using Vantrell.CubeTimer.Results;
+using Vantrell.Engine.Input;
 using Vantrell.Engine.Maths;
 using Vantrell.Engine.Ui;
 
@@ -142,8 +143,10 @@ public class ResultEditorTests
         Assert.False(_app.DeleteButtons.BlocksRaycasts);
     }
 
-    [Fact]
-    public void Cancel_after_Delete_restores_the_normal_buttons_and_leaves_the_result_untouched()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Cancel_or_Escape_after_Delete_restores_the_normal_buttons_and_leaves_the_result_untouched(bool escape)
     {
         _app.KeepNewestFirst("12 10");
         _app.ShowRows();
@@ -151,8 +154,12 @@ public class ResultEditorTests
 
         _app.Click(_app.Delete);
         _app.Step(10);
-        _app.Click(_app.Cancel);
+        Assert.Same(_app.Editor.deleteCard, _app.Host.Scene.Ui.TopModal);
+        if (escape) _app.Host.PressKey(Key.Escape);
+        else _app.Click(_app.Cancel);
         _app.Step(10);
+
+        Assert.Null(_app.Host.Scene.Ui.TopModal);
 
         Assert.True(Editor.inEditMode);
         Assert.True(_app.NormalButtons.Interactable);
