@@ -171,6 +171,32 @@ public class ResultEditorTests
         Assert.True(_app.Record.StatContainer[1].dnf, "the normal buttons should work again");
     }
 
+    // Each fade ends a step below 0, the page's and the confirmation's: nothing of either may still count as shown.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Once_the_editor_has_closed_the_dump_lists_nothing_of_it_or_its_delete_confirmation(bool deleted)
+    {
+        _app.KeepNewestFirst("12 10");
+        _app.ShowRows();
+        _app.Open(0);
+        _app.Click(_app.Delete);
+        _app.Step(10);
+        if (deleted) _app.Click(_app.ConfirmDelete);
+        else
+        {
+            _app.Click(_app.Cancel);
+            _app.Step(10);
+            _app.Click(_app.Apply);
+        }
+        _app.Step(30);
+
+        string dump = UiDump.Text(_app.Host.Scene);
+        Assert.DoesNotContain("Delete this result?", dump);
+        Assert.DoesNotContain("Confirm delete", dump);
+        Assert.DoesNotContain("\tApply\n", dump);
+    }
+
     [Fact]
     public void Editing_in_best_first_order_leaves_the_record_newest_first_and_the_view_best_first()
     {
