@@ -57,8 +57,8 @@ public class ImportWindowTests
         var card = window.WaitFor(view => view.HasButton("Import") && view.HasButton("Cancel"), "the import card");
         Assert.Contains(card.Labels, label => label.Contains("3x3x3: 3 to add."));
         window.Screenshot("import-card.png");
-        window.Click("Import");
-        window.WaitFor(view => !view.HasButton("Import"), "the card closed");
+        // A card takes no press for a moment after it opens.
+        window.ClickUntil("Import", view => !view.HasButton("Import"), "the card closed");
         window.Close();
 
         var results = AppWindow.ReadResults(data);

@@ -61,7 +61,8 @@ public class SaveCycleTests
     [Theory]
     [InlineData(true, false, 1)]
     [InlineData(true, true, 0)]
-    [InlineData(false, false, 0)]
+    [InlineData(false, false, 1)]  // the buttons still fading in: the time is on screen
+    [InlineData(false, true, 0)]
     public void Quitting_keeps_a_result_under_review_before_the_final_save(bool buttonsShown, bool markedForDeletion, int kept)
     {
         var app = StatsScene.Start();

@@ -62,6 +62,9 @@ public sealed class AppProcess : IDisposable
     public static AppProcess StartWithoutDisplay(string dataDir, string? display = null) =>
         Start(display, dataDir, ownedDataDir: null, [], []);
 
+    /// <summary>Sends the app a POSIX signal (see <see cref="Signals"/>).</summary>
+    public void Signal(int signal) => Assert.True(Signals.Send(Id, signal), $"signal {signal} did not reach the app\n" + Describe());
+
     /// <summary>True when the app ended in time; standard output and error are complete then.</summary>
     public bool WaitForExit(TimeSpan timeout)
     {
