@@ -1,18 +1,22 @@
 using BenchmarkDotNet.Attributes;
 using Vantrell.CubeTimer.Results;
 using Vantrell.CubeTimer.Results.Interchange;
+using Vantrell.Desktop.Platform;
 
 namespace Vantrell.Bench;
 
 /// <summary>
 /// Importing 100,000 solves of the 3x3x3 from each format: reading the file and merging it into the
 /// puzzle's results, both into an empty record and into one that already holds them all (an import done
-/// twice). The save itself (text and write) is measured by the save benchmarks.
+/// twice); and taking the file's text from the disk, checked and bounded as every file the user names
+/// is (the drop card does it on the frame thread). The save itself (text and write) is measured by the
+/// save benchmarks.
 /// </summary>
 [MemoryDiagnoser]
 public class ImportBenchmarks
 {
     private string _text = "";
+    private string _path = "";
     private StatCont _stored = null!;
 
     [Params("cstimer", "twisty", "csv")]
@@ -29,7 +33,15 @@ public class ImportBenchmarks
             _ => SpreadsheetCsv.Write(results, TimeZoneInfo.Local),
         };
         _stored = new StatCont { StatContainer = results };
+        _path = Path.Combine(Path.GetTempPath(), $"vantrell-import-bench-{Environment.ProcessId}.txt");
+        File.WriteAllText(_path, _text);
     }
+
+    [GlobalCleanup]
+    public void Cleanup() => File.Delete(_path);
+
+    [Benchmark]
+    public int ReadFromDisk() => RegularFileReader.Read(_path).Length;
 
     [Benchmark]
     public int IntoEmptyRecord() => Import(new StatCont());

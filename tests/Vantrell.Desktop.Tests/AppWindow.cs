@@ -36,12 +36,15 @@ public sealed class AppWindow : IDisposable
     public XInput Input { get; }
 
     /// <summary>Starts the app, with any further arguments, and waits until its main page shows the stage button.</summary>
-    public static AppWindow Open(XvfbSession session, string dataDir, params string[] arguments)
+    public static AppWindow Open(XvfbSession session, string dataDir, params string[] arguments) => OpenThrough([], session, dataDir, arguments);
+
+    /// <summary>As <see cref="Open"/>, started through a launcher command (as another user, say).</summary>
+    public static AppWindow OpenThrough(string[] launcher, XvfbSession session, string dataDir, params string[] arguments)
     {
         string run = Guid.NewGuid().ToString("N");
         string textDump = Path.Combine(dataDir, $"visible-text-{run}.txt");
         string uiDump = Path.Combine(dataDir, $"ui-{run}.tsv");
-        var app = AppProcess.StartWithDataDir(session, dataDir, ["--dump-text", textDump, "--dump-ui", uiDump, .. arguments]);
+        var app = AppProcess.StartThrough(launcher, session, dataDir, ["--dump-text", textDump, "--dump-ui", uiDump, .. arguments]);
         var input = XInput.WaitForWindow(session, StartTimeout, app);
         var window = new AppWindow(session, app, input, textDump, uiDump);
         window.WaitForButton("Stage");

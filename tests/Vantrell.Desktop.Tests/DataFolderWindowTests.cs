@@ -11,7 +11,6 @@ public class DataFolderWindowTests
 {
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(60);
     private static readonly TimeSpan ExitTimeout = TimeSpan.FromSeconds(30);
-    private const int Nobody = 65534;
 
     [SkippableTheory]
     [System.Runtime.Versioning.SupportedOSPlatform("linux")]
@@ -42,6 +41,27 @@ public class DataFolderWindowTests
         Assert.Contains(File.ReadAllLines(dump), line => line.Contains("nothing will be saved", StringComparison.Ordinal));
         Assert.Equal([SaveJson.PreferenceKey], data.FileNames());
         Assert.Equal(text, File.ReadAllText(data.File(SaveJson.PreferenceKey)));
+    }
+
+    [SkippableFact]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    public void A_save_another_user_left_unreadable_is_kept_aside_and_the_banner_says_why()
+    {
+        Tools.SkipIfMissing();
+        string[] launcher = OtherUser.Launcher();
+        using var data = new TempFolder();
+        string text = SaveJson.Write(new SaveContainer { SaveStats = [new StatCont { StatContainer = [new StatScore { scoreTime = 9.5f }] }] });
+        OtherUser.GiveFolder(data.Path);
+        OtherUser.LeaveRootFile(data.File(SaveJson.PreferenceKey), text, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        using var session = XvfbSession.Start();
+
+        using var window = AppWindow.OpenThrough(launcher, session, data.Path);
+        window.WaitFor(view => view.Labels.Any(label => label.Contains("could not be read (you have no right to read", StringComparison.Ordinal)),
+            "the banner saying why the save could not be read");
+        window.Close();
+
+        string aside = Assert.Single(data.FileNames(), name => name.StartsWith("SavedStat.unreadable-", StringComparison.Ordinal));
+        Assert.Equal(text, File.ReadAllText(data.File(aside)));
     }
 
     [SkippableFact]
@@ -86,24 +106,9 @@ public class DataFolderWindowTests
                 File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserExecute);
                 return [];
             }
-            string[] asNobody = ["setpriv", $"--reuid={Nobody}", $"--regid={Nobody}", "--clear-groups"];
-            Skip.IfNot(Succeeds([.. asNobody, "test", "-r", Path.Combine(AppContext.BaseDirectory, AppProcess.AssemblyFileName)]),
-                "the app's files cannot be read by an unprivileged user here");
-            return asNobody;
+            return OtherUser.Launcher();
         }
-        Skip.IfNot(root && Succeeds("unshare", "-m", "true"), "a private read-only mount needs root and mount namespaces");
+        Skip.IfNot(root && OtherUser.Succeeds("unshare", "-m", "true"), "a private read-only mount needs root and mount namespaces");
         return ["unshare", "-m", "sh", "-c", "mount --bind -o ro \"$0\" \"$0\" && exec \"$@\"", folder];
-    }
-
-    private static bool Succeeds(params string[] command)
-    {
-        try
-        {
-            return Tools.Run(command[0], command[1..], timeout: TimeSpan.FromSeconds(10)).ExitCode == 0;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or TimeoutException)
-        {
-            return false;
-        }
     }
 }

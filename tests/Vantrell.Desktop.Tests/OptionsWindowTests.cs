@@ -47,11 +47,9 @@ public class OptionsWindowTests
         window.Click("Clear statistics");
         window.WaitFor(view => view.HasButton("Confirm clear") && view.Labels.Contains("Delete every 3x3x3 result?"), "the confirmation");
         window.Screenshot("clear-confirmation.png");
-        window.Click("Cancel");
-        window.WaitFor(view => !view.HasButton("Confirm clear"), "the confirmation closed");
+        Answer(window, "Cancel");
         window.Click("Clear statistics");
-        window.Click("Confirm clear");
-        window.WaitFor(view => !view.HasButton("Confirm clear"), "the confirmation closed");
+        Answer(window, "Confirm clear");
         window.Close();
 
         Assert.Equal(0, AppWindow.ReadResults(data.Path).GetArrayLength());
@@ -68,8 +66,33 @@ public class OptionsWindowTests
         OpenOptions(window);
 
         window.Click("Clear statistics");
-        window.Click("Cancel");
-        window.WaitFor(view => !view.HasButton("Confirm clear"), "the confirmation closed");
+        Answer(window, "Cancel");
+        window.Close();
+
+        Assert.Equal(2, AppWindow.ReadResults(data.Path).GetArrayLength());
+    }
+
+    // The second click of a double click lands where the first did, on the button that opened the card.
+    [SkippableFact]
+    public void A_double_click_on_Clear_statistics_only_asks_at_every_speed_of_double_click()
+    {
+        Tools.SkipIfMissing();
+        using var session = XvfbSession.Start();
+        using var data = new TempFolder();
+        SeedSave(data.Path, "dark");
+        using var window = AppWindow.Open(session, data.Path);
+        OpenOptions(window);
+        var clear = window.WaitForButton("Clear statistics");
+        // On both halves: the confirm button once lay on the right half.
+        (int X, int Y)[] points = [(clear.X + clear.Width * 3 / 4, clear.Centre.Y), (clear.X + clear.Width / 4, clear.Centre.Y)];
+
+        foreach (int gapMilliseconds in new[] { 10, 50, 120, 250, 350 })
+            foreach (var (x, y) in points)
+            {
+                window.Input.DoubleClick(x, y, TimeSpan.FromMilliseconds(gapMilliseconds));
+                window.WaitFor(view => view.HasButton("Confirm clear"), $"the confirmation after a double click {gapMilliseconds} ms apart");
+                Answer(window, "Cancel");
+            }
         window.Close();
 
         Assert.Equal(2, AppWindow.ReadResults(data.Path).GetArrayLength());
@@ -111,12 +134,16 @@ public class OptionsWindowTests
 
     private static readonly TimeSpan ShownWithin = TimeSpan.FromSeconds(10);
 
-    private static void OpenOptions(AppWindow window) =>
+    // A card takes no press for a moment after it opens: its buttons are clicked until the card has closed.
+    private static void Answer(AppWindow window, string button) =>
+        window.ClickUntil(button, view => !view.HasButton("Confirm clear"), "the confirmation closed");
+
+    internal static void OpenOptions(AppWindow window) =>
         window.ClickUntil("Options", view => view.SidePageAtRest && view.HasButton("Speed 1"), "the options page at rest");
 
     // The chosen speed shows the theme's highlight, the page its background: waited for, since the clicks
     // before it take effect in the app's next frame.
-    private static void AssertLooksChosen(AppWindow window, colorTheme theme, string button, string shot)
+    internal static void AssertLooksChosen(AppWindow window, colorTheme theme, string button, string shot)
     {
         var chosen = window.WaitForButton(button);
         Screenshot.CaptureUntil(window.Session, window.Input, Path.Combine(AppWindow.ArtifactsFolder, shot), ShownWithin, path =>

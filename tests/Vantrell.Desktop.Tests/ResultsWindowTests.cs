@@ -59,13 +59,13 @@ public class ResultsWindowTests
         Assert.Equal("Time: DNF", shared[2]);
         Assert.StartsWith("Date: ", shared[3]);
         Assert.Equal("Vantrell - Cube Timer", shared[4]);
-        window.Click("Close");
-        window.WaitFor(view => !view.HasButton("Close") && view.HasButton("Delete"), "the editor after the sheet closed");
+        // A card takes no press for a moment after it opens.
+        window.ClickUntil("Close", view => !view.HasButton("Close") && view.HasButton("Delete"), "the editor after the sheet closed");
 
         window.Click("Delete");
         window.WaitFor(view => view.HasButton("Confirm delete") && !view.HasButton("Delete"), "the delete confirmation");
         window.Screenshot("delete-confirmation.png");
-        window.Click("Confirm delete");
+        window.ClickUntil("Confirm delete", view => !view.HasButton("Confirm delete"), "the confirmation closed");
         string lastLine = "Last Time: " + faster.ToString("f2", CultureInfo.CurrentCulture);
         var after = window.WaitFor(view => view.Rows.Count() == 1 && view.Labels.Contains(lastLine), $"one row left and \"{lastLine}\"");
         Assert.Equal(faster, ListTime(after, Newest), 0.011f);

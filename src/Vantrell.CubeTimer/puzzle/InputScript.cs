@@ -189,13 +189,13 @@ public sealed class InputScript : Behaviour
         {
             _mousePressSeen = !NoSwipeSelected();
             if (!_mousePressSeen) return;
-            firstPressPos = Input.PointerPosition;
+            firstPressPos = Input.PressPosition;
         }
         if (!Input.PrimaryReleased) return;
         bool pressSeen = _mousePressSeen;
         _mousePressSeen = false;
         if (ReleaseStoppedTimer() || !pressSeen) return;
-        secondPressPos = Input.PointerPosition;
+        secondPressPos = Input.ReleasePosition;
         // The mouse drags the pages: a drag to the left brings the page on the left.
         Recognise(towardsLeft: "l", towardsRight: "r");
     }

@@ -1,6 +1,7 @@
 using Vantrell.Engine.Core;
 using Vantrell.Engine.Input;
 using Vantrell.Engine.Ui;
+using Vantrell.CubeTimer.Shell;
 
 namespace Vantrell.CubeTimer.Puzzle;
 
@@ -58,10 +59,13 @@ public sealed class ScrambleScript : Behaviour
     public int ia0;
     public int ia1;
 
+    private OptionScript _options = null!;
+
     public override void Start()
     {
         scramBar = Scene.RequireTag(Tags.ScrambleBar).Require<TextLabel>();
         cubeContr = Scene.RequireTag(Tags.Cube).Require<CubeController>();
+        _options = Scene.RequireTag(Tags.Options).Require<OptionScript>();
         Cube3.SetLatMod(c3Lat, c3mod, c3mov);
         Cube2.SetLatMod(c2Lat, c2mod, c2mov);
         CubeS.SetLatMod(csLat, csmod, csmov);
@@ -120,6 +124,8 @@ public sealed class ScrambleScript : Behaviour
         cubeContr.rotationEnded = false;
         Scene.Services.Log.Log(Scraml);
         scramBar.Text = Scraml;
+        // Leaving the main page slows the model, and the stage button brings it back without the chosen speed.
+        _options.ApplySavedSpeed();
         cubeContr.AllowRotation(true);
     }
 

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Vantrell.CubeTimer.Results.Interchange;
 using Vantrell.Engine.Services;
 
 namespace Vantrell.CubeTimer.Results;
@@ -6,8 +7,10 @@ namespace Vantrell.CubeTimer.Results;
 /// <summary>
 /// Reads and writes the record tree in the preference store, and guards what is on disk: a save that
 /// cannot be read is moved aside, never overwritten; a tree with fewer results than the save it would
-/// replace is written only after that save was kept aside, unless the user deleted them; a failed write
-/// is told, never thrown. Every problem reaches the user as one sentence through <c>tell</c>.
+/// replace is written only after that save was kept aside, unless the user deleted them, and the previous
+/// version found at start is held to the same rule before a write replaces it; a missing save is stood in
+/// for by the newest earlier version that can be read; a failed write, whatever failed, is told, never
+/// thrown. Every problem reaches the user as one sentence through <c>tell</c>.
 /// </summary>
 /// <remarks>
 /// A write takes a snapshot of the tree's values on the frame thread and hands it to the background work,
@@ -43,20 +46,23 @@ public sealed class ResultsStore(IPreferenceStore preferences, IBackgroundWork b
     private SaveSnapshot? _lastWritten;
     private int[] _floor = [];
 
+    // Set once the previous version on disk may be replaced without a look at it: the run started from
+    // it, or has already replaced it once (after that it is always a save this run wrote).
+    private bool _previousSettled;
+
     /// <summary>
     /// The stored tree, or null for a first start. Stored text that cannot be read is moved aside and
-    /// never overwritten: the run then starts like a first start, and the user is told where it went.
+    /// never overwritten, and the user is told where it went. Without a save (missing, or moved aside),
+    /// the run starts from the newest earlier version the store keeps that can be read, and says so;
+    /// with none, it starts like a first start.
     /// </summary>
     public SaveContainer? Load()
     {
         string? readOnly = preferences.ReadOnlyReason;
         _savingHeld = readOnly is not null;
-        if (!preferences.HasKey(SaveJson.PreferenceKey))
-        {
-            if (readOnly is not null) tell($"Nothing will be saved while the timer runs: {readOnly}", readOnly);
-            return null;
-        }
+        if (!preferences.HasKey(SaveJson.PreferenceKey)) return StartWithoutSave(readOnly);
         string problem;
+        string? cause = null;
         try
         {
             if (ReadStoredText(out problem) is { } stored)
@@ -66,14 +72,18 @@ public sealed class ResultsStore(IPreferenceStore preferences, IBackgroundWork b
                 if (readOnly is not null) tell($"Your results are shown, but nothing will be saved while the timer runs: {readOnly}", readOnly);
                 return stored;
             }
-            if (problem.Length == 0) return null;
+            if (problem.Length == 0) return StartWithoutSave(readOnly);
         }
-        catch (Exception e) when (e is IOException or InvalidDataException)
+        catch (IOException e)
+        {
+            // The file could not even be opened: the reason is short and tells the user what to look at.
+            problem = cause = e.Message;
+        }
+        catch (InvalidDataException e)
         {
             problem = e.Message;
         }
-        KeepUnreadableAside(problem, readOnly);
-        return null;
+        return KeepUnreadableAside(problem, cause, readOnly);
     }
 
     /// <summary>
@@ -166,13 +176,17 @@ public sealed class ResultsStore(IPreferenceStore preferences, IBackgroundWork b
         {
             if (snapshot.AfterKeep) KeepDailyCopy();
             KeepAsideIfFewer(snapshot);
+            bool replacesPrevious = preferences.HasKey(SaveJson.PreferenceKey);
+            if (replacesPrevious && !_previousSettled) KeepPreviousAsideIfFuller();
             preferences.SetUtf8(SaveJson.PreferenceKey, SaveJson.WriteUtf8(snapshot));
+            _previousSettled |= replacesPrevious;
             _floor = snapshot.ResultCounts();
             _lastWritten?.Dispose();
             _lastWritten = snapshot;
         }
-        catch (IOException e)
+        catch (Exception e)
         {
+            // Whatever failed, the next write must still start: nothing escapes to end the background work.
             snapshot.Dispose();
             Report("The results could not be saved. They are kept while the timer runs, and the next save tries again.", e.Message);
         }
@@ -198,10 +212,14 @@ public sealed class ResultsStore(IPreferenceStore preferences, IBackgroundWork b
     {
         problem = "";
         string? text = preferences.GetString(SaveJson.PreferenceKey);
-        if (text is null) return null;
+        return text is null ? null : ReadAtStart(text, out problem);
+    }
+
+    private static SaveContainer? ReadAtStart(string text, out string problem)
+    {
         bool large = text.Length >= LargeSaveCharacters;
         bool read = SaveJson.TryRead(text, out var stored, out string? error);
-        text = null;
+        text = null!;
         // A large save leaves its text and the reader's buffers behind as garbage on the large-object
         // heap; collecting once here keeps the app from carrying them into its first save.
         if (large) GC.Collect();
@@ -209,25 +227,74 @@ public sealed class ResultsStore(IPreferenceStore preferences, IBackgroundWork b
         return read ? stored : null;
     }
 
-    private void KeepUnreadableAside(string problem, string? readOnly)
+    private SaveContainer? KeepUnreadableAside(string problem, string? cause, string? readOnly)
     {
+        string couldNotRead = "The saved results could not be read" + (cause is null ? "" : $" ({cause.TrimEnd('.')})");
         if (readOnly is not null)
         {
             _savingHeld = true;
-            tell($"The saved results could not be read. They are left as they are, and nothing will be saved: {readOnly}", problem);
-            return;
+            tell($"{couldNotRead}. They are left as they are, and nothing will be saved: {readOnly}", problem);
+            return null;
         }
+        string where;
         try
         {
-            string where = preferences.MoveAside(SaveJson.PreferenceKey, UnreadableReason);
-            tell($"The saved results could not be read, so the timer starts with no results. The old save was kept as {Where(where)}", problem);
+            where = preferences.MoveAside(SaveJson.PreferenceKey, UnreadableReason);
         }
         catch (IOException e)
         {
             _savingHeld = true;
-            tell("The saved results could not be read or moved aside. They are left as they are, and nothing is saved while the timer runs.",
-                problem + " " + e.Message);
+            tell($"{couldNotRead} or moved aside. They are left as they are, and nothing is saved while the timer runs.", problem + " " + e.Message);
+            return null;
         }
+        var earlier = ReadEarlierVersion(out string unread);
+        string start = earlier is var (_, from, count) ? $"so the timer starts from their backup {Path.GetFileName(from.Where)}, with {count}" : "so the timer starts with no results";
+        tell($"{couldNotRead}, {start}. The old save was kept as {Where(where)}", $"{problem} {unread}".Trim());
+        return earlier?.Tree;
+    }
+
+    /// <summary>No save: a first start, or a save that went missing, which the newest readable earlier version stands in for.</summary>
+    private SaveContainer? StartWithoutSave(string? readOnly)
+    {
+        string nothingSaved = readOnly is null ? "" : $" Nothing will be saved while the timer runs: {readOnly}";
+        if (ReadEarlierVersion(out string unread) is var (tree, from, count))
+        {
+            tell($"There was no save, so the timer starts from its backup, with {count}:{Where(from.Where)}{nothingSaved}", $"{from.Where} {unread}".Trim());
+            return tree;
+        }
+        if (unread.Length > 0) tell($"There was no save, and its backups could not be read, so the timer starts with no results; they are left as they are.{nothingSaved}", unread);
+        else if (readOnly is not null) tell(nothingSaved.TrimStart(), readOnly);
+        return null;
+    }
+
+    /// <summary>
+    /// The newest earlier version that can be read, with where it is and its results counted; what could not
+    /// be read is described in <paramref name="unread"/>. The version the next write replaces, when read, needs
+    /// no guarding: the run starts from what it holds.
+    /// </summary>
+    private (SaveContainer Tree, StoredVersion From, string Count)? ReadEarlierVersion(out string unread)
+    {
+        var failures = new List<string>();
+        foreach (var version in preferences.EarlierVersions(SaveJson.PreferenceKey))
+        {
+            string problem;
+            try
+            {
+                if (ReadAtStart(version.Read(), out problem) is { } tree)
+                {
+                    _previousSettled |= version.IsPrevious;
+                    unread = string.Join(" ", failures);
+                    return (tree, version, ImportReport.Count(tree.SaveStats.Sum(record => record.StatContainer.Count), "result"));
+                }
+            }
+            catch (Exception e) when (e is IOException or InvalidDataException)
+            {
+                problem = e.Message;
+            }
+            failures.Add($"{version.Where}: {problem}");
+        }
+        unread = string.Join(" ", failures);
+        return null;
     }
 
     /// <summary>Belt and braces: results are never lost to a write that nobody asked to drop them.</summary>
@@ -241,6 +308,33 @@ public sealed class ResultsStore(IPreferenceStore preferences, IBackgroundWork b
         string where = preferences.MoveAside(SaveJson.PreferenceKey, FewerResultsReason);
         Report($"The results to be saved are fewer than those on disk, though none were deleted, so the save on disk was kept as {Where(where)}",
             $"Saving {counts.Sum()} results over a save of {_floor.Sum()}; it was moved to {where}.");
+    }
+
+    /// <summary>
+    /// Before this run first turns the save on disk into the previous version, the previous version found
+    /// on disk is held to the save's own rule: when it holds more results of a puzzle than the save about to
+    /// replace it (a save emptied by an older version next to a full backup, say), or cannot be read, it is
+    /// moved aside first. From then on the previous version is one this run wrote.
+    /// </summary>
+    private void KeepPreviousAsideIfFuller()
+    {
+        if (preferences.EarlierVersions(SaveJson.PreferenceKey).FirstOrDefault(version => version.IsPrevious) is not { } previous) return;
+        int[] onDisk = _lastWritten?.ResultCounts() ?? [];
+        string problem;
+        try
+        {
+            problem = SaveJson.TryRead(previous.Read(), out var tree, out string? error) ? "" : error;
+            if (tree is not null && !tree.SaveStats.Where((record, puzzle) => record.StatContainer.Count > onDisk.ElementAtOrDefault(puzzle)).Any()) return;
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException)
+        {
+            problem = e.Message;
+        }
+        bool unreadable = problem.Length > 0;
+        string where = preferences.MovePreviousAside(SaveJson.PreferenceKey, unreadable ? UnreadableReason : FewerResultsReason);
+        string why = unreadable ? "could not be read" : "held more of them than the save";
+        Report($"The backup of the results {why}, so before a save replaced it, it was kept as {Where(where)}",
+            unreadable ? $"{previous.Where}: {problem} It was moved to {where}." : $"{previous.Where} held results the save of {onDisk.Sum()} does not; it was moved to {where}.");
     }
 
     /// <summary>

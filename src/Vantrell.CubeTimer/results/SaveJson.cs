@@ -11,6 +11,8 @@ public static class SaveJson
 {
     public const string PreferenceKey = "SavedStat";
 
+    private const char ByteOrderMark = '\uFEFF';
+
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     // Apostrophes and other HTML-sensitive characters are written as they are: the text never goes
@@ -22,8 +24,8 @@ public static class SaveJson
     };
 
     /// <summary>
-    /// Compact JSON whose keys are the record fields in declaration order.
-    /// Throws <see cref="ArgumentException"/> for a NaN or infinite float, which JSON cannot hold.
+    /// Compact JSON whose keys are the record fields in declaration order. A float JSON cannot hold
+    /// (infinite, NaN) is written as the nearest one the reader takes back.
     /// </summary>
     public static string Write(SaveContainer save) => Encoding.UTF8.GetString(WriteUtf8(save).Span);
 
@@ -58,7 +60,9 @@ public static class SaveJson
     /// constructor value and a key the reader does not know is skipped, unless both happen in one object:
     /// that is what a damaged key name looks like, and reading on would drop what it held. Text that is
     /// not JSON, a key given twice, a value of the wrong type, or null where a value, record, list or text
-    /// belongs is unreadable too. <paramref name="error"/> names the place and the byte it was found at.
+    /// belongs is unreadable too, and so is an escape of half a character pair. A byte order mark before
+    /// the text (an editor may add one) is read past. <paramref name="error"/> names the place and the byte
+    /// it was found at.
     /// </summary>
     public static bool TryRead(string text, [NotNullWhen(true)] out SaveContainer? save, [NotNullWhen(false)] out string? error)
     {
@@ -66,7 +70,7 @@ public static class SaveJson
         byte[] utf8;
         try
         {
-            utf8 = StrictUtf8.GetBytes(text);
+            utf8 = StrictUtf8.GetBytes(text.StartsWith(ByteOrderMark) ? text[1..] : text);
         }
         catch (EncoderFallbackException e)
         {

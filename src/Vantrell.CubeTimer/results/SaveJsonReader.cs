@@ -42,6 +42,11 @@ internal ref struct SaveJsonReader
             string detail = $"{reader._place} is not readable JSON: {SaveExcerpt.Cut(WithoutPosition(e.Message))}";
             error = Describe(utf8, detail, OffsetOf(utf8, e.LineNumber ?? 0, e.BytePositionInLine ?? 0));
         }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Whatever else the JSON reader may throw, a save it cannot read is unreadable, never a crash at start.
+            error = Describe(utf8, $"{reader._place} could not be read ({SaveExcerpt.Cut(e.Message)})", reader._json.TokenStartIndex);
+        }
         save = null;
         return false;
     }
@@ -238,7 +243,15 @@ internal ref struct SaveJsonReader
     private string ReadString()
     {
         Expect(JsonTokenType.String, "a text");
-        return _json.GetString()!;
+        try
+        {
+            return _json.GetString()!;
+        }
+        catch (InvalidOperationException)
+        {
+            // An escape such as \ud800 alone: no text can hold it, and no writer could write it back.
+            throw Fail("holds half of a character pair (an escape such as \\ud800 without its partner)");
+        }
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

@@ -2,7 +2,10 @@ using System.Text.Json;
 
 namespace Vantrell.CubeTimer.Results;
 
-/// <summary>Writes a snapshot of the tree field by field in table order; the reader expects exactly these keys.</summary>
+/// <summary>
+/// Writes a snapshot of the tree field by field in table order; the reader expects exactly these keys.
+/// Every float is written as one the reader takes back (see <see cref="Readable"/>), so no value can fail a save.
+/// </summary>
 internal static class SaveJsonWriter
 {
     private static readonly JsonEncodedText[] StatisticKeys =
@@ -23,10 +26,10 @@ internal static class SaveJsonWriter
     private static void Write(Utf8JsonWriter writer, RecordSnapshot record)
     {
         writer.WriteStartObject();
-        for (int i = 0; i < StatisticKeys.Length; i++) writer.WriteNumber(StatisticKeys[i], record.Statistics[i]);
+        for (int i = 0; i < StatisticKeys.Length; i++) writer.WriteNumber(StatisticKeys[i], Readable(record.Statistics[i]));
         writer.WriteNumber("DateToday"u8, record.DateToday);
         writer.WriteStartArray("statsToday"u8);
-        foreach (float time in record.StatsToday) writer.WriteNumberValue(time);
+        foreach (float time in record.StatsToday) writer.WriteNumberValue(Readable(time));
         writer.WriteEndArray();
         writer.WriteStartArray("StatContainer"u8);
         foreach (var score in record.Scores) Write(writer, score);
@@ -37,11 +40,18 @@ internal static class SaveJsonWriter
     private static void Write(Utf8JsonWriter writer, in ScoreValues score)
     {
         writer.WriteStartObject();
-        writer.WriteNumber("scoreTime"u8, score.Time);
+        writer.WriteNumber("scoreTime"u8, Readable(score.Time));
         writer.WriteNumber("dateTime"u8, score.Date);
         writer.WriteString("scramb"u8, score.Scramble);
         writer.WriteBoolean("dnf"u8, score.Dnf);
         writer.WriteBoolean("plus2"u8, score.Plus2);
         writer.WriteEndObject();
     }
+
+    /// <summary>
+    /// JSON has no infinity and no NaN, and the reader refuses a number beyond the float range. Only a
+    /// statistic can become one (the sum of times read as huge but finite overflows): infinity is written
+    /// as the largest float of its sign, NaN as 0, the value of a field the text does not give.
+    /// </summary>
+    internal static float Readable(float value) => float.IsFinite(value) ? value : float.IsNaN(value) ? 0f : Math.Clamp(value, float.MinValue, float.MaxValue);
 }

@@ -172,7 +172,7 @@ public sealed class StatController : Behaviour
     }
 
     /// <summary>
-    /// Recomputes the statistics once for each puzzle that gained results in an import; the current
+    /// Recomputes the statistics once for each puzzle whose results an import changed; the current
     /// puzzle last, so that the panel and the list end on it.
     /// </summary>
     public void RecomputeImported(MergeCount[] counts)
@@ -180,12 +180,12 @@ public sealed class StatController : Behaviour
         int current = SaveId;
         for (int puzzle = 0; puzzle < counts.Length; puzzle++)
         {
-            if (puzzle == current || counts[puzzle].Added == 0) continue;
+            if (puzzle == current || !counts[puzzle].Changes) continue;
             SaveId = puzzle;
             UpdateDopRusult();
         }
         SaveId = current;
-        if (current < counts.Length && counts[current].Added > 0)
+        if (current < counts.Length && counts[current].Changes)
         {
             UpdateDopRusult();
             return;
@@ -196,14 +196,14 @@ public sealed class StatController : Behaviour
     }
 
     /// <summary>
-    /// Adds an import to the tree: the save on disk is copied aside first, and nothing is added when that
+    /// Adds an import to the tree: the save on disk is copied aside first, and nothing is changed when that
     /// fails (<see cref="IOException"/>). Returns the counts and where the copy went (null without a save).
     /// </summary>
     public (MergeCount[] Counts, string? Aside) Import(ImportPlan plan)
     {
         string? aside = _store.CopyAside(BeforeImportReason);
         var counts = TreeImport.Merge(Save, plan, Scene.Services.WallClock.Zone);
-        if (!TreeImport.AddsAny(counts)) return (counts, aside);
+        if (!TreeImport.ChangesAny(counts)) return (counts, aside);
         RecomputeImported(counts);
         UpdateStatsInStatList();
         WriteSave();

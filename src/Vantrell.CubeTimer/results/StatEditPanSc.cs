@@ -34,6 +34,9 @@ public sealed class StatEditPanSc : Behaviour
     public SceneObject ButtonHolder = null!;
     public SceneObject delButtonHolder = null!;
 
+    /// <summary>The delete confirmation's modal card, which its fade shows and hides; Escape cancels like its Cancel.</summary>
+    public ModalCard deleteCard = null!;
+
     /// <summary>The editor is open; the navigation panel ignores swipes meanwhile.</summary>
     public bool inEditMode;
 
@@ -46,7 +49,11 @@ public sealed class StatEditPanSc : Behaviour
     public StatMenuControllerScript StatMenuCont = null!;
     public NativeTextShare nattexsh = null!;
 
-    public override void Awake() => stCont = Scene.RequireTag(Tags.SceneController).Require<StatController>();
+    public override void Awake()
+    {
+        stCont = Scene.RequireTag(Tags.SceneController).Require<StatController>();
+        deleteCard.Closed += ShowNormalButtons;
+    }
 
     /// <summary>Opens the editor on the record itself; <paramref name="inx"/> is its index in the list the row read.</summary>
     public void OpenPanel(StatScore statS, int inx)
@@ -102,17 +109,21 @@ public sealed class StatEditPanSc : Behaviour
     public void ShareB() =>
         nattexsh.ShareText(thisStats.scoreTime, thisStats.scramb, thisStats.dateTime, thisStats.dnf, stCont.SaveId);
 
+    /// <summary>Asks before deleting: the confirmation, a modal card, takes the place of the normal buttons.</summary>
     public void OnDeleteAnswerButton()
     {
         Fade(ButtonHolder, hide: true);
         Fade(delButtonHolder, hide: false);
+        deleteCard.Show();
     }
 
-    public void OnDeleteCancelButton() => ShowNormalButtons();
+    /// <summary>Closing the card brings the normal buttons back.</summary>
+    public void OnDeleteCancelButton() => deleteCard.Close();
 
     public void OnDeleteConfirmButton()
     {
-        ShowNormalButtons();
+        if (!deleteCard.IsOpen) return;
+        deleteCard.Close();
         Close();
         if (StatMenuCont.isBestSort) StatMenuCont.DeleteBestForRefresh(null, StatIndex);
         else stCont.CurrentRecord.StatContainer.RemoveAt(StatIndex);

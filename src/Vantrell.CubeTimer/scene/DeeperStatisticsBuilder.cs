@@ -159,7 +159,10 @@ public sealed class DeeperStatisticsBuilder
     {
         float top = CardHeight + Gap + RangeHeight + Gap;
         var area = Inset(Panel, "Chart Area", 0, top, 0, 0);
-        Image(area, _theme, ThemeRole.Panel, Card, raycastTarget: false);
+        // A drag over the chart and the histogram reads them and changes no page: the area is a "noSwipe" control.
+        Image(area, _theme, ThemeRole.Panel, Card);
+        area.Tag = Tags.NoSwipe;
+        area.AddComponent<UiSelectable>();
         float chartWidth = Width * ChartShare;
         _chart = Inset(area, "Chart", 24, 24 + ScaleHeight, Width - chartWidth + 12, 24 + ScaleHeight);
         _plot = _chart.AddComponent<PlotGraphic>();

@@ -26,6 +26,7 @@ public sealed class OptionsPageBuilder
     private const float RowHeight = 140;
     private const float SectionHeight = 300;
     private const float CardTop = -250;
+    private const float ConfirmHeight = 560;
 
     private readonly Scene _scene;
     private readonly colorTheme _theme;
@@ -35,6 +36,7 @@ public sealed class OptionsPageBuilder
     private SceneObject _dark = null!, _light = null!, _gray = null!;
     private SceneObject _confirmLayer = null!, _confirmCard = null!;
     private TextLabel _question = null!;
+    private float _clearTop;
 
     public OptionsPageBuilder(Scene scene, colorTheme theme)
     {
@@ -46,6 +48,7 @@ public sealed class OptionsPageBuilder
     public SceneObject ChoicesCard { get; private set; } = null!;
     public SceneObject ClearButton { get; private set; } = null!;
     public SceneObject RateButton { get; private set; } = null!;
+    public TextLabel VersionLabel { get; private set; } = null!;
     public SceneObject ConfirmClearButton { get; private set; } = null!;
     public SceneObject CancelButton { get; private set; } = null!;
     public OptionScript Options { get; private set; } = null!;
@@ -63,18 +66,24 @@ public sealed class OptionsPageBuilder
         (_vibrationOn, _vibrationOff) = (vibration[0], vibration[1]);
         var themes = Section(2, "Theme", ThemeNames, i => ThemeNames[i]);
         (_dark, _light, _gray) = (themes[0], themes[1], themes[2]);
-        float below = CardTop - 3 * SectionHeight - Margin - Margin;
-        ClearButton = PageButton("Clear statistics", below, _theme.col7But);
-        RateButton = PageButton("Rate", below - RowHeight - Gap, _theme.col0ac);
+        _clearTop = CardTop - 3 * SectionHeight - Margin - Margin;
+        ClearButton = PageButton("Clear statistics", _clearTop, _theme.col7But);
+        RateButton = PageButton("Rate", _clearTop - RowHeight - Gap, _theme.col0ac);
+        var version = Element(Page, "Version", Top, new Vector2(0, _clearTop - 2 * (RowHeight + Gap)), new Vector2(CardWidth, 60));
+        VersionLabel = Label(version, "Version " + BuildSetting.Version, 36, _theme.col6text.WithAlpha(0.72f));
     }
 
-    /// <summary>The card that confirms clearing: among the modal overlays, last on the canvas, so it draws over all and takes the pointer first.</summary>
+    /// <summary>
+    /// The card that confirms clearing: among the modal overlays, last on the canvas, so it draws over all and takes
+    /// the pointer first. It ends just above the clear-statistics button, top-anchored like it, so that at any
+    /// window size a second click on that button lands on the backdrop, never on the card's buttons.
+    /// </summary>
     public void BuildConfirmation(SceneObject canvas)
     {
         _confirmLayer = Stretch(canvas, "Clear Confirmation");
         // The dimmed backdrop takes every press outside the card.
         Image(_confirmLayer, new Color(0, 0, 0, 0.6f));
-        _confirmCard = Element(_confirmLayer, "Clear Card", Centre, Vector2.Zero, new Vector2(CardWidth, 560));
+        _confirmCard = Element(_confirmLayer, "Clear Card", Top, new Vector2(0, _clearTop + Gap + ConfirmHeight), new Vector2(CardWidth, ConfirmHeight));
         Image(_confirmCard, _theme, ThemeRole.Panel, Card);
         var title = Element(_confirmCard, "Clear Title", Top, new Vector2(0, -Margin), new Vector2(InnerWidth, 90));
         Role(Label(title, "Clear statistics", 64, _theme.col6text, bold: true), ThemeRole.Text);

@@ -72,6 +72,8 @@ public sealed class ResultEditorBuilder
         Page.AddComponent<HideUIsc>();
         ButtonHolder.AddComponent<HideUIsc>();
         DeleteHolder.AddComponent<HideUIsc>();
+        // Its fade shows and hides the confirmation; the card makes it take all input meanwhile.
+        DeleteHolder.AddComponent<ModalCard>().TogglesActive = false;
         Editor = Page.AddComponent<StatEditPanSc>();
         TextShare = Page.AddComponent<NativeTextShare>();
         foreach (var (button, _) in _captioned) button.AddComponent<ContrastCaption>();
@@ -88,6 +90,7 @@ public sealed class ResultEditorBuilder
         Editor.navpan = app.Navigation.Panel;
         Editor.ButtonHolder = ButtonHolder;
         Editor.delButtonHolder = DeleteHolder;
+        Editor.deleteCard = DeleteHolder.Require<ModalCard>();
         Editor.Butplus2 = Plus2Button.Require<UiImage>();
         Editor.Butdnf = DnfButton.Require<UiImage>();
         Editor.colOn = _theme.col8;

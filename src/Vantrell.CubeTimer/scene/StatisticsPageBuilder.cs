@@ -83,6 +83,9 @@ public sealed class StatisticsPageBuilder
         ListPanel.AddComponent<CanvasGroup>();
         BuildSortButtons();
         _viewport = Inset(ListPanel, "Result List Viewport", Margin, ListTop, Margin, ListBottom);
+        // A drag on the list scrolls it: a press on the list, between its rows as on them, selects a "noSwipe" control.
+        _viewport.Tag = Tags.NoSwipe;
+        _viewport.AddComponent<UiSelectable>();
         More.BuildPanel(Page, SortTop, ListBottom);
     }
 
@@ -166,7 +169,7 @@ public sealed class StatisticsPageBuilder
     /// </summary>
     private SceneObject BuildRow(SceneObject content)
     {
-        var row = content.CreateChild("Result Row");
+        var row = content.CreateChild("Result Row", Tags.NoSwipe);
         row.AddComponent<RectTransform>();
         Image(row, _theme.col2pan, PageLayout.Row);
         var button = NamedButton(row, "Result");

@@ -57,10 +57,10 @@ public sealed class ImportDropCard : Behaviour
         _plan = null;
         try
         {
-            _file = ForeignFileReader.Read(File.ReadAllText(path), path);
+            _file = ForeignFileReader.Read(Scene.Services.Files.ReadAllText(path), path);
             Plan(null);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (IOException e)
         {
             ShowProblem($"The file could not be read: {e.Message}");
         }
@@ -79,14 +79,13 @@ public sealed class ImportDropCard : Behaviour
 
     public void OnImport()
     {
-        if (!card.IsOpen || _plan is null || !TreeImport.AddsAny(_counts)) return;
+        if (!card.IsOpen || _plan is null || !TreeImport.ChangesAny(_counts)) return;
         try
         {
             var (counts, aside) = _results.Import(_plan);
             card.Close();
-            int added = counts.Sum(c => c.Added);
             string kept = aside is null ? "" : $" The save as it was before is kept as {ResultsStore.Where(aside)}";
-            _results.notice.Show($"Added {ImportReport.Count(added, "result")}.{kept}");
+            _results.notice.Show($"{ImportReport.Changed(counts)}.{kept}");
         }
         catch (IOException e)
         {
@@ -101,13 +100,13 @@ public sealed class ImportDropCard : Behaviour
         var file = _file!;
         _plan = ImportPlan.Make(file, puzzle, null);
         _counts = TreeImport.Count(_results.Save, _plan, Scene.Services.WallClock.Zone);
-        var lines = ImportReport.Lines(Path.GetFileName(FilePath!), file, _plan, _counts, "to add").ToList();
+        var lines = ImportReport.Lines(Path.GetFileName(FilePath!), file, _plan, _counts, ImportTense.Offered).ToList();
         bool needPuzzle = _plan.NeedPuzzle.Count > 0;
-        bool addsAny = TreeImport.AddsAny(_counts);
+        bool changesAny = TreeImport.ChangesAny(_counts);
         if (needPuzzle) lines.Add($"The file does not tell the puzzle of {ImportReport.Names(_plan.NeedPuzzle)}. Choose it:");
-        else if (!addsAny) lines.Add("Nothing new to add.");
+        else if (!changesAny) lines.Add("Nothing new to add.");
         summary.Text = string.Join("\n", lines);
-        ShowButtons(needPuzzle, asks: !needPuzzle && addsAny);
+        ShowButtons(needPuzzle, asks: !needPuzzle && changesAny);
     }
 
     private void ShowProblem(string message)

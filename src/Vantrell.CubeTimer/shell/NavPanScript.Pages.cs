@@ -86,13 +86,13 @@ public sealed partial class NavPanScript
         if (sNow == "1")
         {
             cubeSel.SetVisible(true);
-            optscript.SetSpeed(statsavecontroller.Save.CubeRotSpeed);
+            optscript.ApplySavedSpeed();
             moreStatPanel.MoreStatPanelUpdate(false);
         }
         else if (sNow == "3")
         {
             cubeSel.SetVisible(true);
-            optscript.SetSpeed(statsavecontroller.Save.CubeRotSpeed);
+            optscript.ApplySavedSpeed();
         }
         ChangeSceneObject(sNow, "2");
     }
@@ -132,7 +132,7 @@ public sealed partial class NavPanScript
     /// <summary>A swipe back to the main page restores the saved turning speed, which the stage button does not.</summary>
     private void BackToMain()
     {
-        optscript.SetSpeed(statsavecontroller.Save.CubeRotSpeed);
+        optscript.ApplySavedSpeed();
         OnMainB();
     }
 

@@ -42,6 +42,9 @@ public sealed class OptionScript : Behaviour
         Save.CubeRotSpeed = index == speed ? speed : 4;
     }
 
+    /// <summary>Turns the model at the speed the save holds, as chosen on this page.</summary>
+    public void ApplySavedSpeed() => SetSpeed(Save.CubeRotSpeed);
+
     public void OnVibButton()
     {
         Save.IsVibro = true;
@@ -76,7 +79,7 @@ public sealed class OptionScript : Behaviour
 
     public void FirstUpdate()
     {
-        SetSpeed(Save.CubeRotSpeed);
+        ApplySavedSpeed();
         SelectTheme(ThemeButton(Save.ThemeColors) is null ? "dark" : Save.ThemeColors);
         ShowVibration(Save.IsVibro);
     }

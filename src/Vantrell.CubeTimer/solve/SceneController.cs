@@ -43,7 +43,7 @@ public sealed class SceneController : Behaviour
         if (paused)
             cubecont.speed = 0;
         else
-            cubecont.statcont.optscript.SetSpeed(cubecont.statcont.Save.CubeRotSpeed);
+            cubecont.statcont.optscript.ApplySavedSpeed();
     }
 
     private void OnScene()

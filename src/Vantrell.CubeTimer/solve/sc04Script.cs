@@ -134,7 +134,14 @@ public sealed class sc04Script : StagePanel
         IsRestart = false;
     }
 
-    public void ExitSave() => RecordResult();
+    /// <summary>
+    /// The app quits: the result under review is kept unless marked for deletion, also while the buttons still
+    /// fade in, since its time is on screen; not after a restart or an exit has kept it already.
+    /// </summary>
+    public void ExitSave()
+    {
+        if (scActive && ptbneed) KeepUnlessDeleted();
+    }
 
     public void UpdateTextB(Color col)
     {
@@ -156,16 +163,21 @@ public sealed class sc04Script : StagePanel
         if (delTr) Recolor(delBtn, coldel);
     }
 
-    /// <summary>Keeps the result unless it is marked for deletion; false when the review is not showing its buttons.</summary>
+    /// <summary>Ends the review keeping the result unless it is marked for deletion; false when the review is not showing its buttons.</summary>
     private bool RecordResult()
     {
         if (!ptbVisible || !scActive) return false;
         plus2CU = ImageOf(plus2Btn).Color;
         delCU = ImageOf(delBtn).Color;
         dnfCU = ImageOf(dnfBtn).Color;
+        KeepUnlessDeleted();
+        return true;
+    }
+
+    private void KeepUnlessDeleted()
+    {
         if (!delTr)
             stCont.AddResult(tmScript.CorTime, Scene.Services.WallClock.Now, scramScript.Scraml, dnfTr, plus2tr);
-        return true;
     }
 
     private void ScScript()

@@ -10,8 +10,9 @@ public static class BackupsVerb
 {
     public const string ListUsage = """
         Usage: vantrell backups [--data-dir DIR]
-        Lists the daily backups of the save (one a day, taken at the day's first kept result; the newest 14
-        are kept in DIR/backups), newest first, with the number of results each holds. Changes nothing.
+        Lists the daily backups of the save (one a day, taken at the day's first kept result; the 14 newest
+        up to today are kept in DIR/backups), newest first, with the number of results each holds. Changes
+        nothing.
         """;
 
     public const string RestoreUsage = """
@@ -49,7 +50,7 @@ public static class BackupsVerb
         if (backups.Find(SaveJson.PreferenceKey, date) is not { } backup)
             return Fail(error, $"There is no backup of {args[0]} in {backups.Folder}. \"vantrell backups\" lists them.");
         if (!TryReadSave(backup, out string text, out int results, out string problem)) return Fail(error, $"The backup {backup} cannot be read, so nothing was changed: {problem}");
-        if (!VerbLock.TryTake(folder, error, "Close it first, then restore.", "Nothing was restored", out var instance)) return Failed;
+        if (!VerbLock.TryTake(folder, "restore", error, "Close it first, then restore.", "Nothing was restored", out var instance)) return Failed;
         using var held = instance;
         var store = new FilePreferenceStore(folder);
         string? aside;
@@ -82,9 +83,9 @@ public static class BackupsVerb
         results = 0;
         try
         {
-            text = File.ReadAllText(path);
+            text = RegularFileReader.Read(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (IOException e)
         {
             problem = e.Message;
             return false;

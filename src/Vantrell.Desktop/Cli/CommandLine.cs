@@ -1,4 +1,5 @@
 using Vantrell.CubeTimer.Results;
+using Vantrell.CubeTimer.Shell;
 using Vantrell.Desktop.Hosting;
 using Vantrell.Desktop.Platform;
 using Vantrell.Engine.Core;
@@ -20,6 +21,7 @@ public static class CommandLine
                vantrell restore DATE [--data-dir DIR]
                vantrell import FILE [--puzzle 3|2|4] [--session NAME] [--dry-run] [--data-dir DIR]
                vantrell export --puzzle 3|2|4 --format cstimer|twisty|csv [--out FILE] [--data-dir DIR]
+               vantrell --version
 
         With no verb, opens the timer window; F11 in it toggles full screen.
           --data-dir DIR     keep the save in DIR (default: the per-user data folder, or $VANTRELL_DATA_DIR)
@@ -49,6 +51,7 @@ public static class CommandLine
                 "import" => ImportVerb.Run(args[1..], output, error),
                 "export" => ExportVerb.Run(args[1..], output, error),
                 "--help" or "-h" => Help(output, AppUsage),
+                "--version" => PrintVersion(output),
                 _ => RunApp(args, error, buildScene),
             };
         }
@@ -63,6 +66,12 @@ public static class CommandLine
     public static int Help(TextWriter output, string usage)
     {
         output.WriteLine(usage);
+        return 0;
+    }
+
+    private static int PrintVersion(TextWriter output)
+    {
+        output.WriteLine($"{DesktopApp.WindowTitle} {BuildSetting.Version}");
         return 0;
     }
 
@@ -106,6 +115,7 @@ public static class CommandLine
             Adverts = new InAppAdvertService(),
             Screen = new DesktopScreenSettings(options.Development, log),
             Log = log,
+            Files = RegularFileReader.Instance,
         };
         return new DesktopApp(buildScene, options, services, vibration).Run();
     }
@@ -129,7 +139,9 @@ public static class CommandLine
     {
         instance = InstanceLock.TryAcquire(folder, out readOnly);
         if (instance is not null || readOnly is not null) return true;
-        error.WriteLine($"Vantrell Cube Timer is already running with the data folder {folder}. Close it first, or start with --data-dir DIR.");
+        error.WriteLine(InstanceLock.HeldBy(folder) is { } command
+            ? $"{VerbLock.Busy(command, folder)} Start the timer once it has finished."
+            : $"Vantrell Cube Timer is already running with the data folder {folder}. Close it first, or start with --data-dir DIR.");
         return false;
     }
 

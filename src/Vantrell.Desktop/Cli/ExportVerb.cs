@@ -1,4 +1,3 @@
-using System.Text;
 using Vantrell.CubeTimer.Results;
 using Vantrell.CubeTimer.Results.Interchange;
 using Vantrell.Desktop.Platform;
@@ -12,15 +11,17 @@ public static class ExportVerb
         Usage: vantrell export --puzzle 3|2|4 --format cstimer|twisty|csv [--out FILE] [--data-dir DIR]
         Writes the puzzle's results from the save in the data folder (default: the per-user data folder, or
         $VANTRELL_DATA_DIR) to FILE, or to standard output without --out:
-          cstimer  csTimer's data export, one session (csTimer's import replaces everything it holds)
-          twisty   a Twisty Timer back-up, category "Normal"
+          cstimer  csTimer's data export, one session, each solve dated at its start as csTimer dates it
+                   (csTimer's import replaces everything it holds)
+          twisty   a Twisty Timer back-up, every solve in category "Normal" (the save keeps no categories)
           csv      No,Time,Penalty,Date,Scramble: seconds with two decimals, ISO 8601 dates with offset
-        Nothing in the data folder is changed. Exits with 1 when there is no save or it cannot be read.
+        FILE is replaced in one step once the whole export is written, and is left as it was if that fails.
+        Nothing in the data folder is changed: the timer's own files there (the save, SavedStat.*, the lock,
+        the backups) are refused as FILE. Exits with 1 when there is no save or it cannot be read, or when
+        FILE is refused or cannot be written.
         """;
 
     private const int Failed = 1;
-
-    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
@@ -28,7 +29,14 @@ public static class ExportVerb
         var reader = new ArgReader(args, new HashSet<string> { "--data-dir", "--puzzle", "--format", "--out" }, new HashSet<string>());
         int puzzle = reader.Puzzle(required: true);
         var write = Writer(reader.Value("--format"));
+        string? path = reader.Value("--out");
+        if (path is "") throw new UsageException("--out needs the name of a file; without --out the export goes to standard output.");
         string folder = DataFolder.Locate(reader.Value("--data-dir"), Environment.GetEnvironmentVariable);
+        if (path is not null && Refused(path, folder) is { } refusal)
+        {
+            error.WriteLine($"{refusal} Nothing was written.");
+            return Failed;
+        }
         // The tree the save was checked with is the one exported: a large save is read once.
         StoredSave.Read(folder, out string problem, out _, out var save);
         if (save is null)
@@ -38,22 +46,34 @@ public static class ExportVerb
         }
         var results = save.SaveStats.ElementAtOrDefault(puzzle)?.StatContainer ?? [];
         string exported = write(results, puzzle, TimeZoneInfo.Local);
-        if (reader.Value("--out") is not { } path)
+        if (path is null)
         {
             output.Write(exported);
             return 0;
         }
+        bool existed = File.Exists(path);
         try
         {
-            File.WriteAllText(path, exported, Utf8);
+            DurableFile.Replace(path, exported);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (IOException e)
         {
-            error.WriteLine($"{path} could not be written: {e.Message}");
+            error.WriteLine($"{path} could not be written: {e.Message}" + (existed ? " The file there is as it was." : ""));
             return Failed;
         }
         output.WriteLine($"Wrote {results.Count} results of the {Conversions.PuzzleNames[puzzle]} to {path}.");
         return 0;
+    }
+
+    /// <summary>Why the export may not go to <paramref name="path"/>, or null when it may.</summary>
+    private static string? Refused(string path, string folder)
+    {
+        if (DataFolder.IsOwnFile(folder, SaveJson.PreferenceKey, path))
+            return $"{path} is one of the timer's own files in the data folder {folder} (the save, its copies, the lock or the backups), which an export never replaces. Give a file elsewhere.";
+        if (Directory.Exists(path)) return $"{path} is a folder: give the name of the file to write.";
+        if (FileSystemChecks.SpecialKind(path) is { } kind) return $"{path} is {kind}, not a file an export can replace. Leave out --out to write to standard output.";
+        string parent = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        return Directory.Exists(parent) ? null : $"There is no folder {parent} to write {Path.GetFileName(path)} in.";
     }
 
     private static Func<IReadOnlyList<StatScore>, int, TimeZoneInfo, string> Writer(string? format) => format switch

@@ -18,11 +18,13 @@ public static class ImportVerb
         Each session goes to the puzzle its scramble type or puzzle code names; --puzzle places the sessions
         whose puzzle the file does not tell, and with --session NAME only the sessions of that name are
         imported, into --puzzle when given. Solves of puzzles this timer does not have are skipped and
-        counted; a solve already stored (same puzzle, same time, same date to the second) is not added
-        again. Before anything is added the save is copied to SavedStat.before-import-DATE.
+        counted. A solve already stored (same puzzle, date to the second, scramble and measured time) is
+        not added again; when its penalty differs, the file's is taken and the solve counted as updated.
+        Before anything is changed the save is copied to SavedStat.before-import-DATE.
           --dry-run  print what would be imported and change nothing
-        Exits with 1 when the file or the save cannot be read or the timer is running on the folder, and
-        with 2 when a session needs --puzzle.
+        FILE must be a regular file of at most 256 MiB. Exits with 1 when the file or the save cannot be
+        read or the timer, another import or a restore is running on the folder, and with 2 when a session
+        needs --puzzle.
         """;
 
     private const int Failed = 1;
@@ -48,10 +50,10 @@ public static class ImportVerb
     {
         try
         {
-            var file = ForeignFileReader.Read(File.ReadAllText(path), path);
+            var file = ForeignFileReader.Read(RegularFileReader.Read(path), path);
             return (file, ImportPlan.Make(file, puzzle, session));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (IOException e)
         {
             error.WriteLine($"{path} could not be read: {e.Message}");
         }
@@ -73,7 +75,7 @@ public static class ImportVerb
             return Failed;
         }
         var counts = Merge(StartOn(text), plan);
-        Report(output, path, file, plan, counts, "would be added");
+        Report(output, path, file, plan, counts, ImportTense.DryRun);
         output.WriteLine("Dry run: nothing was changed.");
         return 0;
     }
@@ -82,7 +84,7 @@ public static class ImportVerb
     {
         if (plan.ByPuzzle.All(solves => solves.Count == 0))
         {
-            Report(output, path, file, plan, new MergeCount[plan.ByPuzzle.Length], "added");
+            Report(output, path, file, plan, new MergeCount[plan.ByPuzzle.Length], ImportTense.Done);
             output.WriteLine("Nothing to add: the save is left as it was.");
             return 0;
         }
@@ -91,7 +93,7 @@ public static class ImportVerb
             error.WriteLine(problem);
             return Failed;
         }
-        if (!VerbLock.TryTake(folder, error, "Close it first: its next save would undo the import. Nothing was imported.", "Nothing was imported", out var instance)) return Failed;
+        if (!VerbLock.TryTake(folder, "import", error, "Close it first: its next save would undo the import. Nothing was imported.", "Nothing was imported", out var instance)) return Failed;
         using var held = instance;
         string? text = StoredSave.Read(folder, out problem, out bool unusable);
         if (unusable)
@@ -101,8 +103,8 @@ public static class ImportVerb
         }
         var app = StartOn(text);
         var counts = Merge(app, plan);
-        Report(output, path, file, plan, counts, "added");
-        if (counts.All(c => c.Added == 0))
+        Report(output, path, file, plan, counts, ImportTense.Done);
+        if (!TreeImport.ChangesAny(counts))
         {
             output.WriteLine("Nothing new to add: the save is left as it was.");
             return 0;
@@ -136,8 +138,8 @@ public static class ImportVerb
         }
     }
 
-    private static void Report(TextWriter output, string path, ForeignFile file, ImportPlan plan, MergeCount[] counts, string added)
+    private static void Report(TextWriter output, string path, ForeignFile file, ImportPlan plan, MergeCount[] counts, ImportTense tense)
     {
-        foreach (string line in ImportReport.Lines(path, file, plan, counts, added)) output.WriteLine(line);
+        foreach (string line in ImportReport.Lines(path, file, plan, counts, tense)) output.WriteLine(line);
     }
 }

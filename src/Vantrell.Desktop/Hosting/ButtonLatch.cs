@@ -1,11 +1,13 @@
+using System.Numerics;
+
 namespace Vantrell.Desktop.Hosting;
 
 /// <summary>
-/// One mouse button's press and release edges as the window reports them between frames, handed out
-/// one frame at a time so that none is lost. A frame shows at most a press followed by a release: a
-/// press and release inside one frame is a click (pressed and released, not held). A press that comes
-/// after a release in the same frame (the second click of a fast double click) waits for the next
-/// frame, so the order of the edges is kept.
+/// One mouse button's press and release edges as the window reports them between frames, each with the
+/// pointer's position at that moment, handed out one frame at a time so that none is lost. A frame shows at
+/// most a press followed by a release: a press and release inside one frame is a click (pressed and
+/// released, not held). A press that comes after a release in the same frame (the second click of a fast
+/// double click) waits for the next frame, so the order of the edges is kept.
 /// </summary>
 public sealed class ButtonLatch
 {
@@ -13,14 +15,20 @@ public sealed class ButtonLatch
     // A stalled frame keeps at most this many; a click that does not fit is dropped whole.
     internal const int MaxPendingEdges = 8;
 
+    // Where each pending edge happened, oldest first from _firstEdge, wrapping round.
+    private readonly Vector2[] _edgePositions = new Vector2[MaxPendingEdges];
+    private int _firstEdge;
     private bool _shownDown;
     private int _pendingEdges;
 
     /// <summary>The button's state after every edge reported so far.</summary>
     public bool IsDown => _shownDown ^ (_pendingEdges % 2 == 1);
 
-    /// <summary>Records the window's report that the button went down or up; a report of the state it is already in is no edge.</summary>
-    public void Report(bool down)
+    /// <summary>
+    /// Records the window's report that the button went down or up at <paramref name="position"/>; a report of
+    /// the state it is already in is no edge.
+    /// </summary>
+    public void Report(bool down, Vector2 position)
     {
         if (down == IsDown) return;
         if (_pendingEdges == MaxPendingEdges)
@@ -29,17 +37,26 @@ public sealed class ButtonLatch
             _pendingEdges--;
             return;
         }
+        _edgePositions[EdgeSlot(_pendingEdges)] = position;
         _pendingEdges++;
     }
 
-    /// <summary>The edges the next frame shows, and the state it leaves the button in.</summary>
-    public (bool Pressed, bool Held, bool Released) TakeFrame()
+    /// <summary>The edges the next frame shows, where each happened, and the state it leaves the button in.</summary>
+    public LatchedFrame TakeFrame()
     {
         int taken = Math.Min(_pendingEdges, _shownDown ? 1 : 2);
         bool pressed = !_shownDown && taken >= 1;
         bool released = _shownDown ? taken == 1 : taken == 2;
+        var pressPosition = pressed ? _edgePositions[EdgeSlot(0)] : default;
+        var releasePosition = released ? _edgePositions[EdgeSlot(pressed ? 1 : 0)] : default;
+        _firstEdge = EdgeSlot(taken);
         _pendingEdges -= taken;
         _shownDown ^= taken % 2 == 1;
-        return (pressed, _shownDown, released);
+        return new LatchedFrame(pressed, _shownDown, released, pressPosition, releasePosition);
     }
+
+    private int EdgeSlot(int pending) => (_firstEdge + pending) % MaxPendingEdges;
 }
+
+/// <summary>One frame of a latched button; a position is meaningful only with its edge.</summary>
+public readonly record struct LatchedFrame(bool Pressed, bool Held, bool Released, Vector2 PressPosition, Vector2 ReleasePosition);

@@ -63,6 +63,7 @@ public sealed class DesktopApp
         // place follow the monitors, which are known only once the window library runs.
         Raylib.SetConfigFlags(WindowFlags | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(opening.Width, opening.Height, WindowTitle);
+        WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
         placer.PlaceAndShow();
         try

@@ -51,7 +51,7 @@ public sealed class SystemUrlOpener(IDebugLog log) : IUrlOpener
 
     public void Open(string url)
     {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || !AllowedSchemes.Contains(uri.Scheme))
+        if (OpenerArgument(url) is not { } link)
         {
             log.Log($"Not opening \"{url}\": only http, https and store links are opened.");
             return;
@@ -60,14 +60,23 @@ public sealed class SystemUrlOpener(IDebugLog log) : IUrlOpener
         {
             var opener = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
             var start = new ProcessStartInfo(opener) { UseShellExecute = false };
-            start.ArgumentList.Add(uri.AbsoluteUri);
+            start.ArgumentList.Add(link);
             Process.Start(start)?.Dispose();
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            log.Log($"Could not open \"{uri.AbsoluteUri}\": {e.Message}");
+            log.Log($"Could not open \"{link}\": {e.Message}");
         }
     }
+
+    /// <summary>
+    /// The link as given, when it is an absolute http, https or market link without spaces or control characters;
+    /// else null. Not re-written from its parsed form, which adds a "/" after "market://details".
+    /// </summary>
+    internal static string? OpenerArgument(string url) =>
+        !url.Any(c => char.IsWhiteSpace(c) || char.IsControl(c)) && Uri.TryCreate(url, UriKind.Absolute, out var uri) && AllowedSchemes.Contains(uri.Scheme)
+            ? url
+            : null;
 }
 
 /// <summary>

@@ -55,7 +55,8 @@ internal static unsafe class WindowEventHooks
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnMouseButton(nint window, int button, int action, int mods)
     {
-        if (button == LeftButton) _leftButton?.Report(action != Release);
+        // Raylib's own cursor callback has already taken every motion before this event: the position is the edge's.
+        if (button == LeftButton) _leftButton?.Report(action != Release, Raylib.GetMousePosition());
         if (_raylibMouseButton != null) _raylibMouseButton(window, button, action, mods);
     }
 

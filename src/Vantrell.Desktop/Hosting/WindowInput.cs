@@ -9,7 +9,8 @@ namespace Vantrell.Desktop.Hosting;
 
 /// <summary>
 /// The window's mouse, wheel and keys as one engine input frame per frame. Button and wheel events are
-/// caught as they arrive, so a click that starts and ends between two frames is still a click; keys
+/// caught as they arrive, a button's with the pointer's position at that moment, so a click that starts and
+/// ends between two frames is still a click, on what was under it though the pointer has moved on; keys
 /// come from Raylib's queue of presses, which keeps a key tapped between two frames too.
 /// </summary>
 public sealed class WindowInput
@@ -44,14 +45,25 @@ public sealed class WindowInput
     /// <summary>Everything that happened since the last call.</summary>
     public InputFrame Read(ScreenSize screen)
     {
-        // The scene counts pixels from the bottom left.
-        var mouse = Raylib.GetMousePosition();
-        var position = new Vector2(mouse.X, screen.Height - mouse.Y);
-        var (pressed, held, released) = _eventsHooked ? _leftButton.TakeFrame() : PolledLeftButton();
+        var position = ScenePoint(Raylib.GetMousePosition(), screen);
+        var pointer = _eventsHooked ? LatchedLeftButton(position, screen) : PolledLeftButton(position);
         float notches = _eventsHooked ? WindowEventHooks.TakeWheelLines() : Raylib.GetMouseWheelMoveV().Y;
         var keys = KeysPressed(out bool anyKey);
-        return new InputFrame(new PointerSample(pressed, held, released, position), Array.Empty<Touch>(), keys, notches * WheelLinesPerNotch,
+        return new InputFrame(pointer, Array.Empty<Touch>(), keys, notches * WheelLinesPerNotch,
             HeldKeys(), ReleasedKeys(keys), anyKey, DroppedFiles());
+    }
+
+    // The scene counts pixels from the bottom left.
+    private static Vector2 ScenePoint(Vector2 window, ScreenSize screen) => new(window.X, screen.Height - window.Y);
+
+    private PointerSample LatchedLeftButton(Vector2 position, ScreenSize screen)
+    {
+        var frame = _leftButton.TakeFrame();
+        return new PointerSample(frame.Pressed, frame.Held, frame.Released, position)
+        {
+            PressPosition = frame.Pressed ? ScenePoint(frame.PressPosition, screen) : position,
+            ReleasePosition = frame.Released ? ScenePoint(frame.ReleasePosition, screen) : position,
+        };
     }
 
     private static unsafe string[]? DroppedFiles()
@@ -70,8 +82,8 @@ public sealed class WindowInput
         }
     }
 
-    private static (bool Pressed, bool Held, bool Released) PolledLeftButton() =>
-        (Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left));
+    private static PointerSample PolledLeftButton(Vector2 position) =>
+        new(Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left), position);
 
     private static IReadOnlyCollection<Key> KeysPressed(out bool anyKey)
     {

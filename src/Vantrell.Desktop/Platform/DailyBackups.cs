@@ -15,18 +15,24 @@ public sealed class DailyBackups(string dataFolder, TimeProvider clock)
 
     public string Folder { get; } = Path.Combine(dataFolder, FolderName);
 
-    /// <summary>Copies <paramref name="source"/> as today's backup of <paramref name="key"/> unless today has one; then drops the oldest beyond <see cref="Kept"/>.</summary>
+    /// <summary>
+    /// Copies <paramref name="source"/> as today's backup of <paramref name="key"/> unless today has one; then
+    /// drops the oldest of those dated before today, so that with today's <see cref="Kept"/> stay. Backups
+    /// named after today (made while the clock ran ahead) are neither counted nor dropped: they are not
+    /// older than today's, whatever they hold.
+    /// </summary>
     public void KeepToday(string key, string source)
     {
         if (!File.Exists(source)) return;
-        string today = PathOf(key, DateOnly.FromDateTime(clock.GetLocalNow().DateTime));
+        var date = DateOnly.FromDateTime(clock.GetLocalNow().DateTime);
+        string today = PathOf(key, date);
         if (File.Exists(today)) return;
         Directory.CreateDirectory(Folder);
         string temporary = today + ".tmp";
         FileSystemChecks.LinkOrCopy(source, temporary);
         File.Move(temporary, today, overwrite: true);
         FileSystemChecks.FlushFolder(Folder);
-        foreach (var (_, path) in List(key).Skip(Kept)) File.Delete(path);
+        foreach (var (_, path) in List(key).Where(backup => backup.Date < date).Skip(Kept - 1)) File.Delete(path);
     }
 
     /// <summary>The backups of <paramref name="key"/>, newest first.</summary>

@@ -6,7 +6,8 @@ public static class DataFolder
     public const string EnvironmentVariable = "VANTRELL_DATA_DIR";
     public const string AppFolderName = "vantrell-cube-timer";
 
-    private const string WhatToDo = "or start with --data-dir DIR to use another folder.";
+    /// <summary>The end of every sentence about a folder that cannot be used.</summary>
+    public const string WhatToDo = "or start with --data-dir DIR to use another folder.";
 
     /// <summary>The folder, created when missing, as a full path; or a sentence saying why it cannot be used.</summary>
     /// <param name="cliDataDir">The value of --data-dir, or null when it was not given.</param>
@@ -31,6 +32,24 @@ public static class DataFolder
         return FileSystemChecks.SpecialKind(save) is { } kind
             ? $"The save {save} is {kind}, not a file the results can be read from. Move it away, {WhatToDo}"
             : null;
+    }
+
+    /// <summary>
+    /// Whether <paramref name="path"/> names one of the timer's own files in the folder: the save and every
+    /// file named after it (its .bak, .tmp and kept-aside copies), the instance lock, or the backups folder
+    /// and what is in it. Names are compared in any case, as some file systems do.
+    /// </summary>
+    public static bool IsOwnFile(string folder, string saveFileName, string path)
+    {
+        string full = Path.TrimEndingDirectorySeparator(Path.GetFullPath(path));
+        if (Path.GetDirectoryName(full) is not { } parent) return false;
+        string name = Path.GetFileName(full);
+        if (FileSystemChecks.SameFolder(parent, Path.Combine(folder, DailyBackups.FolderName))) return true;
+        return FileSystemChecks.SameFolder(parent, folder)
+            && (name.Equals(saveFileName, StringComparison.OrdinalIgnoreCase)
+                || name.StartsWith(saveFileName + ".", StringComparison.OrdinalIgnoreCase)
+                || name.Equals(InstanceLock.FileName, StringComparison.OrdinalIgnoreCase)
+                || name.Equals(DailyBackups.FolderName, StringComparison.OrdinalIgnoreCase));
     }
 
     /// <summary>Why nothing can be written in the folder, for a run that shows the results but saves nothing.</summary>

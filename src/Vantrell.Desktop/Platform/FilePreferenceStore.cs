@@ -72,10 +72,25 @@ public sealed class FilePreferenceStore : IPreferenceStore
     public string? GetString(string key)
     {
         string path = PathOf(key);
-        if (!File.Exists(path))
-        {
-            return null;
-        }
+        return File.Exists(path) ? ReadText(path) : null;
+    }
+
+    /// <summary>The previous version ("key.bak"), then the daily copies, newest first; each is read as <see cref="GetString"/> reads.</summary>
+    public IReadOnlyList<StoredVersion> EarlierVersions(string key)
+    {
+        string backup = PathOf(key) + BackupSuffix;
+        var versions = new List<StoredVersion>();
+        if (File.Exists(backup)) versions.Add(new StoredVersion(backup, true, () => ReadText(backup)));
+        foreach (var (_, path) in _backups.List(key)) versions.Add(new StoredVersion(path, false, () => ReadText(path)));
+        return versions;
+    }
+
+    /// <summary>Renames "key.bak" to "key.bak.reason-yyyyMMdd-HHmmss", as <see cref="MoveAside"/> names the value.</summary>
+    public string MovePreviousAside(string key, string reason) =>
+        KeepAside(PathOf(key) + BackupSuffix, reason, MoveWithoutOverwriting);
+
+    private static string ReadText(string path)
+    {
         if (FileSystemChecks.SpecialKind(path) is { } kind)
         {
             throw new IOException($"{path} is {kind}, not a file a value can be read from.");
@@ -83,11 +98,13 @@ public sealed class FilePreferenceStore : IPreferenceStore
         try
         {
             // Decoded as it is read, so a large save never needs a second, byte-sized copy in memory.
-            return AsIOException(() =>
-            {
-                using var reader = new StreamReader(path, StrictUtf8, detectEncodingFromByteOrderMarks: false);
-                return reader.ReadToEnd();
-            });
+            using var reader = new StreamReader(path, StrictUtf8, detectEncodingFromByteOrderMarks: false);
+            return reader.ReadToEnd();
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            // The file is there but belongs to someone else (a run as another user, say): say so, not only "denied".
+            throw new IOException($"you have no right to read {Path.GetFileName(path)}", e);
         }
         catch (DecoderFallbackException e)
         {
@@ -153,20 +170,21 @@ public sealed class FilePreferenceStore : IPreferenceStore
     /// "-2", "-3"... when that name is taken, so that it is kept but no longer read. Returns the new path.
     /// </summary>
     /// <exception cref="IOException">The key has no stored value, or it could not be renamed.</exception>
-    public string MoveAside(string key, string reason) => KeepAside(key, reason, (path, aside) => File.Move(path, aside, overwrite: false));
+    public string MoveAside(string key, string reason) => KeepAside(PathOf(key), reason, MoveWithoutOverwriting);
+
+    private static void MoveWithoutOverwriting(string path, string aside) => File.Move(path, aside, overwrite: false);
 
     /// <summary>As <see cref="MoveAside"/>, but copies: the key keeps its value. Returns the copy's path.</summary>
     /// <exception cref="IOException">The key has no stored value, or it could not be copied.</exception>
-    public string CopyAside(string key, string reason) => KeepAside(key, reason, (path, aside) =>
+    public string CopyAside(string key, string reason) => KeepAside(PathOf(key), reason, (path, aside) =>
     {
         FileSystemChecks.LinkOrCopy(path, aside);
         FileSystemChecks.FlushFolder(_folder);
     });
 
-    private string KeepAside(string key, string reason, Action<string, string> keep)
+    private string KeepAside(string path, string reason, Action<string, string> keep)
     {
         ThrowIfReadOnly();
-        string path = PathOf(key);
         string aside = AsideName(path, reason);
         AsIOException(() => keep(path, aside));
         return aside;
@@ -194,7 +212,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
         : throw new ArgumentException($"\"{name}\" is not a usable name: use letters, digits, '_' and '-'.", parameter);
 
     // Encoded as it is written, so a large save never needs a second, byte-sized copy in memory.
-    private static void WriteDurably(string path, string text)
+    internal static void WriteDurably(string path, string text)
     {
         using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
         using (var writer = new StreamWriter(stream, StrictUtf8, bufferSize: 1 << 16, leaveOpen: true))

@@ -28,6 +28,48 @@ public static class FileSystemChecks
         };
     }
 
+    /// <summary>Whether this user may create and delete files in <paramref name="folder"/>; where that cannot be asked, assumed so.</summary>
+    public static bool MayWriteIn(string folder) => !IsUnix || Syscall.access(folder, AccessModes.W_OK | AccessModes.X_OK) == 0;
+
+    /// <summary>Whether <paramref name="path"/> belongs to a user other than the one running; false where that cannot be asked.</summary>
+    public static bool OwnedByAnotherUser(string path) => IsUnix && Syscall.stat(path, out var status) == 0 && status.st_uid != Syscall.geteuid();
+
+    /// <summary>
+    /// Whether both paths name one existing folder, however they reach it (a symbolic link, "..", another
+    /// mount of it). Where the file system cannot be asked, the full paths are compared, in any case.
+    /// </summary>
+    public static bool SameFolder(string first, string second)
+    {
+        if (!IsUnix)
+            return string.Equals(Path.TrimEndingDirectorySeparator(Path.GetFullPath(first)), Path.TrimEndingDirectorySeparator(Path.GetFullPath(second)), StringComparison.OrdinalIgnoreCase);
+        return Syscall.stat(first, out var one) == 0 && Syscall.stat(second, out var other) == 0
+            && (one.st_mode & FilePermissions.S_IFMT) == FilePermissions.S_IFDIR
+            && one.st_dev == other.st_dev && one.st_ino == other.st_ino;
+    }
+
+    /// <summary>
+    /// Up to <paramref name="maxBytes"/> of a file another process holds locked, as UTF-8; null where that
+    /// cannot be done (no file, not Unix, whose locks keep readers out).
+    /// </summary>
+    public static unsafe string? ReadPastLocks(string path, int maxBytes)
+    {
+        if (!IsUnix) return null;
+        // Not blocking: the name may have become a named pipe meanwhile.
+        int descriptor = Syscall.open(path, OpenFlags.O_RDONLY | OpenFlags.O_NONBLOCK);
+        if (descriptor < 0) return null;
+        try
+        {
+            var bytes = new byte[maxBytes];
+            long read;
+            fixed (byte* buffer = bytes) read = Syscall.read(descriptor, buffer, (ulong)maxBytes);
+            return read < 0 ? null : System.Text.Encoding.UTF8.GetString(bytes, 0, (int)read);
+        }
+        finally
+        {
+            Syscall.close(descriptor);
+        }
+    }
+
     /// <summary>Makes <paramref name="copy"/> hold what <paramref name="existing"/> holds: a hard link where one can be made, else a flushed copy.</summary>
     public static void LinkOrCopy(string existing, string copy)
     {

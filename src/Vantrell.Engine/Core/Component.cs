@@ -1,6 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Vantrell.Engine.Core;
 
 /// <summary>Something attached to a scene object: data, a collider, a renderer or a behaviour.</summary>
+/// <remarks>Its public methods are kept in a trimmed build: a message reaches them by name.</remarks>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)]
 public abstract class Component
 {
     private SceneObject? _owner;

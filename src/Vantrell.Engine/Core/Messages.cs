@@ -1,38 +1,38 @@
-using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Vantrell.Engine.Core;
 
 /// <summary>
 /// Calls a public instance method by name on a component, as rows of a list are told their index. The
-/// method is looked up once per component type and name and bound to a delegate, so a call made every
-/// frame costs a dictionary read and a delegate call, not a reflection lookup.
+/// method is looked up once per component and name and bound to that component as a delegate, so a call
+/// made every frame costs a table read and a delegate call, not a reflection lookup. Binding to the
+/// instance needs no generic code made at run time, so the call also works in an ahead-of-time build.
 /// </summary>
 internal static class Messages
 {
-    // Shared by every scene; tests run scenes on several threads at once.
-    private static readonly ConcurrentDictionary<(Type Type, string Name), Action<Component, int>?> Receivers = new();
-
-    private static readonly MethodInfo BindOpen = typeof(Messages).GetMethod(nameof(Bind), BindingFlags.NonPublic | BindingFlags.Static)!;
+    // Each component belongs to one scene and is only touched by its thread; the table itself is shared.
+    private static readonly ConditionalWeakTable<Component, Dictionary<string, Action<int>?>> Receivers = new();
 
     /// <summary>Calls <paramref name="name"/>(<paramref name="value"/>) on the component; false when it has no such method.</summary>
     public static bool Send(Component component, string name, int value)
     {
-        var receiver = Receivers.GetOrAdd((component.GetType(), name), static key => Find(key.Type, key.Name));
-        receiver?.Invoke(component, value);
+        var known = Receivers.GetValue(component, static _ => new Dictionary<string, Action<int>?>(1));
+        if (!known.TryGetValue(name, out var receiver))
+        {
+            receiver = Find(component, component.GetType(), name);
+            known.Add(name, receiver);
+        }
+        receiver?.Invoke(value);
         return receiver is not null;
     }
 
-    private static Action<Component, int>? Find(Type type, string name)
+    // The component type's annotation keeps its public methods in a trimmed build.
+    private static Action<int>? Find(Component component, [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)] Type type, string name)
     {
         var method = type.GetMethod(name, BindingFlags.Public | BindingFlags.Instance, [typeof(int)]);
         if (method is null || method.ReturnType != typeof(void)) return null;
-        return (Action<Component, int>)BindOpen.MakeGenericMethod(type).Invoke(null, [method])!;
-    }
-
-    private static Action<Component, int> Bind<T>(MethodInfo method) where T : Component
-    {
-        var call = method.CreateDelegate<Action<T, int>>();
-        return (component, value) => call((T)component, value);
+        return method.CreateDelegate<Action<int>>(component);
     }
 }

@@ -18,6 +18,8 @@ public sealed class HeadlessHost
     private bool _pressed;
     private bool _released;
     private Vector2 _position;
+    private Vector2 _pressPosition;
+    private Vector2 _releasePosition;
     private float _wheelLines;
     private readonly List<Key> _keys = new();
     private readonly HashSet<Key> _keysHeld = new();
@@ -40,7 +42,12 @@ public sealed class HeadlessHost
 
     public void Step(double deltaSeconds = DefaultFrameSeconds)
     {
-        var frame = new InputFrame(new PointerSample(_pressed, _held, _released, _position), _touches.ToArray(), _keys.ToArray(), _wheelLines,
+        var pointer = new PointerSample(_pressed, _held, _released, _position)
+        {
+            PressPosition = _pressed ? _pressPosition : _position,
+            ReleasePosition = _released ? _releasePosition : _position,
+        };
+        var frame = new InputFrame(pointer, _touches.ToArray(), _keys.ToArray(), _wheelLines,
             _keysHeld.ToArray(), _keysReleased.ToArray(), DroppedFiles: _dropped.ToArray());
         _pressed = _released = false;
         _wheelLines = 0;
@@ -68,17 +75,19 @@ public sealed class HeadlessHost
         throw new TimeoutException($"The condition did not hold within {maxFrames} frames.");
     }
 
-    /// <summary>Screen pixels, origin bottom-left.</summary>
+    /// <summary>Screen pixels, origin bottom-left. The press keeps this position though the pointer moves on before the next step.</summary>
     public void PointerDown(Vector2 position)
     {
-        _position = position;
+        _position = _pressPosition = position;
         _pressed = true;
         _held = true;
     }
 
+    /// <summary>Releases where the pointer is now, though it moves on before the next step.</summary>
     public void PointerUp()
     {
         if (!_held) return;
+        _releasePosition = _position;
         _released = true;
         _held = false;
     }

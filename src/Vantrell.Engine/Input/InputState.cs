@@ -15,9 +15,20 @@ public enum Key
 
 public enum RuntimePlatform { Android, WindowsDesktop, LinuxDesktop, MacDesktop, Other }
 
-/// <summary>The primary pointer as the host saw it over one frame. Positions are screen pixels, origin bottom-left.</summary>
+/// <summary>
+/// The primary pointer as the host saw it over one frame. Positions are screen pixels, origin bottom-left:
+/// <see cref="Position"/> where the pointer is at the end of the frame, <see cref="PressPosition"/> and
+/// <see cref="ReleasePosition"/> where this frame's press and release were, which a pointer moved on at once
+/// has left. A host that cannot tell them apart gives the frame's position for both.
+/// </summary>
 public readonly record struct PointerSample(bool Pressed, bool Held, bool Released, Vector2 Position)
 {
+    private readonly Vector2? _pressPosition;
+    private readonly Vector2? _releasePosition;
+
+    public Vector2 PressPosition { get => _pressPosition ?? Position; init => _pressPosition = value; }
+    public Vector2 ReleasePosition { get => _releasePosition ?? Position; init => _releasePosition = value; }
+
     public static PointerSample Up(Vector2 position) => new(false, false, false, position);
 }
 
@@ -74,6 +85,12 @@ public sealed class InputState
     public bool PrimaryHeld => !PointerHidden && _frame.Pointer.Held;
     public bool PrimaryReleased => !PointerHidden && _frame.Pointer.Released;
     public Vector2 PointerPosition => _frame.Pointer.Position;
+
+    /// <summary>Where the press of this frame went down; read it with <see cref="PrimaryPressed"/>.</summary>
+    public Vector2 PressPosition => _frame.Pointer.PressPosition;
+
+    /// <summary>Where the release of this frame came up; read it with <see cref="PrimaryReleased"/>.</summary>
+    public Vector2 ReleasePosition => _frame.Pointer.ReleasePosition;
 
     public IReadOnlyList<Touch> Touches => Hidden ? Array.Empty<Touch>() : _frame.Touches;
     public int TouchCount => Touches.Count;

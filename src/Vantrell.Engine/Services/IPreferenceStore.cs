@@ -38,6 +38,24 @@ public interface IPreferenceStore
     /// </summary>
     string? CopyAside(string key, string reason) => null;
 
+    /// <summary>
+    /// The earlier versions of the value of <paramref name="key"/> that the store keeps, newest first: the
+    /// previous version (the one the next write replaces), then the daily copies. Stores that keep none have none.
+    /// </summary>
+    IReadOnlyList<StoredVersion> EarlierVersions(string key) => [];
+
+    /// <summary>
+    /// Moves the previous version of <paramref name="key"/> out of the way under a new, dated name, as
+    /// <see cref="MoveAside"/> does with the value, so that the next write cannot replace it. Returns where it went.
+    /// </summary>
+    /// <exception cref="IOException">There is no previous version, or it could not be moved.</exception>
+    string MovePreviousAside(string key, string reason) => throw new IOException("This store keeps no previous versions.");
+
     /// <summary>Why nothing can be written (a read-only folder, say), or null when writes can be made.</summary>
     string? ReadOnlyReason => null;
 }
+
+/// <summary>An earlier version of a stored value: where it is, for telling the user, and how to read it.</summary>
+/// <param name="IsPrevious">The version the next write replaces, as opposed to a daily copy.</param>
+/// <param name="Read">Reads the text as <see cref="IPreferenceStore.GetString"/> does, with its exceptions.</param>
+public sealed record StoredVersion(string Where, bool IsPrevious, Func<string> Read);

@@ -105,4 +105,5 @@ public sealed class ServiceSet
     public required IDebugLog Log { get; init; }
     public IWallClock WallClock { get; init; } = SystemWallClock.Instance;
     public IBackgroundWork Background { get; init; } = InlineWork.Instance;
+    public IFileReader Files { get; init; } = BoundedFileReader.Instance;
 }

@@ -94,12 +94,38 @@ public sealed class RectMask : Component
 /// Cards stack: the one opened last takes the input until it closes. Draw order is still the scene's: build
 /// cards on a canvas made after the pages so that they draw over them.
 /// </summary>
+/// <remarks>
+/// A card's buttons take no press until it has been shown for <see cref="PressDelaySeconds"/> and the pointer
+/// has been up since it was shown: the second click of a double click, or a press still going on, cannot
+/// answer a question the user has not seen.
+/// </remarks>
 public sealed class ModalCard : Component
 {
+    public const double PressDelaySeconds = 0.3;
+
+    private double _shownAtSeconds;
+    private bool _pointerUpSinceShown;
+
     /// <summary>Escape closes the card when it is the top one.</summary>
     public bool ClosesOnEscape { get; set; } = true;
 
+    /// <summary>
+    /// Showing activates the card's object and closing deactivates it. Off for a card that fades in and out by
+    /// other means; it still takes all input from <see cref="Show"/> to <see cref="Close"/> only.
+    /// </summary>
+    public bool TogglesActive { get; set; } = true;
+
     public bool IsOpen => Scene.Ui.IsOpen(this);
+
+    internal void NoteShown(double nowSeconds, bool pointerUp)
+    {
+        _shownAtSeconds = nowSeconds;
+        _pointerUpSinceShown = pointerUp;
+    }
+
+    internal void NotePointerUp() => _pointerUpSinceShown = true;
+
+    internal bool TakesPresses(double nowSeconds) => _pointerUpSinceShown && nowSeconds - _shownAtSeconds >= PressDelaySeconds;
 
     /// <summary>Raised after <see cref="Close"/> (a button's or Escape's) has hidden the card.</summary>
     public event Action? Closed;
@@ -187,6 +213,14 @@ public sealed class TextLabel : Graphic
 
 /// <summary>A named text style: the size in canvas units, the weight and whether digits keep equal widths.</summary>
 public readonly record struct TextStyle(float Size, bool Bold = false, bool Tabular = false);
+
+/// <summary>
+/// A control a press selects without clicking it, such as a surface the pointer drags over: it becomes the
+/// selected control until a press lands elsewhere. A button inside it is selected in its place.
+/// </summary>
+public sealed class UiSelectable : Component
+{
+}
 
 /// <summary>A clickable element: a click is a press and a release on the same interactable button.</summary>
 public sealed class UiButton : Component

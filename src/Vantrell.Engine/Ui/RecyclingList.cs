@@ -146,15 +146,14 @@ public sealed class RecyclingList : Behaviour
 
     private void TrackPointer(PointerSample pointer)
     {
-        float y = ToCanvasY(pointer.Position);
-        if (pointer.Pressed && IsOver(pointer.Position))
+        if (pointer.Pressed && IsOver(pointer.PressPosition))
         {
             // A press on a gliding list catches it.
             _tracking = true;
-            _pressPointerY = _lastPointerY = y;
+            _pressPointerY = _lastPointerY = ToCanvasY(pointer.PressPosition);
             _motion.Catch();
         }
-        if (_tracking && pointer.Held) FollowPointer(y);
+        if (_tracking && pointer.Held) FollowPointer(ToCanvasY(pointer.Position));
         if (!pointer.Held) EndTracking();
     }
 

@@ -13,7 +13,7 @@ namespace Vantrell.Engine.Ui;
 /// Visible means: the object active in its hierarchy and the component enabled, the rectangle at least partly
 /// inside the window and inside every mask above it (a list row scrolled out of its viewport is not shown),
 /// and an alpha above zero, where the alpha is the element's own colour alpha (the label's,
-/// or the image on the button's object) times every canvas group's alpha above it. Labels without text are
+/// or the image on the button's object) times every canvas group's alpha above it, each taken in 0..1. Labels without text are
 /// left out, and so are buttons without an accessible name (a look of another control, not a control). A
 /// button on an object marked as a list row is a row. A rectangle that a mask cuts is listed as far as it is shown. Tabs and line breaks in a text become spaces.
 /// </remarks>

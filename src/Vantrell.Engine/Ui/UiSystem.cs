@@ -29,8 +29,9 @@ public sealed class UiSystem
     }
 
     /// <summary>
-    /// The button the last press on an interactable button selected. A press anywhere else clears it: on nothing,
-    /// on an element that is no button, or on another button that is not interactable.
+    /// The control the last press selected: an interactable button, or else a <see cref="UiSelectable"/> under the
+    /// press. A press anywhere else clears it: on nothing, on an element that is neither, or on another button
+    /// that cannot take the press.
     /// </summary>
     public SceneObject? Selected { get; set; }
 
@@ -119,7 +120,7 @@ public sealed class UiSystem
 
     public static Vector2 ScreenToCanvas(Canvas canvas, Vector2 screenPoint) => screenPoint / canvas.Scale;
 
-    /// <summary>Effective alpha and input flags from every canvas group on the element and its ancestors.</summary>
+    /// <summary>Effective alpha (each group's taken in 0..1) and input flags from every canvas group on the element and its ancestors.</summary>
     public static GroupState GroupStateOf(SceneObject obj)
     {
         float alpha = 1f;
@@ -127,7 +128,8 @@ public sealed class UiSystem
         for (var t = obj.Transform; t is not null; t = t.Parent)
         {
             if (t.Owner.GetComponent<CanvasGroup>() is not { Enabled: true } g) continue;
-            alpha *= g.Alpha;
+            // A fade may end a step past 0 or 1; two groups a little below 0 would multiply to a visible alpha.
+            alpha *= Math.Clamp(g.Alpha, 0f, 1f);
             interactable &= g.Interactable;
             blocks &= g.BlocksRaycasts;
         }
@@ -205,7 +207,8 @@ public sealed class UiSystem
     {
         _modals.Remove(card);
         _modals.Add(card);
-        card.SceneObject.SetActive(true);
+        card.NoteShown(_scene.Clock.TimeSeconds, pointerUp: !_scene.Input.Unfiltered.Pointer.Held);
+        if (card.TogglesActive) card.SceneObject.SetActive(true);
     }
 
     /// <summary>Hides the card; false when it was not open.</summary>
@@ -213,7 +216,7 @@ public sealed class UiSystem
     {
         bool wasOpen = IsOpen(card);
         _modals.Remove(card);
-        card.SceneObject.SetActive(false);
+        if (card.TogglesActive) card.SceneObject.SetActive(false);
         return wasOpen;
     }
 
@@ -222,20 +225,31 @@ public sealed class UiSystem
     internal void DispatchInput()
     {
         var input = _scene.Input.Unfiltered;
-        if (input.Pointer.Pressed) OnPress(input.Pointer.Position);
-        if (input.Pointer.Released) OnRelease(input.Pointer.Position);
+        var pointer = input.Pointer;
+        if (pointer.Pressed) OnPress(pointer.PressPosition);
+        if (pointer.Released) OnRelease(pointer.ReleasePosition);
+        if (!pointer.Held)
+            for (int i = 0; i < _modals.Count; i++) _modals[i].NotePointerUp();
         if (input.KeysPressed.Contains(Key.Escape) && TopModal is { ClosesOnEscape: true } top) top.Close();
     }
 
     private void OnPress(Vector2 position)
     {
-        var button = ButtonOf(HitTest(position));
+        var hit = HitTest(position);
+        var button = ButtonOf(hit);
         // Pressing anything but the selected control deselects it, even a button that cannot take the press.
         if (button?.SceneObject != Selected) Selected = null;
-        _pressed = button is not null && IsInteractable(button) ? button : null;
+        _pressed = button is not null && IsInteractable(button) && TopModalTakesPresses() ? button : null;
         _pressPosition = position;
         if (_pressed is not null) Selected = _pressed.SceneObject;
+        else if (button is null && SelectableOf(hit) is { } selectable) Selected = selectable.SceneObject;
     }
+
+    // Only the top card's subtree can be hit while it is open, so its rule is the rule for every press.
+    private bool TopModalTakesPresses() => TopModal is not { } top || top.TakesPresses(_scene.Clock.TimeSeconds);
+
+    private static UiSelectable? SelectableOf(SceneObject? hit) =>
+        hit?.GetComponentInParent<UiSelectable>() is { Enabled: true } selectable && GroupStateOf(selectable.SceneObject).Interactable ? selectable : null;
 
     private void OnRelease(Vector2 position)
     {

@@ -52,6 +52,23 @@ public class GestureTests
         Assert.Equal(page, Page);
     }
 
+    // A flick inside one frame: the press and the release each where they were, the pointer then back at the start.
+    [Theory]
+    [InlineData(-200, "1")]
+    [InlineData(200, "3")]
+    [InlineData(0, "2")]
+    public void A_mouse_drag_inside_one_frame_is_measured_from_its_press_to_its_release(float dx, string page)
+    {
+        _app.Host.PointerDown(Start);
+        _app.Host.MovePointer(Start + new Vector2(dx, 0));
+        _app.Host.PointerUp();
+        _app.Host.MovePointer(Start);
+        _app.Step();
+        _app.StepUntil(() => !_app.App.Navigation.NavPan.lerpCheck.IsAnim);
+
+        Assert.Equal(page, Page);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

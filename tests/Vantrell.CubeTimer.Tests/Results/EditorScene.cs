@@ -1,6 +1,7 @@
 using Vantrell.CubeTimer.Results;
 using Vantrell.CubeTimer.SceneSetup;
 using Vantrell.CubeTimer.Shell;
+using Vantrell.CubeTimer.Tests.Support;
 using Vantrell.Engine.Core;
 using Vantrell.Engine.Hosting;
 using Vantrell.Engine.Ui;
@@ -78,7 +79,7 @@ internal sealed class EditorScene
         return ListControl.Rows[slot].Require<ScrollIndexCallback3>();
     }
 
-    public void Click(SceneObject element) => Host.Click(element);
+    public void Click(SceneObject element) => UserClick.On(Host, element);
 
     /// <summary>Clicks a row and lets the editor's fades run to their end.</summary>
     public void Open(int row)

@@ -1,4 +1,5 @@
 using Vantrell.CubeTimer.Results;
+using Vantrell.Engine.Input;
 using Vantrell.Engine.Maths;
 using Vantrell.Engine.Ui;
 
@@ -142,8 +143,10 @@ public class ResultEditorTests
         Assert.False(_app.DeleteButtons.BlocksRaycasts);
     }
 
-    [Fact]
-    public void Cancel_after_Delete_restores_the_normal_buttons_and_leaves_the_result_untouched()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Cancel_or_Escape_after_Delete_restores_the_normal_buttons_and_leaves_the_result_untouched(bool escape)
     {
         _app.KeepNewestFirst("12 10");
         _app.ShowRows();
@@ -151,8 +154,12 @@ public class ResultEditorTests
 
         _app.Click(_app.Delete);
         _app.Step(10);
-        _app.Click(_app.Cancel);
+        Assert.Same(_app.Editor.deleteCard, _app.Host.Scene.Ui.TopModal);
+        if (escape) _app.Host.PressKey(Key.Escape);
+        else _app.Click(_app.Cancel);
         _app.Step(10);
+
+        Assert.Null(_app.Host.Scene.Ui.TopModal);
 
         Assert.True(Editor.inEditMode);
         Assert.True(_app.NormalButtons.Interactable);
@@ -162,6 +169,32 @@ public class ResultEditorTests
         Assert.Equal("12 10", Text(_app.Record.StatContainer));
         _app.Click(_app.Dnf);
         Assert.True(_app.Record.StatContainer[1].dnf, "the normal buttons should work again");
+    }
+
+    // Each fade ends a step below 0, the page's and the confirmation's: nothing of either may still count as shown.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Once_the_editor_has_closed_the_dump_lists_nothing_of_it_or_its_delete_confirmation(bool deleted)
+    {
+        _app.KeepNewestFirst("12 10");
+        _app.ShowRows();
+        _app.Open(0);
+        _app.Click(_app.Delete);
+        _app.Step(10);
+        if (deleted) _app.Click(_app.ConfirmDelete);
+        else
+        {
+            _app.Click(_app.Cancel);
+            _app.Step(10);
+            _app.Click(_app.Apply);
+        }
+        _app.Step(30);
+
+        string dump = UiDump.Text(_app.Host.Scene);
+        Assert.DoesNotContain("Delete this result?", dump);
+        Assert.DoesNotContain("Confirm delete", dump);
+        Assert.DoesNotContain("\tApply\n", dump);
     }
 
     [Fact]

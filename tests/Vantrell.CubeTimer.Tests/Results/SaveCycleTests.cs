@@ -61,7 +61,8 @@ public class SaveCycleTests
     [Theory]
     [InlineData(true, false, 1)]
     [InlineData(true, true, 0)]
-    [InlineData(false, false, 0)]
+    [InlineData(false, false, 1)]  // the buttons still fading in: the time is on screen
+    [InlineData(false, true, 0)]
     public void Quitting_keeps_a_result_under_review_before_the_final_save(bool buttonsShown, bool markedForDeletion, int kept)
     {
         var app = StatsScene.Start();
@@ -89,6 +90,7 @@ public class SaveCycleTests
         """{"SaveStats":[{"lastTime":NaN}]}""",
         """{"SaveStats":[{"lastTime":1e39}]}""",
         """{"SaveStats":[null]}""",
+        """{"ThemeColors":"\ud800","SaveStats":[]}""",
     };
 
     [Theory]
@@ -144,6 +146,102 @@ public class SaveCycleTests
         app.Host.Pause(true);
 
         Assert.Equal(12f, Assert.Single(app.ReadStored().SaveStats[0].StatContainer).scoreTime);
+    }
+
+    [Theory]
+    [InlineData(typeof(UnauthorizedAccessException))]
+    [InlineData(typeof(ArgumentException))]
+    [InlineData(typeof(InvalidOperationException))]
+    [InlineData(typeof(OutOfMemoryException))]
+    public void A_write_that_fails_in_any_way_is_told_and_the_next_change_is_saved(Type failure)
+    {
+        var store = new FaultyWriteStore();
+        var work = new SurvivingWork();
+        var app = StatsScene.Start(store: store, background: work);
+        store.NextFailure = (Exception)Activator.CreateInstance(failure, "the disk said no")!;
+
+        app.KeepNewestFirst("12");
+        app.Host.Step();
+        Assert.Contains("could not be saved", app.App.Overlays.Notice.Text);
+        app.KeepNewestFirst("11");
+        app.Host.Quit();
+
+        Assert.Empty(work.Escaped);
+        Assert.True(SaveJson.TryRead(store.Inner.Values[SaveJson.PreferenceKey], out var stored, out _));
+        Assert.Equal([11f, 12f], stored.SaveStats[0].StatContainer.Select(result => result.scoreTime));
+    }
+
+    /// <summary>A time read as huge but finite: a +2 edit makes its mean of 3 overflow to infinity, which JSON cannot hold.</summary>
+    [Fact]
+    public void A_statistic_that_overflows_the_float_range_is_saved_as_the_largest_float_with_the_edit()
+    {
+        var huge = Enumerable.Range(0, 3).Select(_ => new StatScore { scoreTime = 3.4e38f, scramb = " R" }).ToArray();
+        string text = StatsScene.TreeWithRecords(3, huge);
+        var app = EditorScene.Start(prepare: f => f.Preferences.Values[SaveJson.PreferenceKey] = text);
+
+        app.ShowRows();
+        app.Open(0);
+        app.Click(app.Plus2);
+        app.Click(app.Apply);
+        app.Host.Quit();
+
+        Assert.True(SaveJson.TryRead(app.Fakes.Preferences.Values[SaveJson.PreferenceKey], out var stored, out var error), error);
+        var record = stored.SaveStats[0];
+        Assert.Equal([true, false, false], record.StatContainer.Select(result => result.plus2));
+        Assert.Equal(float.MaxValue, record.mo3last);
+        Assert.False(app.App.Overlays.Notice.IsShowing);
+    }
+
+    private const string Backup = SaveJson.PreferenceKey + MemoryPreferenceStore.PreviousSuffix;
+
+    private static readonly string ThreeResults =
+        StatsScene.TreeWithRecords(3, new StatScore { scoreTime = 9 }, new StatScore { scoreTime = 10 }, new StatScore { scoreTime = 11 });
+
+    [Theory]
+    [InlineData(null, "There was no save, so the timer starts from its backup, with 3 results:\nSavedStat.bak")]
+    [InlineData("not a save", "could not be read, so the timer starts from their backup SavedStat.bak, with 3 results")]
+    public void Without_a_readable_save_the_run_starts_from_its_backup_says_so_and_loses_neither(string? savedText, string banner)
+    {
+        var app = StatsScene.Start(savedText, prepare: f =>
+        {
+            f.Preferences.KeepsPrevious = true;
+            f.Preferences.Values[Backup] = ThreeResults;
+        });
+        Assert.Equal(3, app.Record.StatContainer.Count);
+        Assert.Contains(banner, app.App.Overlays.Notice.Text);
+
+        app.KeepNewestFirst("12");
+        app.KeepNewestFirst("8");
+
+        Assert.Equal(5, app.ReadStored().SaveStats[0].StatContainer.Count);
+        Assert.True(SaveJson.TryRead(app.Stored.Values[Backup], out var previous, out _));
+        Assert.Equal(4, previous.SaveStats[0].StatContainer.Count);
+        Assert.DoesNotContain(app.Stored.Values.Keys, key => key.StartsWith(Backup + ".", StringComparison.Ordinal));
+    }
+
+    /// <summary>An older version wrote an empty save over a missing one: the full backup must not become the empty save's victim.</summary>
+    [Theory]
+    [InlineData("empty", "3 results", "before-fewer-results")]
+    [InlineData("empty", "not a save", "unreadable")]
+    [InlineData("missing", "not a save", "unreadable")]
+    [InlineData("3 results", "empty", null)]
+    public void The_backup_found_at_start_is_kept_aside_before_a_save_with_fewer_results_replaces_it(string save, string backup, string? aside)
+    {
+        string Text(string what) => what switch { "empty" => StatsScene.TreeWithRecords(3), "3 results" => ThreeResults, _ => what };
+        var app = StatsScene.Start(save == "missing" ? null : Text(save), prepare: f =>
+        {
+            f.Preferences.KeepsPrevious = true;
+            f.Preferences.Values[Backup] = Text(backup);
+        });
+
+        app.KeepNewestFirst("12");
+        app.KeepNewestFirst("8");
+
+        string[] kept = [.. app.Stored.Values.Keys.Where(key => key.StartsWith(Backup + ".", StringComparison.Ordinal))];
+        Assert.Equal(aside is null ? [] : [$"{Backup}.{aside}"], kept);
+        if (aside is null) return;
+        Assert.Equal(Text(backup), app.Stored.Values[kept[0]]);
+        Assert.Contains(app.Fakes.Log.Lines, line => line.StartsWith("The backup of the results", StringComparison.Ordinal) && line.Contains(kept[0], StringComparison.Ordinal));
     }
 
     public static TheoryData<string, bool> Losses => new()
@@ -277,6 +375,50 @@ public class SaveCycleTests
         Assert.True(app.App.Overlays.Notice.IsShowing);
         Assert.Contains(asideName, app.App.Overlays.Notice.Text);
         Assert.Contains(app.App.Overlays.Notice.Text, app.Fakes.Log.Lines);
+    }
+
+    /// <summary>A store whose next write fails with the exception the test sets.</summary>
+    private sealed class FaultyWriteStore : IPreferenceStore
+    {
+        public MemoryPreferenceStore Inner { get; } = new();
+
+        public Exception? NextFailure { get; set; }
+
+        public bool HasKey(string key) => Inner.HasKey(key);
+
+        public string? GetString(string key) => Inner.GetString(key);
+
+        public void SetString(string key, string value)
+        {
+            var failure = NextFailure;
+            NextFailure = null;
+            if (failure is not null) throw failure;
+            Inner.SetString(key, value);
+        }
+
+        public string MoveAside(string key, string reason) => Inner.MoveAside(key, reason);
+    }
+
+    /// <summary>Runs the work at once and, as the desktop's background thread does, outlives an exception that escapes it.</summary>
+    private sealed class SurvivingWork : IBackgroundWork
+    {
+        public List<Exception> Escaped { get; } = [];
+
+        public void Run(Action work)
+        {
+            try
+            {
+                work();
+            }
+            catch (Exception e)
+            {
+                Escaped.Add(e);
+            }
+        }
+
+        public void WaitIdle()
+        {
+        }
     }
 
     /// <summary>A store holding "old bytes" under the save key that it fails to read, and may fail to move.</summary>

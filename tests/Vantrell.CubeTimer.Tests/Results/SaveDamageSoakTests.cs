@@ -12,26 +12,66 @@ public class SaveDamageSoakTests(ITestOutputHelper output)
     public void No_single_bit_flip_of_a_save_is_read_as_a_save_with_fewer_results()
     {
         byte[] original = Encoding.UTF8.GetBytes(SaveJson.Write(SmallSave()));
-        int expected = CountResults(SmallSave());
-        int refused = 0, accepted = 0;
-        var dropped = new List<string>();
+        var campaign = new Campaign();
 
         for (int bit = 0; bit < original.Length * 8; bit++)
         {
             byte[] damaged = (byte[])original.Clone();
             damaged[bit / 8] ^= (byte)(1 << bit % 8);
-            if (!TryReadAsTheStoreDoes(damaged, out var save))
-            {
-                refused++;
-                continue;
-            }
-            accepted++;
-            if (CountResults(save!) < expected) dropped.Add($"bit {bit}: {Encoding.UTF8.GetString(damaged)}");
+            campaign.Read($"bit {bit}", damaged);
         }
 
-        output.WriteLine($"{original.Length * 8} flips: {refused} refused, {accepted} read with every result, {dropped.Count} read with results dropped");
-        Assert.True(original.Length * 8 >= 1000);
-        Assert.Empty(dropped);
+        output.WriteLine($"{campaign.Total} flips: {campaign}");
+        Assert.True(campaign.Total >= 1000);
+        Assert.Empty(campaign.Dropped);
+    }
+
+    /// <summary>Escapes of half a character pair (and of whole pairs, which are fine) at every place inside a text of the save.</summary>
+    [Fact]
+    public void No_surrogate_escape_inside_a_text_of_a_save_crashes_the_reader_or_drops_results()
+    {
+        string original = SaveJson.Write(SmallSave());
+        string[] escapes = [@"\ud800", @"\udc00", @"\udbff", @"\udfff", @"\ud800\ud800", @"\udc00\ud800", @"\ud800\u0041", @"\ud83d\ude00"];
+        var campaign = new Campaign();
+
+        foreach (int at in PlacesInsideTexts(original))
+            foreach (string escape in escapes)
+                campaign.Read($"{escape} at {at}", Encoding.UTF8.GetBytes(original.Insert(at, escape)));
+
+        output.WriteLine($"{campaign.Total} escapes: {campaign}");
+        Assert.True(campaign.Refused > 0 && campaign.Whole > 0, campaign.ToString());
+        Assert.Empty(campaign.Dropped);
+    }
+
+    /// <summary>Every offset inside a text (key or value) of the save, from just after its opening quote to its closing one.</summary>
+    private static IEnumerable<int> PlacesInsideTexts(string json)
+    {
+        bool inside = false;
+        for (int i = 0; i < json.Length; i++)
+        {
+            if (inside) yield return i;
+            if (json[i] == '"' && json[i - 1] != '\\') inside = !inside;
+        }
+    }
+
+    /// <summary>How the reader took each damaged save: refused, read with every result, or read with results dropped.</summary>
+    private sealed class Campaign
+    {
+        private static readonly int Expected = CountResults(SmallSave());
+
+        public int Refused { get; private set; }
+        public int Whole { get; private set; }
+        public List<string> Dropped { get; } = [];
+        public int Total => Refused + Whole + Dropped.Count;
+
+        public void Read(string damage, byte[] bytes)
+        {
+            if (!TryReadAsTheStoreDoes(bytes, out var save)) Refused++;
+            else if (CountResults(save!) < Expected) Dropped.Add($"{damage}: {Encoding.UTF8.GetString(bytes)}");
+            else Whole++;
+        }
+
+        public override string ToString() => $"{Refused} refused, {Whole} read with every result, {Dropped.Count} read with results dropped";
     }
 
     private static bool TryReadAsTheStoreDoes(byte[] bytes, out SaveContainer? save)

@@ -72,6 +72,19 @@ public class SaveJsonTests
         Assert.Equal(BitConverter.SingleToInt32Bits(value), BitConverter.SingleToInt32Bits(stats.statsToday[0]));
     }
 
+    [Theory]
+    [InlineData(float.PositiveInfinity, float.MaxValue)]
+    [InlineData(float.NegativeInfinity, float.MinValue)]
+    [InlineData(float.NaN, 0f)]
+    public void A_float_json_cannot_hold_is_written_as_the_nearest_one_the_reader_takes_back(float value, float written)
+    {
+        var save = new SaveContainer { SaveStats = [new StatCont { mo3last = value, statsToday = [value], StatContainer = [new StatScore { scoreTime = value }] }] };
+
+        var stats = ReadBack(save).SaveStats[0];
+
+        Assert.Equal([written, written, written], new[] { stats.mo3last, stats.statsToday[0], stats.StatContainer[0].scoreTime });
+    }
+
     [Fact]
     public void Three_results_read_back_into_a_fresh_tree_that_writes_the_same_text()
     {
@@ -217,12 +230,37 @@ public class SaveJsonTests
     [InlineData("""{"SaveStats":[{"lastTime":"Infinity"}]}""", "$.SaveStats[0].lastTime")]
     [InlineData("""{"SaveStats":[{"lastTime":1e39}]}""", "$.SaveStats[0].lastTime")]
     [InlineData("""{"SaveStats":[{"statsToday":[-1e39]}]}""", "$.SaveStats[0].statsToday[0]")]
+    // escapes of half a character pair, which no text can hold
+    [InlineData("""{"ThemeColors":"\ud800"}""", "$.ThemeColors holds half of a character pair")]
+    [InlineData("""{"SaveStats":[{"StatContainer":[{"scramb":" R\udc00 U"}]}]}""", "$.SaveStats[0].StatContainer[0].scramb holds half")]
+    [InlineData("""{"ThemeColors":"\ud800\u0041"}""", "$.ThemeColors")]
+    [InlineData("""{"ThemeColors":"\udc00\ud800"}""", "$.ThemeColors")]
+    [InlineData("""{"ThemeColors":"dark","\ud800":1}""", "$")]
+    [InlineData("""{"\udc00":1}""", "$")]
     public void Unreadable_text_gives_no_tree_and_a_reason_that_names_the_place(string text, string place)
     {
         Assert.False(SaveJson.TryRead(text, out var read, out var error));
 
         Assert.Null(read);
         Assert.Contains(place, error);
+    }
+
+    [Fact]
+    public void A_byte_order_mark_before_the_text_is_read_past()
+    {
+        string text = StatsScene.TreeWithRecords(1, new StatScore { scoreTime = 9, scramb = " R\ud83d\ude00" });
+
+        Assert.True(SaveJson.TryRead("\uFEFF" + text, out var read, out var error), error);
+
+        Assert.Equal(text, SaveJson.Write(read));
+    }
+
+    [Fact]
+    public void An_escaped_character_pair_reads_as_that_character()
+    {
+        Assert.True(SaveJson.TryRead("""{"ThemeColors":"\ud83d\ude00"}""", out var read, out var error), error);
+
+        Assert.Equal("\U0001F600", read.ThemeColors);
     }
 
     private static SaveContainer ReadBack(SaveContainer save)

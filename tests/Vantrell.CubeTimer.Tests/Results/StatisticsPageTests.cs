@@ -1,4 +1,7 @@
+using System.Numerics;
 using Vantrell.CubeTimer.Results;
+using Vantrell.Engine.Core;
+using Vantrell.Engine.Hosting;
 using Vantrell.Engine.Input;
 using Vantrell.Engine.Ui;
 
@@ -17,6 +20,50 @@ public class StatisticsPageTests
     /// <summary>Results a second apart, oldest first: 30.00, 29.00 … so newest first is the best first too, the other way round.</summary>
     private void KeepSlowingDown(int count) =>
         _app.KeepNewestFirst(string.Join(" ", Enumerable.Range(0, count).Select(i => (10 + count - i).ToString(System.Globalization.CultureInfo.InvariantCulture))));
+
+    // A drag to the right brings the main page, unless it starts on a control the drag belongs to.
+    [Theory]
+    [InlineData("the statistics card", "2")]
+    [InlineData("a row", "1")]
+    [InlineData("the list below its rows", "1")]
+    [InlineData("the chart", "1")]
+    [InlineData("the histogram", "1")]
+    public void A_sideways_drag_that_starts_on_the_list_or_the_chart_changes_no_page(string startOn, string page)
+    {
+        _app.KeepNewestFirst("12 10");
+        _app.ShowRows();
+        _app.Host.StepUntil(() => _app.App.World.Input.CanSwipe, 600, EditorScene.Frame);
+        if (startOn is "the chart" or "the histogram")
+        {
+            _app.Click(_app.App.Statistics.More.MoreButton.SceneObject);
+            _app.Step(10);
+        }
+        var chart = _app.App.Statistics.More.Chart;
+        var start = startOn switch
+        {
+            "the statistics card" => HeadlessHost.CentreOf(_app.App.Statistics.LinesPanel),
+            "a row" => HeadlessHost.CentreOf(_app.Row(1).SceneObject),
+            "the list below its rows" => BottomOf(ListControl.SceneObject),
+            "the chart" => HeadlessHost.CentreOf(chart.Plot.SceneObject),
+            _ => HeadlessHost.CentreOf(chart.Histogram.SceneObject),
+        };
+
+        _app.Host.PointerDown(start);
+        _app.Step();
+        _app.Host.MovePointer(start + new Vector2(300, 0));
+        _app.Step(3);
+        _app.Host.PointerUp();
+        _app.Step();
+        _app.Host.StepUntil(() => !_app.App.Navigation.NavPan.lerpCheck.IsAnim, 600, EditorScene.Frame);
+
+        Assert.Equal(page, _app.App.Navigation.NavPan.sNow);
+    }
+
+    private static Vector2 BottomOf(SceneObject element)
+    {
+        var rect = element.Require<RectTransform>();
+        return UiSystem.CanvasToScreen(rect.Canvas!, new Vector2(rect.Rect.Center.X, rect.Rect.Min.Y + 40));
+    }
 
     [Fact]
     public void Newest_first_lists_the_current_puzzles_results_by_date_and_best_first_by_time()

@@ -1,3 +1,5 @@
+using System.Globalization;
+using Vantrell.CubeTimer.Shell;
 using Vantrell.CubeTimer.Tests.Support;
 using Vantrell.Engine.Ui;
 
@@ -28,6 +30,28 @@ public class UiDumpSceneTests
         Show(app, view);
 
         Assert.Equal(names, string.Join("|", Buttons(UiDump.Text(app.Scene))));
+    }
+
+    [Fact]
+    public void The_options_page_shows_the_version_in_small_type_between_the_rate_button_and_the_page_buttons()
+    {
+        var app = AppHarness.Start();
+        app.Step(2);
+        Show(app, View.OptionsPage);
+        var shown = UiDump.Text(app.Scene).Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(line => line.Split('\t')).ToList();
+        (float Top, float Bottom, float Height) Place(string kind, string text)
+        {
+            var fields = shown.Single(f => f[0] == kind && f[5] == text);
+            float top = float.Parse(fields[2], CultureInfo.InvariantCulture), height = float.Parse(fields[4], CultureInfo.InvariantCulture);
+            return (top, top + height, height);
+        }
+
+        var version = Place("label", "Version " + BuildSetting.Version);
+        var rate = Place("button", "Rate");
+        var pageButton = Place("button", "Options");
+
+        Assert.True(version.Top >= rate.Bottom && version.Bottom <= pageButton.Top, $"version at {version}, Rate ends at {rate.Bottom}, the page buttons start at {pageButton.Top}");
+        Assert.True(version.Height < rate.Height / 2, $"the version line is {version.Height} high, the Rate button {rate.Height}");
     }
 
     private static void Show(AppHarness app, View view)

@@ -2,8 +2,10 @@ using Vantrell.CubeTimer.Results;
 using Vantrell.CubeTimer.Results.Interchange;
 using Vantrell.CubeTimer.Shell;
 using Vantrell.CubeTimer.Solve;
+using Vantrell.CubeTimer.Tests.Results.Interchange;
 using Vantrell.CubeTimer.Tests.Support;
 using Vantrell.Engine.Core;
+using Vantrell.Engine.Services;
 using Vantrell.Engine.Ui;
 
 namespace Vantrell.CubeTimer.Tests.Shell;
@@ -122,6 +124,37 @@ public sealed class ImportDropTests : IDisposable
         Assert.False(Card.importButton.ActiveSelf);
     }
 
+    [Fact]
+    public void A_penalty_changed_in_the_other_timer_is_offered_as_an_update_and_taken_on_Import()
+    {
+        Drop("backup.txt", Twisty);
+        _app.Click(Button("Import"));
+        float counted = Results.Save.SaveStats[0].countAllTime;
+        // The +2 taken off the 3x3x3 solve of Jan 15, the 2x2x2 DNF turned into a +2 (Twisty Timer's time holds it).
+        string edited = Twisty.Replace($"\"9000\";\"{Jan15}\";\"F2 D\";\"1\"", $"\"7000\";\"{Jan15}\";\"F2 D\";\"0\"")
+            .Replace("\"4000\";\"" + Jan05 + "\";\"R\";\"2\"", "\"6000\";\"" + Jan05 + "\";\"R\";\"1\"");
+
+        Drop("edited.txt", edited);
+
+        var lines = Card.summary.Text.Split('\n');
+        Assert.Equal("3x3x3: 0 to add, 1 to update, 2 already stored.", lines[1]);
+        Assert.Equal("2x2x2: 0 to add, 1 to update.", lines[2]);
+        Assert.True(Card.importButton.ActiveSelf);
+        // Counting what the file would change changes nothing.
+        Assert.True(RecordOf(0)[0].plus2);
+        Assert.True(RecordOf(1)[0].dnf);
+
+        _app.Click(Button("Import"));
+
+        Assert.Equal([(7f, false), (12.34f, false)], RecordOf(0).Select(r => (r.scoreTime, r.plus2)));
+        Assert.Equal((6f, false, true), (RecordOf(1)[0].scoreTime, RecordOf(1)[0].dnf, RecordOf(1)[0].plus2));
+        Assert.StartsWith("Updated 2 results.", Results.notice.Text);
+        Assert.Equal(counted + 1, Results.Save.SaveStats[0].countAllTime);
+        Assert.Equal(7f, Results.Save.SaveStats[0].lastTime);
+        Assert.True(SaveJson.TryRead(Stored[SaveJson.PreferenceKey], out var written, out _));
+        Assert.Equal(6f, written!.SaveStats[1].StatContainer[0].scoreTime);
+    }
+
     [Theory]
     [InlineData("broken.json", "{\"session1\":[[[0,1000],\"R\"", "The file cannot be imported.")]
     [InlineData("notes.txt", "shopping list\nmilk\n", "Line 1 starts neither")]
@@ -193,6 +226,50 @@ public sealed class ImportDropTests : IDisposable
         _app.StepUntil(() => RecordOf(0).Count == 1);
         var solve = Assert.Single(RecordOf(0));
         Assert.InRange(solve.scoreTime, 0.4f, 0.7f);
+    }
+
+    public static TheoryData<string, string> HostileDrops() => new()
+    {
+        // the file dropped (one of the hostile files, or a folder, no file, a file past the bound); a line the card shows
+        { "surrogate-scramble.json", "3x3x3: 2 to add." },
+        { "surrogate-name.json", "3x3x3: 2 to add." },
+        { "cstimer-date-9223372036854775808.json", "Could not read 1 entry: session1, solve 2." },
+        { "twisty-header-only.txt", "Nothing new to add." },
+        { "sessions-5000.json", "(mgmp) and 2,490 more." },
+        { "a folder", "The file could not be read: it is a folder, not a file." },
+        { "no file", "The file could not be read: there is no such file." },
+        { "past the bound", $"The file could not be read: it is 300 MiB, more than the {BoundedFileReader.MaxBytes >> 20} MiB the timer reads from one file." },
+    };
+
+    private static void SparseFile(string path, long length)
+    {
+        using var stream = new FileStream(path, FileMode.CreateNew);
+        stream.SetLength(length);
+    }
+
+    [Theory]
+    [MemberData(nameof(HostileDrops))]
+    public void A_hostile_file_dropped_during_a_solve_shows_its_sentence_in_the_review_and_the_solve_is_kept(string dropped, string shown)
+    {
+        string path = Path.Combine(_folder, dropped);
+        if (dropped == "a folder") Directory.CreateDirectory(path);
+        else if (dropped == "past the bound") SparseFile(path, 300L << 20);
+        else if (dropped != "no file") File.WriteAllBytes(path, HostileFiles.All().Single(file => file.Name == dropped).Bytes);
+        _app.StartSolve();
+        _app.Host.DropFiles(path);
+        _app.Step(30);
+        _app.Tap();
+        _app.StepUntil(() => Card.card.IsOpen);
+
+        Assert.Equal(SceneController.UiScenes.sc04, _app.App.Main.SceneController.MainScreen);
+        var lines = Card.summary.Text.Split('\n');
+        Assert.Contains(lines, line => line.EndsWith(shown, StringComparison.Ordinal));
+        Assert.All(lines, line => Assert.InRange(line.Length, 1, 1500));
+        _app.Click(Button(Card.closeButton.ActiveSelf ? "Close" : "Cancel"));
+        _app.WaitForReviewButtons();
+        _app.Click(_app.App.Main.ExitButton);
+        _app.StepUntil(() => RecordOf(0).Count == 1);
+        Assert.InRange(RecordOf(0)[0].scoreTime, 0.4f, 0.7f);
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using Vantrell.CubeTimer.Shell;
 using Vantrell.CubeTimer.Tests.Results;
+using Vantrell.CubeTimer.Tests.Support;
 using Vantrell.Engine.Input;
 using Vantrell.Engine.Ui;
 
@@ -100,7 +101,7 @@ public class OptionsTests
         Assert.True(page.ClearConfirm.IsAsking);
         Assert.Equal("Delete every 3x3x3 result?", page.ClearConfirm.question.Text);
         Assert.Equal(3, app.Record.StatContainer.Count);
-        app.Host.Click(page.CancelButton);
+        UserClick.On(app.Host, page.CancelButton);
 
         Assert.False(page.ClearConfirm.IsAsking);
         Assert.Equal(3, app.Record.StatContainer.Count);
@@ -112,7 +113,7 @@ public class OptionsTests
         Assert.Equal(3, app.Record.StatContainer.Count);
 
         app.Host.Click(page.ClearButton);
-        app.Host.Click(page.ConfirmClearButton);
+        UserClick.On(app.Host, page.ConfirmClearButton);
 
         Assert.False(page.ClearConfirm.IsAsking);
         Assert.Empty(app.Record.StatContainer);

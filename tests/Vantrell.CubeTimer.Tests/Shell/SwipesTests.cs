@@ -106,4 +106,23 @@ public class SwipesTests
         Assert.Equal("2", Nav.sNow);
         Assert.Equal(2, _app.App.Main.Cube.speed);
     }
+
+    [Theory]
+    [InlineData("l", 0)]
+    [InlineData("r", 3)]
+    [InlineData("l", 2)]
+    public void After_the_stage_button_brought_the_main_page_back_the_next_scramble_plays_at_the_chosen_speed(string away, int savedSpeed)
+    {
+        var options = _app.App.Options.Options;
+        options.SetSpeed(savedSpeed);
+        After(away);
+        _app.PressStageButton();
+        Rest();
+
+        _app.PressStageButton();
+        _app.StepUntil(() => _app.App.Main.Cube.crccIsRot, 120);
+
+        Assert.Equal(options.speedMass[savedSpeed], _app.App.Main.Cube.speed);
+        Assert.Equal(savedSpeed, _app.App.Statistics.Results.Save.CubeRotSpeed);
+    }
 }

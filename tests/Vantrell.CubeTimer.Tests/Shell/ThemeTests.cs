@@ -149,6 +149,21 @@ public class ThemeTests
         Assert.True(Contrast(t.col0ac, t.col1dis) >= 1.4, $"the highlight of {name} against the unselected fill");
     }
 
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void The_faint_version_line_keeps_the_text_contrast_on_the_options_page(string name)
+    {
+        var app = StatsScene.Start();
+        app.App.Options.Themes.ChangeTheme(name);
+
+        var label = app.App.Options.VersionLabel.Color;
+        var page = app.App.Options.Page.Require<UiImage>().Color;
+        var seen = new Color(
+            label.R * label.A + page.R * (1 - label.A), label.G * label.A + page.G * (1 - label.A), label.B * label.A + page.B * (1 - label.A), 1);
+
+        Assert.True(Contrast(seen, page) >= 4.5, $"{seen} on {page} in the {name} theme");
+    }
+
     private static List<Color> ColoursOf(StatsScene app)
     {
         var colours = new List<Color>();

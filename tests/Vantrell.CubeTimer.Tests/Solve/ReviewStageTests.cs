@@ -61,6 +61,43 @@ public class ReviewStageTests
         Assert.Single(Results(app));
     }
 
+    // Frames after the stop click: the buttons fade in over the first quarter of a second, and the time is on screen throughout.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(6)]
+    [InlineData(12)]
+    [InlineData(30)]
+    public void Quitting_at_any_moment_of_the_review_keeps_the_solve_just_timed_once(int framesAfterStop)
+    {
+        var app = AppHarness.Start();
+        app.StartSolve();
+        app.Step(60);
+        app.Host.PointerDown(AppHarness.EmptySpot);
+        app.Step();
+        app.Host.PointerUp();
+        app.Step(framesAfterStop);
+        Assert.True(app.App.Main.Review.scActive);
+        float measured = app.App.Main.Timer.CorTime;
+
+        app.Host.Quit();
+
+        var kept = Assert.Single(Results(app));
+        Assert.Equal(measured, kept.scoreTime);
+    }
+
+    [Fact]
+    public void Quitting_while_a_restart_fades_the_review_out_keeps_the_result_once()
+    {
+        var app = Reviewing();
+        app.PressStageButton();
+        Assert.True(app.App.Main.Review.scActive && app.App.Main.Review.ptbVisible, "the review should still be fading out");
+
+        app.Host.Quit();
+
+        Assert.Single(Results(app));
+    }
+
     [Fact]
     public void Plus2_keeps_time_plus_two_and_the_screen_still_shows_the_raw_time_and_DNF_keeps_the_raw_time()
     {
@@ -124,7 +161,6 @@ public class ReviewStageTests
         review.OnPlus2Btn();
         review.OnResBtn();
         review.OnExtBtn();
-        review.ExitSave();
         Assert.False(review.plus2tr);
         Assert.Empty(Results(app));
         Assert.Equal(UiScenes.sc04, app.App.Main.SceneController.MainScreen);

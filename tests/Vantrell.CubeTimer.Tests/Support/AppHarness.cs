@@ -38,8 +38,8 @@ public sealed class AppHarness
 
     public int StepUntil(Func<bool> condition, int maxFrames = 20_000) => Host.StepUntil(condition, maxFrames, Frame);
 
-    /// <summary>A real click on a UI element: press, a frame, release, a frame.</summary>
-    public void Click(SceneObject element) => Host.Click(element);
+    /// <inheritdoc cref="UserClick.On"/>
+    public void Click(SceneObject element) => UserClick.On(Host, element);
 
     public void PressStageButton() => Click(App.Navigation.StageButton);
 

@@ -43,6 +43,34 @@ public sealed class ImportExportVerbTests : IDisposable
         a line that is no solve
         """;
 
+    // A 2x2x2 session as csTimer's export writes it after ten timed solves: [[penalty, ms], scramble, comment,
+    // start of the solve in Unix seconds], and the session's name escaped as csTimer's rename stores it.
+    private const string CsTimerSession = """
+        {"session1":[[[0,4213],"U' R2 F' U R' U2 F R' U'","",1766570041],[[0,3875],"R U2 R' F2 U' F R2 U2 R'","",1766570079],[[0,5120],"F U' R2 U F2 R' F U2 R","",1766570118],[[0,4689],"U2 F R' U R2 F' U' R U2","",1766570160],[[0,3402],"R' F2 U' R U2 F' R2 U F'","",1766570197],[[0,6034],"F' R U2 F R' U R2 F2 U'","",1766570241],[[0,4478],"U R' F R2 U' F2 R U' F","",1766570283],[[0,3951],"R2 U' F R' U F2 U' R F2","",1766570322],[[0,4790],"F2 U R' F U2 R F' U R'","",1766570364],[[0,4305],"U' F2 R U' R2 F U2 R' F'","",1766570412]],"properties":{"sessionData":"{\"1\":{\"name\":\"Warm-up &amp; 2x2\",\"opt\":{\"scrType\":\"222so\"},\"rank\":1,\"stat\":[10,0,4486],\"date\":[1766570041,1766570412]}}","sessionN":1,"session":1}}
+        """;
+
+    [Fact]
+    public void Penalties_changed_in_csTimer_are_taken_on_the_next_import_and_counted_as_updated()
+    {
+        Run("import", Fixture("cstimer.txt", CsTimerSession), "--data-dir", Data, "--session", "Warm-up & 2x2", "--puzzle", "2");
+        // csTimer's penalty buttons change the penalty alone: the time and the date stay.
+        string edited = CsTimerSession.Replace("[[0,5120]", "[[2000,5120]").Replace("[[0,6034]", "[[-1,6034]");
+        byte[] before = File.ReadAllBytes(SavePath);
+
+        var (_, dryRun, _) = Run("import", Fixture("edited.txt", edited), "--data-dir", Data, "--dry-run");
+        Assert.Equal(before, File.ReadAllBytes(SavePath));
+        var (code, output, _) = Run("import", Fixture("edited.txt", edited), "--data-dir", Data);
+
+        Assert.Contains("2x2x2: 0 would be added, 2 would be updated, 8 already stored.", dryRun);
+        Assert.Equal(0, code);
+        Assert.Contains("2x2x2: 0 added, 2 updated, 8 already stored.", output);
+        var record = StoredTree().SaveStats[1];
+        Assert.Equal(["4.30", "4.79", "3.95", "4.48", "DNF 6.03", "3.40", "4.69", "+2 7.12", "3.88", "4.21"], Times(StoredTree(), 1));
+        Assert.Equal(2f, record.countAllTime);
+        // Dated where the solve ended: csTimer's start plus the measured time.
+        Assert.Equal((1766570041L + 4) * 1000, Conversions.UnixMilliseconds(record.StatContainer[^1].dateTime, TimeZoneInfo.Local));
+    }
+
     [Fact]
     public void Imports_a_csTimer_export_into_a_fresh_folder_with_the_statistics_computed_once()
     {

@@ -56,6 +56,7 @@ public sealed class StatsVerbTests : IDisposable
     [Theory]
     [InlineData("{\"SaveStats\":[{\"lastTime\":")]
     [InlineData("{\"SaveStats\":[null]}")]
+    [InlineData("{\"ThemeColors\":\"\\ud800\",\"SaveStats\":[]}")]
     public void An_unreadable_save_is_an_error_and_is_left_as_it_is(string text)
     {
         File.WriteAllText(_folder.File(SaveJson.PreferenceKey), text);

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Numerics;
 using Vantrell.Desktop.Hosting;
 
 namespace Vantrell.Desktop.Tests.Hosting;
@@ -28,12 +30,42 @@ public class ButtonLatchTests
         Assert.Equal(frames, string.Join(' ', frames.Split(' ').Select(_ => Describe(latch.TakeFrame()))));
     }
 
-    private static void Report(ButtonLatch latch, string reports)
+    // Reports: d or u with the x of the pointer at that moment. Frames: each edge with the x it was reported at.
+    [Theory]
+    [InlineData("", "d10 u20", "P10R20")]                       // a click, then the pointer moved on
+    [InlineData("", "d10 u20 d30 u40", "P10R20 P30R40")]         // a double click: each click where it was
+    [InlineData("d5", "u20 d30", "R20 P30H")]
+    [InlineData("", "d10 d15 u20", "P10R20")]                   // a repeated report moves no edge
+    [InlineData("", "d1 u2 d3 u4 d5 u6 d7 u8 d9 u10", "P1R2 P3R4 P5R6 P7R10 .")] // the click that does not fit goes whole
+    public void Each_edge_keeps_the_position_it_was_reported_at(string before, string reports, string frames)
     {
-        foreach (char report in reports) latch.Report(report == 'd');
+        var latch = new ButtonLatch();
+        ReportAt(latch, before);
+        latch.TakeFrame();
+
+        ReportAt(latch, reports);
+
+        Assert.Equal(frames, string.Join(' ', frames.Split(' ').Select(_ => DescribeAt(latch.TakeFrame()))));
     }
 
-    private static string Describe((bool Pressed, bool Held, bool Released) frame)
+    private static void ReportAt(ButtonLatch latch, string reports)
+    {
+        foreach (string report in reports.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            latch.Report(report[0] == 'd', new Vector2(float.Parse(report[1..], CultureInfo.InvariantCulture), 0));
+    }
+
+    private static string DescribeAt(LatchedFrame frame)
+    {
+        string text = (frame.Pressed ? $"P{frame.PressPosition.X}" : "") + (frame.Released ? $"R{frame.ReleasePosition.X}" : "") + (frame.Held ? "H" : "");
+        return text.Length > 0 ? text : ".";
+    }
+
+    private static void Report(ButtonLatch latch, string reports)
+    {
+        foreach (char report in reports) latch.Report(report == 'd', Vector2.Zero);
+    }
+
+    private static string Describe(LatchedFrame frame)
     {
         string text = (frame.Pressed ? "P" : "") + (frame.Held ? "H" : "") + (frame.Released ? "R" : "");
         return text.Length > 0 ? text : ".";

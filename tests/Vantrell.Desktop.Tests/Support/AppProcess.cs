@@ -50,21 +50,20 @@ public sealed class AppProcess : IDisposable
         return Start(session.Display, dataDir.Path, dataDir, [], arguments);
     }
 
-    /// <summary>Starts the app on a data folder the caller keeps, so that a later run can read what this one saved.</summary>
-    public static AppProcess StartWithDataDir(XvfbSession session, string dataDir, params string[] arguments) =>
-        Start(session.Display, dataDir, ownedDataDir: null, [], arguments);
-
     /// <summary>Starts the app on a data folder the caller keeps, with environment variables set for it alone.</summary>
     public static AppProcess StartWithEnvironment(XvfbSession session, string dataDir, IReadOnlyDictionary<string, string> environment, params string[] arguments) =>
         Start(session.Display, dataDir, ownedDataDir: null, [], arguments, environment);
 
-    /// <summary>Starts the app through a launcher command (another user, a private mount) that ends by running its arguments.</summary>
+    /// <summary>Starts the app on a data folder the caller keeps, through a launcher command (another user, a private mount) that ends by running its arguments, or directly when it is empty.</summary>
     public static AppProcess StartThrough(string[] launcher, XvfbSession session, string dataDir, params string[] arguments) =>
         Start(session.Display, dataDir, ownedDataDir: null, launcher, arguments);
 
     /// <summary>Starts the app where no X server can be found: DISPLAY is unset, or names the given display.</summary>
     public static AppProcess StartWithoutDisplay(string dataDir, string? display = null) =>
         Start(display, dataDir, ownedDataDir: null, [], []);
+
+    /// <summary>Sends the app a POSIX signal (see <see cref="Signals"/>).</summary>
+    public void Signal(int signal) => Assert.True(Signals.Send(Id, signal), $"signal {signal} did not reach the app\n" + Describe());
 
     /// <summary>True when the app ended in time; standard output and error are complete then.</summary>
     public bool WaitForExit(TimeSpan timeout)
@@ -134,7 +133,7 @@ public sealed class AppProcess : IDisposable
     }
 
     // The CLI tells child processes which dotnet runs them; fall back to the one on PATH.
-    static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+    internal static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
 
     bool HasOutput(string text)
     {

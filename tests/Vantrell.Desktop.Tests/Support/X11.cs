@@ -17,6 +17,7 @@ internal static class X11
     const int Format32 = 32;
     const long NoEventMask = 0;
     const int ErrorCodeOffset = 32; // in XErrorEvent
+    const IntPtr AnyPropertyType = 0;
 
     // Xlib's own handler ends the process on any error, such as a request to a window that has just closed.
     static readonly ErrorHandler RecordError = OnError;
@@ -58,6 +59,30 @@ internal static class X11
         nint[] data = [(nint)state, 0]; // the state, then no icon window
         XChangeProperty(connection, window, wmState, wmState, Format32, PropModeReplace, data, data.Length);
     });
+
+    /// <summary>A window's property of 32-bit items (C longs on the wire of Xlib), or empty when it has none.</summary>
+    public static long[] ReadCardinals(string display, ulong window, string property)
+    {
+        long[] values = [];
+        WithConnection(display, connection =>
+        {
+            IntPtr atom = XInternAtom(connection, property, false);
+            if (XGetWindowProperty(connection, window, atom, 0, long.MaxValue / 4, false, AnyPropertyType,
+                    out _, out int format, out ulong count, out _, out IntPtr data) != 0 || data == IntPtr.Zero)
+                return;
+            try
+            {
+                if (format != Format32) return;
+                values = new long[count];
+                Marshal.Copy(data, values, 0, (int)count);
+            }
+            finally
+            {
+                XFree(data);
+            }
+        });
+        return values;
+    }
 
     static void WithConnection(string display, Action<IntPtr> action)
     {
@@ -105,6 +130,12 @@ internal static class X11
     [DllImport(Library)] static extern IntPtr XSetErrorHandler(ErrorHandler handler);
     [DllImport(Library)] static extern IntPtr XInternAtom(IntPtr display, string name, bool onlyIfExists);
     [DllImport(Library)] static extern int XSendEvent(IntPtr display, ulong window, bool propagate, long eventMask, ref ClientMessageEvent message);
+
+    [DllImport(Library)] static extern int XFree(IntPtr data);
+
+    [DllImport(Library)]
+    static extern int XGetWindowProperty(IntPtr display, ulong window, IntPtr property, long offset, long length, bool delete, IntPtr requestedType,
+        out IntPtr actualType, out int actualFormat, out ulong itemCount, out ulong bytesAfter, out IntPtr data);
 
     [DllImport(Library)]
     static extern int XChangeProperty(IntPtr display, ulong window, IntPtr property, IntPtr type, int format, int mode, nint[] data, int elementCount);

@@ -70,9 +70,15 @@ public sealed class XInput
     /// <summary>A click where a click is meant: press and release at once, as a touchpad tap or a fast finger does.</summary>
     public void Click(int x, int y) => Xdotool([.. MoveTo(x, y), "click", "1"]);
 
-    /// <summary>Two clicks at a point in one xdotool run, their presses about 100 ms apart: a double click for the app.</summary>
-    public void DoubleClick(int x, int y) =>
-        Xdotool([.. MoveTo(x, y), "click", "1", "sleep", Seconds(DoubleClickGap), "click", "1"]);
+    /// <summary>Two clicks at a point in one xdotool run, the second after the gap (about 100 ms unless given): a double click for the app.</summary>
+    public void DoubleClick(int x, int y, TimeSpan? gap = null) =>
+        Xdotool([.. MoveTo(x, y), "click", "1", "sleep", Seconds(gap ?? DoubleClickGap), "click", "1"]);
+
+    /// <summary>
+    /// An instant click at one point and at once a move on to another, as a hand does that clicks and goes on.
+    /// Its own press and release: xdotool's click waits a little after its release, long enough for a frame to pass before the move.
+    /// </summary>
+    public void ClickThenMove(int x, int y, int toX, int toY) => Xdotool([.. MoveTo(x, y), "mousedown", "1", "mouseup", "1", .. MoveTo(toX, toY)]);
 
     /// <summary>Presses at one point, moves in even steps to another over the duration, releases there.</summary>
     public void Drag(int fromX, int fromY, int toX, int toY, TimeSpan duration, int steps = 12)

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 
 namespace Vantrell.Desktop.Tests.Support;
 
@@ -15,7 +14,6 @@ public sealed class XvfbSession : IDisposable
 
     const int FirstDisplay = 90;
     const int LastDisplay = 199;
-    const int SigTerm = 15;
     const int NoLock = -1;
     static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(15);
     static readonly TimeSpan StopTimeout = TimeSpan.FromSeconds(5);
@@ -69,7 +67,7 @@ public sealed class XvfbSession : IDisposable
     {
         if (server.HasExited)
             return;
-        SendSignal(server.Id, SigTerm);
+        Signals.Send(server.Id, Signals.Terminate);
         if (!server.WaitForExit(StopTimeout))
             server.Kill();
         server.WaitForExit();
@@ -133,7 +131,4 @@ public sealed class XvfbSession : IDisposable
         server.Dispose();
         throw new TimeoutException($"Xvfb :{number} did not accept connections within {StartTimeout.TotalSeconds} s");
     }
-
-    [DllImport("libc", EntryPoint = "kill")]
-    static extern int SendSignal(int processId, int signal);
 }

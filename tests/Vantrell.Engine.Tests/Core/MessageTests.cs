@@ -19,6 +19,27 @@ public class MessageTests
         public void Other(int idx) => Got.Add(idx);
     }
 
+    private class BaseReceiver : Component
+    {
+        public List<int> Got { get; } = new();
+        public void ScrollCellIndex(int idx) => Got.Add(idx);
+        public int Answer(int idx) => Got.Count + idx;
+    }
+
+    private sealed class InheritingReceiver : BaseReceiver;
+
+    [Fact]
+    public void A_public_method_declared_on_a_base_class_receives_and_one_that_returns_a_value_does_not()
+    {
+        var obj = NewScene().CreateObject("Row");
+        var receiver = obj.AddComponent<InheritingReceiver>();
+
+        Assert.Equal(1, obj.SendMessage("ScrollCellIndex", 3));
+        Assert.Equal(0, obj.SendMessage("Answer", 4));
+
+        Assert.Equal([3], receiver.Got);
+    }
+
     [Fact]
     public void A_message_reaches_every_component_of_the_object_with_a_public_method_of_that_name_taking_an_int()
     {

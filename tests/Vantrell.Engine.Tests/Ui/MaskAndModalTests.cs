@@ -83,6 +83,15 @@ public class MaskAndModalTests
 
         public void TapCard(ModalCard card) => Tap(HeadlessHost.CentreOf(card.SceneObject));
 
+        /// <summary>Shows the card and lets the moment pass in which its buttons take no press.</summary>
+        public void ShowAndWait(ModalCard card)
+        {
+            card.Show();
+            StepSeconds(ModalCard.PressDelaySeconds + HeadlessHost.DefaultFrameSeconds);
+        }
+
+        public void StepSeconds(double seconds) => Host.Steps((int)Math.Round(seconds / HeadlessHost.DefaultFrameSeconds));
+
         private static (ModalCard, Func<int>) AddCard(SceneObject canvas, string name, Vector2 centre)
         {
             var (button, clicks) = AddButton(canvas, name, centre, new(600, 300));
@@ -98,13 +107,13 @@ public class MaskAndModalTests
         var ui = new Cards();
         var pageOnly = new Vector2(540, 200);
 
-        ui.A.Show();
+        ui.ShowAndWait(ui.A);
         ui.Tap(pageOnly);
         ui.TapCard(ui.A);
         Assert.Null(ui.Host.Scene.Ui.HitTest(pageOnly));
         Assert.Equal((0, 1), (ui.PageClicks(), ui.AClicks()));
 
-        ui.B.Show();
+        ui.ShowAndWait(ui.B);
         ui.TapCard(ui.A);
         ui.TapCard(ui.B);
         Assert.Equal((1, 1), (ui.AClicks(), ui.BClicks()));
@@ -114,6 +123,64 @@ public class MaskAndModalTests
         ui.A.Close();
         ui.Tap(pageOnly);
         Assert.Equal((2, 1), (ui.AClicks(), ui.PageClicks()));
+    }
+
+    // The card opens at the click on the page under it; then a second click comes after the given time.
+    [Theory]
+    [InlineData(0.0, 0)]    // in the frame after the opening click
+    [InlineData(0.1, 0)]
+    [InlineData(0.25, 0)]   // a slow double click
+    [InlineData(0.35, 1)]
+    [InlineData(1.0, 1)]
+    public void A_card_takes_no_press_until_it_has_been_shown_a_moment(double secondClickAfter, int cardClicks)
+    {
+        var ui = new Cards();
+        var onBoth = HeadlessHost.CentreOf(ui.A.SceneObject);
+        ui.Page.Require<UiButton>().Clicked += ui.A.Show;
+
+        ui.Tap(onBoth);
+        ui.StepSeconds(secondClickAfter);
+        ui.Tap(onBoth);
+
+        Assert.Equal((1, cardClicks), (ui.PageClicks(), ui.AClicks()));
+        Assert.True(ui.A.IsOpen);
+        Assert.Equal(cardClicks == 1 ? ui.A.SceneObject : null, ui.Host.Scene.Ui.Selected);
+    }
+
+    [Fact]
+    public void A_card_shown_while_the_pointer_is_down_takes_no_press_until_the_pointer_has_been_up()
+    {
+        var ui = new Cards();
+        var onCard = HeadlessHost.CentreOf(ui.A.SceneObject);
+        ui.Host.PointerDown(onCard);
+        ui.Host.Step();
+        ui.A.Show();
+        ui.StepSeconds(1);
+
+        // A host that missed the release reports the next press while the pointer still reads as down.
+        ui.Host.PointerDown(onCard);
+        ui.Host.Step();
+        ui.Host.PointerUp();
+        ui.Host.Step();
+        Assert.Equal(0, ui.AClicks());
+
+        ui.Tap(onCard);
+        Assert.Equal(1, ui.AClicks());
+    }
+
+    [Fact]
+    public void A_card_its_owner_fades_stays_active_when_it_closes_and_takes_input_only_while_open()
+    {
+        var ui = new Cards();
+        ui.A.TogglesActive = false;
+        ui.A.SceneObject.SetActive(true);
+        ui.ShowAndWait(ui.A);
+        Assert.True(ui.Input.Captured);
+
+        ui.A.Close();
+
+        Assert.True(ui.A.SceneObject.ActiveSelf);
+        Assert.False(ui.A.IsOpen || ui.Input.Captured);
     }
 
     [Fact]

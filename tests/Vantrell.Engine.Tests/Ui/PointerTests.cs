@@ -122,6 +122,27 @@ public class PointerTests
         Assert.Equal(1, ui.ClicksOfA());
     }
 
+    // Everything inside one frame: a press, a move, a release, a move; the frame ends with the pointer elsewhere.
+    [Theory]
+    [InlineData("A", "A", "B", 1, 0)]
+    [InlineData("A", "A", "nothing", 1, 0)]
+    [InlineData("B", "B", "A", 0, 1)]
+    [InlineData("A", "B", "B", 0, 0)]   // pressed on one button, released on the other
+    [InlineData("nothing", "A", "A", 0, 0)]
+    public void A_click_inside_one_frame_goes_to_the_button_under_its_press_and_release_wherever_the_pointer_ends(
+        string pressOn, string releaseOn, string endOn, int clicksOfA, int clicksOfB)
+    {
+        var ui = new TwoButtons();
+
+        ui.Host.PointerDown(ui.PointOf(pressOn));
+        ui.Host.MovePointer(ui.PointOf(releaseOn));
+        ui.Host.PointerUp();
+        ui.Host.MovePointer(ui.PointOf(endOn));
+        ui.Host.Steps(2);
+
+        Assert.Equal((clicksOfA, clicksOfB), (ui.ClicksOfA(), ui.ClicksOfB()));
+    }
+
     [Theory]
     [InlineData("A", true, "A")]
     [InlineData("B", true, "B")]
@@ -139,6 +160,35 @@ public class PointerTests
         ui.Press(pressOn);
 
         Assert.Equal(selected, ui.Host.Scene.Ui.Selected?.Name);
+    }
+
+    [Theory]
+    [InlineData("on the surface", "Surface")]
+    [InlineData("on a button on the surface", "Inner")]
+    [InlineData("on the surface, not interactable", null)]
+    [InlineData("on the surface, its selectable disabled", null)]
+    public void A_press_on_a_selectable_surface_selects_it_and_a_button_on_it_in_its_place(string caseName, string? selected)
+    {
+        SceneObject surface = null!, inner = null!;
+        var host = NewHost(scene =>
+        {
+            var canvas = AddCanvas(scene);
+            AddButton(canvas, "Elsewhere", new(540, 200), Square);
+            surface = AddImage(canvas, "Surface", Centre, new(800, 800));
+            surface.AddComponent<UiSelectable>();
+            (inner, _) = AddButton(surface, "Inner", new(100, 100), new(200, 200));
+        }).Load();
+        host.Click(host.Scene.Objects.Single(o => o.Name == "Elsewhere"));
+        switch (caseName)
+        {
+            case "on the surface, not interactable": surface.AddComponent<CanvasGroup>().Interactable = false; break;
+            case "on the surface, its selectable disabled": surface.Require<UiSelectable>().Enabled = false; break;
+        }
+
+        host.PointerDown(caseName == "on a button on the surface" ? HeadlessHost.CentreOf(inner) : Centre);
+        host.Step();
+
+        Assert.Equal(selected, host.Scene.Ui.Selected?.Name);
     }
 
     [Theory]

@@ -33,6 +33,7 @@ public class UiDumpTests
     [InlineData("own image fully transparent", null)]
     [InlineData("own image faint", "button")]
     [InlineData("in a group of alpha 0", null)]
+    [InlineData("in two groups a fade step below 0", null)]
     [InlineData("without an accessible name", null)]
     public void A_button_is_listed_while_visible_and_named(string caseName, string? kind)
     {
@@ -50,6 +51,7 @@ public class UiDumpTests
             case "own image fully transparent": button.Require<UiImage>().Color = Color.White.WithAlpha(0); break;
             case "own image faint": button.Require<UiImage>().Color = Color.White.WithAlpha(0.01f); break;
             case "in a group of alpha 0": group.Require<CanvasGroup>().Alpha = 0; break;
+            case "in two groups a fade step below 0": BelowZero(group, button); break;
             case "without an accessible name": button.Require<UiButton>().AccessibleName = ""; break;
         }
 
@@ -64,6 +66,7 @@ public class UiDumpTests
     [InlineData("colour fully transparent", false)]
     [InlineData("label disabled", false)]
     [InlineData("in a group of alpha 0", false)]
+    [InlineData("in two groups a fade step below 0", false)]
     public void A_label_is_listed_while_visible_and_not_empty(string caseName, bool listed)
     {
         var scene = Fixtures.NewScene();
@@ -77,6 +80,7 @@ public class UiDumpTests
             case "colour fully transparent": label.Color = Color.White.WithAlpha(0); break;
             case "label disabled": label.Enabled = false; break;
             case "in a group of alpha 0": group.Require<CanvasGroup>().Alpha = 0; break;
+            case "in two groups a fade step below 0": BelowZero(group, label.SceneObject); break;
         }
 
         Assert.Equal(listed ? "label\t440\t1290\t200\t100\tBest Time: 9.87\n" : "", UiDump.Text(scene));
@@ -97,5 +101,12 @@ public class UiDumpTests
         row.AddComponent<ListRowMarker>();
 
         Assert.Equal(dump, UiDump.Text(scene));
+    }
+
+    // Two fades that each ended one step past 0: their product is positive, yet neither shows anything.
+    private static void BelowZero(SceneObject outer, SceneObject inner)
+    {
+        outer.Require<CanvasGroup>().Alpha = -0.05f;
+        inner.AddComponent<CanvasGroup>().Alpha = -0.1f;
     }
 }

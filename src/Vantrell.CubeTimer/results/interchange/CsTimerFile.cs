@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Net;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -8,8 +9,10 @@ namespace Vantrell.CubeTimer.Results.Interchange;
 /// <summary>
 /// csTimer's data export: one JSON object whose keys "session1", "session2"… each hold the session's solves,
 /// oldest first, as an array or as a JSON text of one; a solve is [[penalty, ms, …phase ends], scramble,
-/// comment, Unix seconds], penalty 0 none, 2000 +2 (not in ms), -1 DNF. Session names and scramble types are
-/// in "properties"."sessionData", itself a JSON text: {"1": {"name": …, "opt": {"scrType": …}}, …}.
+/// comment, Unix seconds], penalty 0 none, 2000 +2 (not in ms), -1 DNF; the seconds date the start of the
+/// solve (rounded), where this app dates a result at its end. Session names and scramble types are in
+/// "properties"."sessionData", itself a JSON text: {"1": {"name": …, "opt": {"scrType": …}}, …}; csTimer
+/// stores a name HTML-escaped ("&amp;", "&lt;", "&gt;") and shows it unescaped.
 /// </summary>
 public static class CsTimerFile
 {
@@ -57,7 +60,7 @@ public static class CsTimerFile
     {
         try
         {
-            return JsonDocument.Parse(text, ReadOptions);
+            return JsonDocument.Parse(LoneSurrogates.ReplacedInEscapes(text), ReadOptions);
         }
         catch (JsonException e)
         {
@@ -90,7 +93,7 @@ public static class CsTimerFile
         foreach (var session in sessions.EnumerateObject())
         {
             if (!int.TryParse(session.Name, out int number) || session.Value.ValueKind != JsonValueKind.Object) continue;
-            details[number] = new Details(Text(session.Value, "name"), ScrambleType(session.Value));
+            details[number] = new Details(Text(session.Value, "name") is { } name ? WebUtility.HtmlDecode(name) : null, ScrambleType(session.Value));
         }
         return details;
     }
@@ -133,19 +136,27 @@ public static class CsTimerFile
         if (solve.ValueKind != JsonValueKind.Array || solve.GetArrayLength() < 4) return null;
         var time = solve[0];
         if (time.ValueKind != JsonValueKind.Array || time.GetArrayLength() < 2
-            || !Integer(time[0], out long penalty) || !Integer(time[1], out long ms) || ms < 0
-            || !Integer(solve[3], out long seconds) || Math.Abs(seconds) > long.MaxValue / 1000 || !Conversions.IsShowable(seconds * 1000))
+            || !Integer(time[0], out long penalty) || !Integer(time[1], out long ms) || ms is < 0 or > long.MaxValue - Conversions.PenaltyMilliseconds
+            || !Integer(solve[3], out long seconds) || seconds is > long.MaxValue / 1000 or < long.MinValue / 1000 || !Conversions.IsShowable(seconds * 1000))
             return null;
+        long end = seconds + WholeSeconds(ms);
+        if (Math.Abs(end) > long.MaxValue / 1000 || !Conversions.IsShowable(end * 1000)) return null;
         string scramble = Conversions.AppScramble(solve[1].ValueKind == JsonValueKind.String ? solve[1].GetString()! : "");
-        long unix = seconds * 1000;
+        long? start = end == seconds ? null : seconds * 1000;
         return penalty switch
         {
-            0 => new ForeignSolve(ms, unix, scramble, false, false),
-            Conversions.PenaltyMilliseconds => new ForeignSolve(ms + penalty, unix, scramble, false, true),
-            -1 => new ForeignSolve(ms, unix, scramble, true, false),
+            0 => new ForeignSolve(ms, end * 1000, scramble, false, false, start),
+            Conversions.PenaltyMilliseconds => new ForeignSolve(ms + penalty, end * 1000, scramble, false, true, start),
+            -1 => new ForeignSolve(ms, end * 1000, scramble, true, false, start),
             _ => null,
         };
     }
+
+    /// <summary>
+    /// The measured time to the nearest second. A solve ends that long after csTimer's start second; dates
+    /// stay whole seconds, and each converts back to the second it came from, both ways.
+    /// </summary>
+    private static long WholeSeconds(long ms) => ms / 1000 + (ms % 1000 >= 500 ? 1 : 0);
 
     private static bool Integer(JsonElement element, out long value)
     {
@@ -178,12 +189,13 @@ public static class CsTimerFile
     {
         writer.WriteStartArray();
         writer.WriteStartArray();
+        long measured = Conversions.MeasuredMilliseconds(result);
         writer.WriteNumberValue(result.dnf ? -1 : result.plus2 ? Conversions.PenaltyMilliseconds : 0);
-        writer.WriteNumberValue(Conversions.MeasuredMilliseconds(result));
+        writer.WriteNumberValue(measured);
         writer.WriteEndArray();
         writer.WriteStringValue(Conversions.PlainScramble(result.scramb));
         writer.WriteStringValue("");
-        writer.WriteNumberValue(Conversions.UnixSeconds(result.dateTime, zone));
+        writer.WriteNumberValue(Conversions.UnixSeconds(result.dateTime, zone) - WholeSeconds(measured));
         writer.WriteEndArray();
     }
 

@@ -28,8 +28,11 @@ public sealed class ImportPlan
     {
         var plan = new ImportPlan(Conversions.PuzzleNames.Length);
         var chosen = file.Sessions.Where(s => session is null || s.Name == session).ToList();
-        if (chosen.Count == 0)
-            throw new InterchangeFormatException($"The file has no session named \"{session}\". Its sessions: {string.Join(", ", file.Sessions.Select(s => $"\"{s.Name}\""))}.");
+        // A file without sessions (a back-up of no solves) adds nothing, and only a name looked for is missing.
+        if (chosen.Count == 0 && session is not null)
+            throw new InterchangeFormatException(file.Sessions.Count == 0
+                ? $"The file has no session named \"{ImportReport.Clipped(session)}\": it holds no sessions."
+                : $"The file has no session named \"{ImportReport.Clipped(session)}\". Its sessions: {ImportReport.Names(file.Sessions)}.");
         foreach (var each in chosen)
         {
             int? target = session is not null && puzzle is not null ? puzzle : each.Puzzle ?? (each.PuzzleUnknown ? puzzle : null);

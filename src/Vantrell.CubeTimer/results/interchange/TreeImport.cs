@@ -1,21 +1,17 @@
 namespace Vantrell.CubeTimer.Results.Interchange;
 
-/// <summary>Merges an import plan into the record tree, puzzle by puzzle, or counts what that would add.</summary>
+/// <summary>Merges an import plan into the record tree, puzzle by puzzle, or counts what that would change.</summary>
 public static class TreeImport
 {
-    /// <summary>Adds the plan's solves to the tree in place.</summary>
+    /// <summary>Adds the plan's solves to the tree in place, and takes their penalties for the results stored already.</summary>
     public static MergeCount[] Merge(SaveContainer save, ImportPlan plan, TimeZoneInfo zone) =>
         Each(plan, puzzle => ResultMerge.Merge(RecordOf(save, puzzle), plan.ByPuzzle[puzzle], zone));
 
-    /// <summary>What <see cref="Merge"/> would add, the tree left as it is: the merge runs on copies of the lists.</summary>
+    /// <summary>What <see cref="Merge"/> would do, the tree left as it is.</summary>
     public static MergeCount[] Count(SaveContainer save, ImportPlan plan, TimeZoneInfo zone) =>
-        Each(plan, puzzle =>
-        {
-            var scratch = new StatCont { StatContainer = [.. StoredResults(save, puzzle)] };
-            return ResultMerge.Merge(scratch, plan.ByPuzzle[puzzle], zone);
-        });
+        Each(plan, puzzle => ResultMerge.Count(StoredResults(save, puzzle), plan.ByPuzzle[puzzle], zone));
 
-    public static bool AddsAny(MergeCount[] counts) => counts.Any(c => c.Added > 0);
+    public static bool ChangesAny(MergeCount[] counts) => counts.Any(c => c.Changes);
 
     private static MergeCount[] Each(ImportPlan plan, Func<int, MergeCount> merge)
     {

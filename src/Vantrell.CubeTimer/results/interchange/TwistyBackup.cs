@@ -7,8 +7,9 @@ namespace Vantrell.CubeTimer.Results.Interchange;
 /// Twisty Timer's back-up: the header line, then one line per solve of seven double-quoted fields separated
 /// by ';': puzzle code, category, time in ms (with the +2), date in Unix ms, scramble, penalty (0 none,
 /// 1 +2, 2 DNF) and comment. Its exporter writes the fields as they are, so a comment may hold quotes and
-/// line breaks: a line that starts no solve continues the comment of the solve before it while that
-/// comment is open, and is counted as unreadable otherwise.
+/// line breaks, and any of its lines may end in a quote: the lines that start no solve, up to the last of
+/// them that ends in a quote, go on with the comment of the solve before them. Lines past that are counted
+/// as unreadable, unless the comment never closed (its quote opened and no line ended it).
 /// </summary>
 public static class TwistyBackup
 {
@@ -36,26 +37,74 @@ public static class TwistyBackup
             throw new InterchangeFormatException($"Line 1 is not the header of a Twisty Timer back-up (\"{Header}\").");
         var file = new ForeignFile(FormatName);
         var sessions = new Sessions(file);
-        bool commentOpen = false;
+        var comment = new CommentLines(file.Unreadable);
         Span<Range> fields = stackalloc Range[LeadingFields];
         for (int number = 2; !rest.IsEmpty; number++)
         {
             var line = NextLine(ref rest);
-            if (TryReadLine(line, fields, out var solve, out bool opensComment))
+            switch (ReadLine(line, fields, out var solve, out bool opensComment))
             {
-                sessions.Of(line[fields[0]], line[fields[1]]).Solves.Add(solve);
-                commentOpen = opensComment;
+                case LineKind.Solve:
+                    sessions.Of(line[fields[0]], line[fields[1]]).Solves.Add(solve);
+                    comment.Start(opensComment);
+                    break;
+                case LineKind.Damaged:
+                    comment.End();
+                    file.Unreadable.Add(Place(number));
+                    break;
+                default:
+                    comment.Add(line, number);
+                    break;
             }
-            else if (commentOpen)
+        }
+        comment.End();
+        return file;
+    }
+
+    private static string Place(int number) => $"line {number}";
+
+    /// <summary>
+    /// The lines after a solve's line that start no solve. Which of them the comment holds is known at the
+    /// next solve: those up to the last one that ends in a quote, or all of them while the comment never closed.
+    /// </summary>
+    private sealed class CommentLines(List<string> unreadable)
+    {
+        private readonly List<int> _sinceQuote = [];
+        private bool _afterSolve;
+        private bool _open;
+
+        public void Start(bool open)
+        {
+            End();
+            _afterSolve = true;
+            _open = open;
+        }
+
+        public void Add(ReadOnlySpan<char> line, int number)
+        {
+            if (!_afterSolve)
             {
-                commentOpen = !line.EndsWith('"');
+                if (!line.IsEmpty) unreadable.Add(Place(number));
+            }
+            else if (line.EndsWith('"'))
+            {
+                _sinceQuote.Clear();
+                _open = false;
             }
             else if (!line.IsEmpty)
             {
-                file.Unreadable.Add($"line {number}");
+                _sinceQuote.Add(number);
             }
         }
-        return file;
+
+        /// <summary>The comment ends here: the lines past its closing quote could not be read.</summary>
+        public void End()
+        {
+            if (!_open && _sinceQuote.Count > 0) unreadable.AddRange(_sinceQuote.Select(Place));
+            _sinceQuote.Clear();
+            _afterSolve = false;
+            _open = false;
+        }
     }
 
     private static ReadOnlySpan<char> NextLine(ref ReadOnlySpan<char> rest)
@@ -87,24 +136,27 @@ public static class TwistyBackup
         }
     }
 
+    /// <summary>A line starts a solve, has the fields of one with values that cannot be read, or is some other line.</summary>
+    private enum LineKind { Solve, Damaged, Other }
+
     /// <summary>Reads a line that starts a solve; <paramref name="opensComment"/> tells whether its comment goes on past the line.</summary>
-    private static bool TryReadLine(ReadOnlySpan<char> line, Span<Range> fields, out ForeignSolve solve, out bool opensComment)
+    private static LineKind ReadLine(ReadOnlySpan<char> line, Span<Range> fields, out ForeignSolve solve, out bool opensComment)
     {
         solve = default;
         opensComment = false;
         int at = 0;
         for (int k = 0; k < LeadingFields; k++)
-            if (!TryField(line, ref at, out fields[k])) return false;
+            if (!TryField(line, ref at, out fields[k])) return LineKind.Other;
         if (!long.TryParse(line[fields[2]], NumberStyles.None, CultureInfo.InvariantCulture, out long ms)
             || !long.TryParse(line[fields[3]], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long date) || !Conversions.IsShowable(date))
-            return false;
+            return LineKind.Damaged;
         var penalty = line[fields[5]];
         bool dnf = penalty is "2", plusTwo = penalty is "1";
-        if (!dnf && !plusTwo && penalty is not "0") return false;
+        if (!dnf && !plusTwo && penalty is not "0") return LineKind.Damaged;
         solve = new ForeignSolve(ms, date, Conversions.AppScramble(line[fields[4]]), dnf, plusTwo);
         var comment = line[at..];
         opensComment = comment.StartsWith('"') && (comment.Length == 1 || !comment.EndsWith('"'));
-        return true;
+        return LineKind.Solve;
     }
 
     /// <summary>One field and its ';', quoted or not.</summary>

@@ -46,6 +46,87 @@ public class ResultMergeTests
         Assert.Equal(added ? 2 : 1, record.StatContainer.Count);
     }
 
+    [Theory]
+    // the stored result (time, penalty); the file's solve (ms with the +2, penalty, scramble); what the merge does;
+    // the stored result afterwards
+    [InlineData(12.34f, "", 14340, "+2", " R", "updated", "+2 14.34")]
+    [InlineData(12.34f, "", 12340, "DNF", " R", "updated", "DNF 12.34")]
+    [InlineData(14.34f, "+2", 12340, "", " R", "updated", "12.34")]
+    [InlineData(14.34f, "+2", 12340, "DNF", " R", "updated", "DNF 12.34")]
+    [InlineData(12.34f, "DNF", 14340, "+2", " R", "updated", "+2 14.34")]
+    [InlineData(12.34f, "DNF", 12340, "", " R", "updated", "12.34")]
+    [InlineData(14.34f, "+2", 14340, "+2", " R", "stored", "+2 14.34")]
+    [InlineData(14.344f, "+2", 14340, "+2", " R", "stored", "+2 14.34")]   // a CSV's hundredths
+    [InlineData(12.34f, "DNF", 12340, "DNF", " R", "stored", "DNF 12.34")]
+    // A DNF that is also +2 is a DNF in every other timer; a CSV gives its stored time, the others its measured one.
+    [InlineData(14.34f, "DNF+2", 12340, "DNF", " R", "stored", "DNF+2 14.34")]
+    [InlineData(14.34f, "DNF+2", 14340, "DNF", " R", "stored", "DNF+2 14.34")]
+    [InlineData(14.34f, "DNF+2", 12340, "", " R", "updated", "12.34")]
+    // Another scramble, another measured time: another solve.
+    [InlineData(12.34f, "", 14340, "+2", " U", "added", "12.34")]
+    [InlineData(12.34f, "", 14340, "", " R", "added", "12.34")]
+    public void A_stored_solve_is_found_by_its_measured_time_and_takes_the_files_penalty(
+        float time, string penalty, long ms, string filePenalty, string scramble, string outcome, string after)
+    {
+        var stored = new StatScore
+        {
+            scoreTime = time,
+            dateTime = Conversions.DateValueOf(Unix("2026-01-15 10:00:00.400")),
+            scramb = " R",
+            dnf = penalty.StartsWith("DNF"),
+            plus2 = penalty.EndsWith("+2"),
+        };
+        var record = new StatCont { StatContainer = [stored] };
+        ForeignSolve[] solves = [new(ms, Unix("2026-01-15 10:00:00.900"), scramble, filePenalty == "DNF", filePenalty == "+2")];
+
+        var preview = ResultMerge.Count(record.StatContainer, solves, Zone);
+        Assert.Equal(penalty, Penalty(stored));
+        var count = ResultMerge.Merge(record, solves, Zone);
+
+        Assert.Equal(preview, count);
+        Assert.Equal(outcome switch
+        {
+            "updated" => new MergeCount(0, 0, 1),
+            "stored" => new MergeCount(0, 1),
+            _ => new MergeCount(1, 0),
+        }, count);
+        Assert.Equal(outcome == "added" ? 2 : 1, record.StatContainer.Count);
+        Assert.Equal(after, $"{Penalty(stored)} {stored.scoreTime.ToString("0.00", CultureInfo.InvariantCulture)}".Trim());
+
+        static string Penalty(StatScore r) => r.dnf ? r.plus2 ? "DNF+2" : "DNF" : r.plus2 ? "+2" : "";
+    }
+
+    [Fact]
+    public void A_solve_given_again_with_its_new_penalty_is_updated_once()
+    {
+        var record = Record(("10:00:00", 12.34f));
+        ForeignSolve[] solves = [Solve("10:00:00", 14340) with { PlusTwo = true }, Solve("10:00:00", 14340) with { PlusTwo = true }];
+
+        Assert.Equal(new MergeCount(0, 1, 1), ResultMerge.Merge(record, solves, Zone));
+        Assert.Equal(14.34f, Assert.Single(record.StatContainer).scoreTime);
+    }
+
+    [Fact]
+    public void A_solve_is_found_where_earlier_versions_dated_it()
+    {
+        var record = Record(("10:00:00", 12.34f));
+        var later = new ForeignSolve(12340, Unix("2026-01-15 10:00:12"), " R", false, false);
+
+        Assert.Equal(new MergeCount(1, 0), ResultMerge.Count(record.StatContainer, [later], Zone));
+        Assert.Equal(new MergeCount(0, 1), ResultMerge.Merge(record, [later with { EarlierMoment = Unix("2026-01-15 10:00:00") }], Zone));
+    }
+
+    [Fact]
+    public void A_solve_ending_where_the_next_one_of_the_file_starts_is_not_taken_for_it()
+    {
+        var record = new StatCont();
+        // The first ends at 10:01:00, the second starts there with the same scramble and nearly the same time.
+        var first = new ForeignSolve(59_995, Unix("2026-01-15 10:01:00"), " R", false, false, Unix("2026-01-15 10:00:00"));
+        var second = new ForeignSolve(59_998, Unix("2026-01-15 10:02:00"), " R", false, false, Unix("2026-01-15 10:01:00"));
+
+        Assert.Equal(new MergeCount(2, 0), ResultMerge.Merge(record, [first, second], Zone));
+    }
+
     [Fact]
     public void Importing_twice_adds_nothing_the_second_time_and_a_solve_given_twice_is_added_once()
     {

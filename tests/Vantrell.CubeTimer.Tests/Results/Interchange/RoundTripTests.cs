@@ -35,8 +35,11 @@ public class RoundTripTests
     public void An_export_read_back_into_its_own_record_adds_nothing(string format, int puzzle)
     {
         var record = new StatCont { StatContainer = Results() };
-        // Times the CSV rounds to the hundredth still match.
+        // Times the CSV rounds to the hundredth still match, and so does a DNF marked +2 as well, which every
+        // format writes as a plain DNF.
         record.StatContainer[0].scoreTime = 11.116f;
+        record.StatContainer[1].scoreTime += 2f;
+        record.StatContainer[1].plus2 = true;
 
         var file = ForeignFileReader.Read(Write(format, record.StatContainer, puzzle), "export.txt");
         var count = ResultMerge.Merge(record, ImportPlan.Make(file, puzzle, null).ByPuzzle[puzzle], Zone);

@@ -27,7 +27,14 @@ public class TwistyBackupTests
     // A comment with line breaks goes on until a line ends its quote.
     [InlineData("\"333\";\"Normal\";\"1000\";\"1\";\"R\";\"0\";\"first|second|third\"|\"333\";\"Normal\";\"2000\";\"2\";\"R\";\"0\";\"\"", 2, "")]
     [InlineData("\"333\";\"Normal\";\"1000\";\"1\";\"R\";\"0\";\"\"|garbage|\"333\";\"Normal\";\"2000\";\"2\";\"R\";\"0\";\"\"", 2, "line 3")]
-    [InlineData("\"333\";\"Normal\";\"1000\";\"1\";\"R\";\"0\";\"a\"|b\"|\"333\";\"Normal\";\"2000\";\"2\";\"R\";\"0\";\"\"", 2, "line 3")]
+    // A comment line may end in a quote of its own ("a\"" then "b"): the comment ends at the last line before the next solve that ends in one.
+    [InlineData("\"333\";\"Normal\";\"1000\";\"1\";\"R\";\"0\";\"a\"|b\"|\"333\";\"Normal\";\"2000\";\"2\";\"R\";\"0\";\"\"", 2, "")]
+    [InlineData("\"333\";\"Normal\";\"1000\";\"1\";\"R\";\"0\";\"he said \"wow\"|and left|for good\"", 1, "")]
+    [InlineData("\"333\";\"Normal\";\"1000\";\"1\";\"R\";\"0\";\"\"\"|\"quoted\"|\"|\"333\";\"Normal\";\"2000\";\"2\";\"R\";\"0\";\"\"", 2, "")]
+    [InlineData("\"333\";\"Normal\";\"1000\";\"1\";\"R\";\"0\";\"a\"|b\"|garbage|\"333\";\"Normal\";\"2000\";\"2\";\"R\";\"0\";\"\"", 2, "line 4")]
+    // A line with the fields of a solve and values that cannot be read is no comment.
+    [InlineData("\"333\";\"Normal\";\"1000\";\"1\";\"R\";\"0\";\"a\"|\"333\";\"Normal\";\"fast\";\"2\";\"R\";\"0\";\"\"", 1, "line 3")]
+    [InlineData("\"333\";\"Normal\";\"1000\";\"1\";\"R\";\"0\";\"open|\"333\";\"Normal\";\"fast\";\"2\";\"R\";\"0\";\"\"|b\"", 1, "line 3|line 4")]
     [InlineData("\"333\";\"Normal\";\"fast\";\"1\";\"R\";\"0\";\"\"|\"333\";\"Normal\";\"1000\";\"1\";\"R\";\"10\";\"\"", 0, "line 2|line 3")]
     [InlineData("\"333\";\"Normal\";\"1000\";\"1\";\"R\"", 0, "line 2")]
     public void A_line_that_cannot_be_read_is_counted_and_a_broken_comment_is_read_past(string body, int solves, string unreadable)
