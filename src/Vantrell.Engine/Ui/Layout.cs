@@ -87,6 +87,9 @@ public abstract class LayoutGroup : Component
 
     protected abstract bool Vertical { get; }
 
+    /// <summary>Raised after each layout of the children, for what follows where they now stand.</summary>
+    public event Action? LaidOut;
+
     public void MarkDirty() => Dirty = true;
 
     internal static LayoutGroup? Of(SceneObject? obj) => obj?.GetComponent<LayoutGroup>();
@@ -123,6 +126,7 @@ public abstract class LayoutGroup : Component
             along += length + Spacing;
         }
         Dirty = false;
+        LaidOut?.Invoke();
         return size;
     }
 

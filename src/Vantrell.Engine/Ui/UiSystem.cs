@@ -243,6 +243,7 @@ public sealed class UiSystem
         _pressPosition = position;
         if (_pressed is not null) Selected = _pressed.SceneObject;
         else if (button is null && SelectableOf(hit) is { } selectable) Selected = selectable.SceneObject;
+        if (hit?.GetComponentInParent<PressShield>() is { Enabled: true }) _scene.Input.HideGesture();
     }
 
     // Only the top card's subtree can be hit while it is open, so its rule is the rule for every press.
