@@ -1,4 +1,5 @@
 using Vantrell.Engine.Core;
+using Vantrell.Engine.Maths;
 using Vantrell.Engine.Rendering;
 using Vantrell.Engine.Ui;
 
@@ -14,12 +15,18 @@ public sealed class ThemeRoleMark : Component
     public ThemeRole? Glyph { get; set; }
     public ThemeRole? Cue { get; set; }
 
+    /// <summary>For text: the surface it is drawn on, so that an accent fill is taken in the shade that reads there.</summary>
+    public ThemeRole? ReadableOn { get; set; }
+
     public void Apply(colorTheme theme)
     {
         if (SceneObject.GetComponent<UiImage>() is { } image) ApplyTo(image, theme);
         if (SceneObject.GetComponent<MeshRenderer>() is { } mesh) ApplyTo(mesh, theme);
-        if (Fill is { } fill && SceneObject.GetComponent<TextLabel>() is { } label) label.Color = theme.Of(fill).WithAlpha(label.Color.A);
+        if (Fill is { } fill && SceneObject.GetComponent<TextLabel>() is { } label) label.Color = TextColour(theme, fill).WithAlpha(label.Color.A);
     }
+
+    private Color TextColour(colorTheme theme, ThemeRole fill) =>
+        ReadableOn is { } surface ? Contrast.Readable(theme.Of(fill), theme.Of(surface)) : theme.Of(fill);
 
     private void ApplyTo(UiImage image, colorTheme theme)
     {

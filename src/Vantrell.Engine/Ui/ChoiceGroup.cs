@@ -26,6 +26,9 @@ public sealed class ChoiceGroup : Component
     /// <summary>Raised with the option's index after a click chose it.</summary>
     public event Action<int>? Changed;
 
+    /// <summary>Raised after the group painted its options, for what follows which one is shown chosen.</summary>
+    public event Action? Repainted;
+
     /// <summary>Adds an option; a click on it chooses it. Returns its index.</summary>
     public int Add(UiButton button)
     {
@@ -60,6 +63,7 @@ public sealed class ChoiceGroup : Component
     private void PaintAll()
     {
         for (int i = 0; i < _options.Count; i++) Paint(i);
+        Repainted?.Invoke();
     }
 
     private void Paint(int index)
