@@ -30,6 +30,8 @@ public sealed class DeeperStatisticsBuilder
     private const float ScaleHeight = 44;
     private const float AreaPadding = 24;
     private const float LegendWidth = 130;
+    // How faint the captions and the chart's scale are, where the theme lets them be that faint and still read.
+    private const float CaptionFaintness = 0.6f, ScaleFaintness = 0.7f;
 
     private static readonly string[] RangeNames = ["Last 100", "Last 1000", "All"];
 
@@ -150,7 +152,8 @@ public sealed class DeeperStatisticsBuilder
             var (text, faint) = cells[column];
             var cell = Item(row, $"Cell {index} {column}", 0, grow: 1);
             var style = faint ? Typography.Figure : Typography.FigureBold;
-            labels[column] = Role(Label(cell, text, style, faint ? _theme.col6text.WithAlpha(0.6f) : _theme.col6text, TextAlign.Left), fill: ThemeRole.Text);
+            var label = Label(cell, text, style, _theme.col6text, TextAlign.Left);
+            labels[column] = faint ? Faint(label, CaptionFaintness, ThemeRole.Panel, _theme) : Role(label, fill: ThemeRole.Text);
         }
         return labels;
     }
@@ -198,7 +201,7 @@ public sealed class DeeperStatisticsBuilder
     }
 
     private TextLabel ScaleLabel(SceneObject element, TextAlign align) =>
-        Role(Label(element, "", Typography.Scale, _theme.col6text.WithAlpha(0.7f), align), fill: ThemeRole.Text);
+        Faint(Label(element, "", Typography.Scale, _theme.col6text, align), ScaleFaintness, ThemeRole.Panel, _theme);
 
     // Legend entries stand in a row over the chart, right of the slowest time: a swatch in the line's colour, then its name.
     private void Legend(SceneObject row, string text, ThemeRole role)

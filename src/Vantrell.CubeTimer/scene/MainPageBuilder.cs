@@ -54,6 +54,7 @@ public sealed class MainPageBuilder
     private TextLabel _plus2Caption = null!, _dnfCaption = null!, _deleteCaption = null!, _selectCaption = null!;
     private sc00Script _launch = null!;
     private PuzzleSelectCaption _selectorCaption = null!;
+    private OrbitViewCues _orbitCues = null!;
 
     public MainPageBuilder(Scene scene, colorTheme theme)
     {
@@ -128,6 +129,7 @@ public sealed class MainPageBuilder
         // Hint and hold picture take the stage button's place, which is empty while a hold can begin.
         var hint = Element(zone, "Hold Hint", Bottom, new Vector2(0, HintBottom), new Vector2(ContentWidth, HintHeight));
         HoldHint = Label(hint, "Hold, then release to start", Typography.Body, _theme.col6text.WithAlpha(0));
+        hint.AddComponent<CanvasGroup>();
     }
 
     private void BuildStageSlot()
@@ -144,6 +146,7 @@ public sealed class MainPageBuilder
         _stage2Panel = StagePanelObject("Stage 2 Panel");
         _timerButtonGraphic = Element(_stage2Panel, "Timer Button", Bottom, new Vector2(0, 505), new Vector2(110, 110));
         Role(Image(_timerButtonGraphic, Color.White, Sprite.Icon("hold"), raycastTarget: false), glyph: ThemeRole.Text);
+        _timerButtonGraphic.AddComponent<CanvasGroup>();
 
         _stage3Panel = StagePanelObject("Stage 3 Panel");
         _stage4Panel = StagePanelObject("Stage 4 Panel");
@@ -174,6 +177,9 @@ public sealed class MainPageBuilder
     }
 
     public void AddSelector() => Selector = SelectButton.AddComponent<cubeSelector>();
+
+    /// <summary>What hides the hold's cues in the orbit view; after the touch input, whose step switches the view.</summary>
+    public void AddOrbitCues() => _orbitCues = Page.AddComponent<OrbitViewCues>();
 
     public void AddSelectorCaption() => _selectorCaption = SelectButton.AddComponent<PuzzleSelectCaption>();
 
@@ -276,6 +282,8 @@ public sealed class MainPageBuilder
         HoldStage.SphereIm = app.World.HoldIndicator;
         HoldStage.CamTransform = app.World.CameraRig;
         HoldStage.timerButton = _timerButtonGraphic;
+        _orbitCues.input = app.World.Input;
+        _orbitCues.cues = [HoldHint.SceneObject.Require<CanvasGroup>(), _timerButtonGraphic.Require<CanvasGroup>()];
 
         TimingStage.sco2 = HoldStage;
         TimingStage.inpsc = app.World.Input;

@@ -119,11 +119,13 @@ public sealed class MainScene
         Navigation.AddBehaviours(Statistics.Page, Main.Page, Options.Page);
         // The result editor after the navigation; the list makes its rows when it first needs them, and they find it by tag.
         Editor.AddBehaviours();
-        // Then the selector, its caption (which follows it), the touch input, the advert pacing and, last, the
+        // Then the selector, its caption (which follows it), the touch input, the cues it hides in the orbit view,
+        // the advert pacing and, last, the
         // framing of the cube, which follows the layout the frame's steps may have changed.
         Main.AddSelector();
         Main.AddSelectorCaption();
         World.AddInput();
+        Main.AddOrbitCues();
         Overlays.AddAdverts();
         Framing = Canvas.AddComponent<CubeFraming>();
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantrell.Engine.Core;
+using Vantrell.Engine.Maths;
 using Vantrell.Engine.Ui;
 using Vantrell.CubeTimer.Results;
 using Vantrell.CubeTimer.Shell;
@@ -242,7 +243,7 @@ public sealed class StatisticsPageBuilder
         var button = NamedButton(row, "Result");
         row.AddComponent<ListRowMarker>();
         Row(row).Padding = new Insets(RowInset, 0, RowInset, 0);
-        var number = Label(Item(row, "Row Number", 110), "", Typography.RowNumber, _theme.col6text.WithAlpha(0.55f), TextAlign.Left);
+        var number = Label(Item(row, "Row Number", 110), "", Typography.RowNumber, RowNumberTint.ColourIn(_theme), TextAlign.Left);
         var time = Label(Item(row, "Time", 290), "", Typography.RowTime, _theme.col6text, TextAlign.Left);
         var mark = Label(Item(row, "Plus 2", 90), "", Typography.RowMark, Contrast.Readable(_theme.col0ac, _theme.col2pan), TextAlign.Left);
         // The date takes the rest of the row, its text at the right end.
@@ -269,7 +270,8 @@ public sealed class ResultRowName : Component
 
 /// <summary>
 /// Gives the row number the current theme's text colour, faint, each time the row shows a result: rows are
-/// made while the list scrolls, after the theme has collected the labels it colours.
+/// made while the list scrolls, after the theme has collected the labels it colours. Faint, but never below the
+/// contrast text needs on the row.
 /// </summary>
 public sealed class RowNumberTint : Behaviour
 {
@@ -280,7 +282,10 @@ public sealed class RowNumberTint : Behaviour
 
     public override void Awake() => _themes = Scene.RequireTag(Tags.Options).Require<ThemeController>();
 
-    public void ScrollCellIndex(int idx) => number.Color = _themes.ThemeToChange.col6text.WithAlpha(Faint);
+    public void ScrollCellIndex(int idx) => number.Color = ColourIn(_themes.ThemeToChange);
+
+    /// <summary>The text colour, faint, as faint as it may be on the row and still read.</summary>
+    public static Color ColourIn(colorTheme theme) => theme.col6text.WithAlpha(Contrast.ReadableAlpha(theme.col6text, Faint, theme.col2pan));
 }
 
 /// <summary>

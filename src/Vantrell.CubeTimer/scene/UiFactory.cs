@@ -80,6 +80,17 @@ public static class UiFactory
         return graphic;
     }
 
+    /// <summary>
+    /// Text in the theme's text colour, faint (at <paramref name="faintness"/>) on <paramref name="surface"/>, but never
+    /// so faint in any theme that it reads at less than the contrast text needs there.
+    /// </summary>
+    public static TextLabel Faint(TextLabel label, float faintness, ThemeRole surface, colorTheme theme)
+    {
+        Role(label, ThemeRole.Text, readableOn: surface).SceneObject.Require<ThemeRoleMark>().Faintness = faintness;
+        label.Color = theme.col6text.WithAlpha(Contrast.ReadableAlpha(theme.col6text, faintness, theme.Of(surface)));
+        return label;
+    }
+
     public static TextLabel Label(SceneObject obj, string text, TextStyle style, Color color, TextAlign align = TextAlign.Center)
     {
         var label = obj.AddComponent<TextLabel>();

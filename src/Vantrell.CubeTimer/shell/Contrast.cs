@@ -44,6 +44,28 @@ public static class Contrast
         return Mix(ink, target, share).WithAlpha(ink.A);
     }
 
+    /// <summary>
+    /// The alpha at which <paramref name="ink"/>, laid over <paramref name="background"/>, reads on it: the
+    /// <paramref name="alpha"/> asked for where that reads, otherwise the least alpha above it that does (1 at most).
+    /// So faint text stays as faint as it may be.
+    /// </summary>
+    public static float ReadableAlpha(Color ink, float alpha, Color background, float ratio = ReadableRatio)
+    {
+        float wanted = ratio + Headroom;
+        if (Ratio(Over(ink, alpha, background), background) >= wanted) return alpha;
+        float low = alpha, high = 1;
+        for (int i = 0; i < 24; i++)
+        {
+            float mid = (low + high) / 2;
+            if (Ratio(Over(ink, mid, background), background) >= wanted) high = mid;
+            else low = mid;
+        }
+        return high;
+    }
+
+    /// <summary><paramref name="top"/> at <paramref name="alpha"/> over an opaque <paramref name="under"/>.</summary>
+    public static Color Over(Color top, float alpha, Color under) => Mix(under, top, alpha).WithAlpha(1);
+
     /// <summary>The least share of <paramref name="end"/> that makes the mix read; null when not even the end does.</summary>
     private static float? MixNeeded(Color ink, Color end, Color background, float wanted)
     {
