@@ -51,6 +51,7 @@ public sealed class MainScene
 
     public WindowLayout Layout { get; private set; } = null!;
     public CubeFraming Framing { get; private set; } = null!;
+    public StatisticsColumnGuard ColumnGuard { get; private set; } = null!;
     public WorldBuilder World { get; }
     public OverlaysBuilder Overlays { get; }
     public MainPageBuilder Main { get; }
@@ -119,6 +120,8 @@ public sealed class MainScene
         Navigation.AddBehaviours(Statistics.Page, Main.Page, Options.Page);
         // The result editor after the navigation; the list makes its rows when it first needs them, and they find it by tag.
         Editor.AddBehaviours();
+        // After the navigation too: it opens the docked statistics as the navigation's buttons come back.
+        ColumnGuard = Canvas.AddComponent<StatisticsColumnGuard>();
         // Then the selector, its caption (which follows it), the touch input, the cues it hides in the orbit view,
         // the advert pacing and, last, the
         // framing of the cube, which follows the layout the frame's steps may have changed.
@@ -151,6 +154,8 @@ public sealed class MainScene
         Layout.navigation = Navigation.NavPan;
         Layout.statisticsBack = Statistics.BackButton;
         Layout.statisticsColumn = Statistics.Column.Require<StackLayout>();
+        ColumnGuard.layout = Layout;
+        ColumnGuard.statisticsButton = Navigation.StatsButton.Require<UiButton>();
         Framing.cubeArea = Main.CubeArea.Require<RectTransform>();
         Framing.mainPage = Main.Page.Require<RectTransform>();
         Framing.pageArea = PageArea.Require<RectTransform>();

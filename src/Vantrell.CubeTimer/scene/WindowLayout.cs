@@ -59,6 +59,9 @@ public sealed class WindowLayout : Behaviour
     private PressShield _shield = null!;
     private CanvasGroup _statisticsGroup = null!;
 
+    /// <summary>The statistics area's group, which the column's guard opens and closes in the desktop layout.</summary>
+    public CanvasGroup StatisticsGroup => _statisticsGroup;
+
     /// <summary>True while the window has the desktop layout.</summary>
     public Observable<bool> Wide { get; } = new(false);
 
@@ -71,17 +74,6 @@ public sealed class WindowLayout : Behaviour
         _statisticsGroup = statisticsArea.AddComponent<CanvasGroup>();
         Scene.Ui.ScreenChanged += Arrange;
         navigation.PageChanged += _ => ShowWhatThePageWants();
-    }
-
-    /// <summary>
-    /// The docked column takes no input while a solve is timed (the navigation's buttons are out then), so the
-    /// press that stops the timer clicks nothing in it; a press on it otherwise is its own and starts no hold.
-    /// </summary>
-    public override void Update()
-    {
-        if (!Wide.Value) return;
-        bool open = navigation.StBtn.Require<UiButton>().Interactable;
-        _statisticsGroup.Interactable = _statisticsGroup.BlocksRaycasts = open;
     }
 
     /// <summary>Whether a window of this size gets the desktop layout.</summary>
@@ -176,5 +168,23 @@ public sealed class WindowLayout : Behaviour
         rect.Pivot = new Vector2(0, 0.5f);
         rect.AnchoredPosition = new Vector2(left, 0);
         rect.SizeDelta = new Vector2(width, 0);
+    }
+}
+
+/// <summary>
+/// In the desktop layout the docked statistics take no input while a solve is timed (the navigation's buttons are
+/// out then), so the press that stops the timer clicks nothing in them. It steps after the navigation, so that the
+/// next frame's clicks meet the state this frame left.
+/// </summary>
+public sealed class StatisticsColumnGuard : Behaviour
+{
+    public WindowLayout layout = null!;
+    public UiButton statisticsButton = null!;
+
+    public override void Update()
+    {
+        if (!layout.Wide.Value) return;
+        bool open = statisticsButton.Interactable;
+        layout.StatisticsGroup.Interactable = layout.StatisticsGroup.BlocksRaycasts = open;
     }
 }
