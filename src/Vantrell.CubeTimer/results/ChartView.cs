@@ -18,7 +18,7 @@ public sealed class ChartView : Behaviour
     public TextLabel SolveCount = null!, Slowest = null!, Fastest = null!, HistogramFastest = null!, HistogramSlowest = null!;
 
     private ChartData? _data;
-    private IReadOnlyList<StatScore> _results = [];
+    private DeepStatistics? _statistics;
     private ColumnRange[] _columns = [];
     private int _width = -1;
     private float _low, _high;
@@ -37,11 +37,11 @@ public sealed class ChartView : Behaviour
         new() { Style = PlotStyle.Ticks, Thickness = 4 },
     ];
 
-    /// <param name="results">The puzzle's results, newest first.</param>
-    public void Show(IReadOnlyList<StatScore> results)
+    /// <summary>Charts the statistics as they stand; called again whenever they followed a change.</summary>
+    public void Show(DeepStatistics statistics)
     {
-        _results = results;
-        _data = ChartData.From(results, Range);
+        _statistics = statistics;
+        _data = ChartData.Of(statistics, Range);
         (_low, _high) = ValueSpan(_data.Histogram);
         WriteScale();
         FillHistogram(_data.Histogram);
@@ -52,7 +52,7 @@ public sealed class ChartView : Behaviour
     public void ChangeRange(ChartRange range)
     {
         Range = range;
-        Show(_results);
+        if (_statistics is not null) Show(_statistics);
     }
 
     public override void Update()

@@ -16,7 +16,7 @@ public sealed class ChartDataTests
     {
         var results = Random(41, available, 0.1);
 
-        var chart = ChartData.From(results, range);
+        var chart = ChartOf(results, range);
 
         Assert.Equal(shown, chart.Count);
         for (int point = 0; point < shown; point++)
@@ -33,18 +33,18 @@ public sealed class ChartDataTests
         // Newest first: the newest ao5 holds two DNF; older windows are fine.
         var results = Parse("DNF 10 DNF 11 12 13 14 15 16 17 18 19 20 21 22");
 
-        var chart = ChartData.From(results, ChartRange.All);
-        var window = ChartData.From(results, ChartRange.Last100);
+        var chart = ChartOf(results, ChartRange.All);
+        var window = ChartOf(results, ChartRange.Last100);
 
         // Point p is the newest-first result 14 − p.
         AssertSame(TrimmedAverage.Dnf, Line(chart.Ao5[^1]));
         AssertSame(SortedWindowAverage(results, 2, 5), Line(chart.Ao5[^3]));
-        Assert.True(float.IsNaN(chart.Ao5[3]));   // only four solves up to that point
+        Assert.True(double.IsNaN(chart.Ao5[3]));   // only four solves up to that point
         AssertSame(SortedWindowAverage(results, 10, 5), Line(chart.Ao5[4]), tolerance: 1e-5);
-        Assert.True(chart.Ao12.Take(11).All(float.IsNaN));
+        Assert.True(chart.Ao12[..11].ToArray().All(double.IsNaN));
         AssertSame(SortedWindowAverage(results, 3, 12), Line(chart.Ao12[11]), tolerance: 1e-5);
         AssertSame(TrimmedAverage.Dnf, Line(chart.Ao12[^1]));
-        Assert.Equal(chart.Ao12, window.Ao12);
+        Assert.Equal(chart.Ao12.ToArray(), window.Ao12.ToArray());
     }
 
     [Fact]
@@ -52,7 +52,7 @@ public sealed class ChartDataTests
     {
         var results = Random(42, 150, 0.05);
 
-        var chart = ChartData.From(results, ChartRange.Last100);
+        var chart = ChartOf(results, ChartRange.Last100);
 
         AssertSame(SortedWindowAverage(results, 99, 12), Line(chart.Ao12[0]), tolerance: 1e-5);
         AssertSame(SortedWindowAverage(results, 99, 5), Line(chart.Ao5[0]), tolerance: 1e-5);
@@ -62,7 +62,7 @@ public sealed class ChartDataTests
     public void The_histogram_counts_each_finished_time_once_in_its_bin()
     {
         var results = Random(43, 2000, 0.1);
-        var times = ChartData.From(results, ChartRange.All).Times;
+        var times = ChartOf(results, ChartRange.All).Times.ToArray();
 
         var histogram = Histogram.Of(times);
 
@@ -93,7 +93,7 @@ public sealed class ChartDataTests
     [MemberData(nameof(Histograms))]
     public void Histogram_bins_have_round_widths(string newestFirst, double start, double width, int[] counts, int slower)
     {
-        var times = ChartData.From(Parse(newestFirst), ChartRange.All).Times;
+        var times = ChartOf(Parse(newestFirst), ChartRange.All).Times.ToArray();
 
         var histogram = Histogram.Of(times);
 
@@ -114,5 +114,12 @@ public sealed class ChartDataTests
         Assert.True(histogram.BinWidth <= 0.2);
     }
 
-    private static TrimmedAverage Line(float value) => float.IsNaN(value) ? TrimmedAverage.Dnf : TrimmedAverage.Of(value);
+    private static ChartData ChartOf(List<StatScore> results, ChartRange range)
+    {
+        var stats = new DeepStatistics();
+        stats.Rebuild(results);
+        return ChartData.Of(stats, range);
+    }
+
+    private static TrimmedAverage Line(double value) => double.IsNaN(value) ? TrimmedAverage.Dnf : TrimmedAverage.Of(value);
 }

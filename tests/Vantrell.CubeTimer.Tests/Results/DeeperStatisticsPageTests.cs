@@ -63,6 +63,37 @@ public class DeeperStatisticsPageTests
     }
 
     [Fact]
+    public void An_edit_and_a_deletion_made_in_the_list_are_shown_when_More_opens_again()
+    {
+        using var _ = new CultureScope("");
+        var app = EditorScene.Start();
+        app.KeepNewestFirst("12 11 10 9 8 7 6 5 4 3 2 1 13");
+        var more = app.App.Statistics.More;
+        app.Click(more.MoreButton.SceneObject);
+        Assert.Equal(("6.50", "100.0 %"), (more.View.Current[0].Text, more.View.Success.Text));
+        app.Click(more.ResultsButton.SceneObject);
+        app.List.OnDateB();
+        app.ShowRows();
+
+        app.Open(0);
+        app.Click(app.Dnf);
+        app.Click(app.Apply);
+        app.Step(30);
+        app.Open(3);
+        app.Click(app.Delete);
+        app.Step(30);
+        app.Click(app.ConfirmDelete);
+        app.Step(30);
+        app.Click(more.MoreButton.SceneObject);
+
+        // DNF 11 10 8 7 6 5 4 3 2 1 13: the DNF and the 1 trimmed, 69 over 10; the finished mean 70 / 11.
+        Assert.Equal(("6.90", "6.90"), (more.View.Current[0].Text, more.View.Best[0].Text));
+        Assert.Equal(("6.36", "91.7 %"), (more.View.Mean.Text, more.View.Success.Text));
+        Assert.Equal(12, more.Chart.Data!.Count);
+        Assert.True(more.Chart.Data.Dnf[^1]);
+    }
+
+    [Fact]
     public void Another_puzzle_picked_while_the_panel_is_shown_shows_that_puzzles_statistics()
     {
         using var _ = new CultureScope("");
