@@ -53,8 +53,9 @@ public sealed class ChartData
 
 /// <summary>
 /// Counts of finished times in bins of one "round" width (1, 2 or 5 times a power of ten seconds), about
-/// the square root of the number of times, 5 to 25 of them. The bins stop at the 99th percentile so one
-/// forgotten timer does not squeeze everything into the first bar; what lies beyond is counted apart.
+/// the square root of the number of times, 5 to 25 of them. The bins stop short of the slowest 1 % and of
+/// any time far beyond the rest, so that one forgotten timer does not squeeze everything into the first bar;
+/// what lies past the last bin is counted apart.
 /// </summary>
 public sealed record Histogram(double Start, double BinWidth, int[] Counts, int SlowerCount)
 {
@@ -76,7 +77,7 @@ public sealed record Histogram(double Start, double BinWidth, int[] Counts, int 
     {
         if (sorted.IsEmpty) return Empty;
         double lowest = sorted[0];
-        double highest = sorted[(int)Math.Ceiling(sorted.Length * 0.99) - 1];
+        double highest = sorted[ScaleTop(sorted)];
         int targetBins = Math.Clamp((int)Math.Ceiling(Math.Sqrt(sorted.Length)), 5, 25);
         double width = RoundWidth((highest - lowest) / targetBins);
         double start = Math.Floor(lowest / width + EdgeToleranceBins) * width;
@@ -90,6 +91,36 @@ public sealed record Histogram(double Start, double BinWidth, int[] Counts, int 
             binStart = next;
         }
         return new Histogram(start, width, counts, sorted.Length - binStart);
+    }
+
+    /// <summary>
+    /// Where the scale ends: before the slowest 1 %, and before every time far beyond the rest, that is
+    /// slower than both twice the slow quartile of the others and that quartile plus three times the spread
+    /// between their quartiles. Below 100 solves the first leaves none out, and it takes two others to tell.
+    /// </summary>
+    private static int ScaleTop(ReadOnlySpan<float> sorted)
+    {
+        int top = (int)Math.Ceiling(sorted.Length * 0.99) - 1;
+        if (sorted.Length < 3) return top;
+        var others = sorted[..^1];
+        double low = Quartile(others, 0.25), high = Quartile(others, 0.75);
+        double farBeyond = Math.Max(high + 3 * (high - low), 2 * high);
+        int first = 0, past = top + 1;
+        while (first < past)
+        {
+            int middle = (first + past) >>> 1;
+            if (sorted[middle] <= farBeyond) first = middle + 1;
+            else past = middle;
+        }
+        return Math.Max(first - 1, 0);
+    }
+
+    /// <summary>Between the two nearest ranks, as spreadsheets count quartiles.</summary>
+    private static double Quartile(ReadOnlySpan<float> sorted, double share)
+    {
+        double position = share * (sorted.Length - 1);
+        int below = (int)position;
+        return below + 1 < sorted.Length ? sorted[below] + (position - below) * (sorted[below + 1] - sorted[below]) : sorted[below];
     }
 
     // The bin of a time never falls as the time grows, so the first time of a bin is a binary search away.

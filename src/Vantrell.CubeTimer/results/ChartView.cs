@@ -17,6 +17,9 @@ public sealed class ChartView : Behaviour
     public PlotGraphic Histogram = null!;
     public TextLabel SolveCount = null!, Slowest = null!, Fastest = null!, HistogramFastest = null!, HistogramSlowest = null!;
 
+    /// <summary>How many solves are slower than the scale reaches, so that the top edge is not taken for their time.</summary>
+    public TextLabel OffScale = null!;
+
     private ChartData? _data;
     private DeepStatistics? _statistics;
     private ColumnRange[] _columns = [];
@@ -144,5 +147,12 @@ public sealed class ChartView : Behaviour
         bool any = _high > _low;
         Slowest.Text = HistogramSlowest.Text = any ? TimeText.Format(_high) : "";
         Fastest.Text = HistogramFastest.Text = any ? TimeText.Format(_low) : "";
+        int off = _data.Histogram.SlowerCount;
+        OffScale.Text = off switch
+        {
+            0 => "",
+            1 => "1 solve off the scale",
+            _ => off.ToString("N0", System.Globalization.CultureInfo.CurrentCulture) + " solves off the scale",
+        };
     }
 }

@@ -103,6 +103,38 @@ public sealed class ChartDataTests
         Assert.Equal(slower, histogram.SlowerCount);
     }
 
+    public static TheoryData<string, string, int, double> ChartScales => new()
+    {
+        // Times, newest first (T*n for n of them); how many the scale leaves out; the scale's top at most
+        // (the end of its last bin, a round width past the slowest time it keeps).
+        { "a forgotten timer among 14", "14.2 12.8 612 13.5 15.1 11.9 13.3 12.4 16.2 13.8 12.1 14.7 13.0 15.6", 1, 17 },
+        { "a forgotten timer among 3", "10 612 11", 1, 11.5 },
+        { "two forgotten timers among 20", "13*9 612 14*8 580 12", 2, 15 },
+        { "a forgotten timer and a DNF", "13 DNF 12 1200 14 15 DNF", 1, 16 },
+        { "too few to tell", "10 612", 0, 800 },
+        { "a bad solve is not far beyond", "12 13 14 15 16 17 18 13 14 15 16 30", 0, 35 },
+        { "equal times and one a little slower", "10*6 10.5", 0, 10.6 },
+        { "a beginner getting faster", "30 35 40 45 50 55 60 70 80 90 100 110 120", 0, 140 },
+        // From 100 solves on, the slowest 1 % is left out as well.
+        { "the slowest 1 % of 200", "12*150 13*48 40 41", 2, 14 },
+        { "a forgotten timer among 100 and a slow one", "12*60 13*38 30 900", 2, 14 },
+    };
+
+    [Theory]
+    [MemberData(nameof(ChartScales))]
+    public void The_scale_leaves_out_the_slowest_solves_when_they_lie_far_beyond_the_rest(string what, string newestFirst, int leftOut, double topAtMost)
+    {
+        var times = ChartOf(Parse(Expand(newestFirst)), ChartRange.All).Times.ToArray();
+
+        var histogram = Histogram.Of(times);
+
+        Assert.True(leftOut == histogram.SlowerCount, $"{what}: {histogram.SlowerCount} left out");
+        Assert.InRange(histogram.BinStart(histogram.Counts.Length), times.Where(t => !float.IsNaN(t)).Order().ElementAt(times.Count(t => !float.IsNaN(t)) - 1 - leftOut), topAtMost);
+    }
+
+    private static string Expand(string times) =>
+        string.Join(' ', times.Split(' ').SelectMany(word => word.Split('*') is [var time, var count] ? Enumerable.Repeat(time, int.Parse(count, System.Globalization.CultureInfo.InvariantCulture)) : [word]));
+
     [Fact]
     public void A_far_outlier_is_counted_apart_instead_of_stretching_the_bins()
     {

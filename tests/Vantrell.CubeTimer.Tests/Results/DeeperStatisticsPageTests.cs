@@ -137,6 +137,26 @@ public class DeeperStatisticsPageTests
     }
 
     [Fact]
+    public void A_forgotten_timer_among_a_few_solves_is_left_off_the_scale_and_the_chart_says_so()
+    {
+        using var _ = new CultureScope("");
+        var app = EditorScene.Start();
+        app.KeepNewestFirst("14.2 12.8 612 13.5 15.1 11.9 13.3 12.4 16.2 13.8 12.1 14.7 13.0");
+        var chart = app.App.Statistics.More.Chart;
+        app.Click(app.App.Statistics.More.MoreButton.SceneObject);
+
+        Assert.Equal(("11.00", "17.00", "1 solve off the scale"), (chart.Fastest.Text, chart.Slowest.Text, chart.OffScale.Text));
+        // Beyond the top, which the drawing holds it to; every other time within the scale.
+        var times = chart.Plot.Series[0].High.Take(chart.Plot.Series[0].Count).ToList();
+        Assert.Equal(1, times.Count(share => share > 1));
+        Assert.All(times.Where(share => share <= 1), share => Assert.InRange(share, 0f, 1f));
+
+        app.KeepNewestFirst("15.6 900");
+
+        Assert.Equal("2 solves off the scale", chart.OffScale.Text);
+    }
+
+    [Fact]
     public void A_narrower_window_decimates_the_chart_again_to_its_new_pixel_columns()
     {
         var results = DeepStatsFixtures.Random(seed: 5, count: 3000, dnfRate: 0.02);
