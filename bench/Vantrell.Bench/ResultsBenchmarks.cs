@@ -87,7 +87,10 @@ public class ResultsKeepBenchmarks
         _now = new DateTime(2025, 3, 14, 21, 0, 0);
     }
 
-    /// <summary>Drops the results the last iteration kept and today's list they grew.</summary>
+    /// <summary>
+    /// Drops the results the last iteration kept and today's list they grew, and hands the trimmed tree
+    /// over once, as the deletion of results would, so that each kept result finds the writer's values up to date.
+    /// </summary>
     [IterationSetup]
     public void TrimToStored()
     {
@@ -95,6 +98,7 @@ public class ResultsKeepBenchmarks
         record.StatContainer.RemoveRange(0, record.StatContainer.Count - Stored);
         record.statsToday.Clear();
         _stats.stmcont.SortToBest();
+        _stats.SaveAll();
     }
 
     [Benchmark]
