@@ -11,13 +11,42 @@ public class DeepStatisticsBenchmarks
     private readonly DeepStatistics _stats = new();
 
     [GlobalSetup]
-    public void Setup() => _results = ResultsBenchData.Tree().SaveStats[0].StatContainer;
+    public void Setup()
+    {
+        _results = ResultsBenchData.Tree().SaveStats[0].StatContainer;
+        _stats.Rebuild(_results);
+    }
 
     /// <summary>What showing the panel or another puzzle costs: every deeper statistic and chart line from scratch.</summary>
     [Benchmark]
     public DeepStatistics Rebuild()
     {
         _stats.Rebuild(_results);
+        return _stats;
+    }
+
+    /// <summary>An edit in the middle of the history, as the editor makes it in place: a DNF set, then taken off again.</summary>
+    [Benchmark(OperationsPerInvoke = 2)]
+    public DeepStatistics FollowEditInTheMiddle()
+    {
+        var result = _results[_results.Count / 2];
+        result.dnf = !result.dnf;
+        _stats.Follow(_results);
+        result.dnf = !result.dnf;
+        _stats.Follow(_results);
+        return _stats;
+    }
+
+    /// <summary>A result deleted from the middle of the history, then put back, so the history keeps its length.</summary>
+    [Benchmark(OperationsPerInvoke = 2)]
+    public DeepStatistics FollowDeletionInTheMiddle()
+    {
+        int middle = _results.Count / 2;
+        var result = _results[middle];
+        _results.RemoveAt(middle);
+        _stats.Follow(_results);
+        _results.Insert(middle, result);
+        _stats.Follow(_results);
         return _stats;
     }
 }

@@ -111,7 +111,6 @@ internal sealed class ScoreJournal
     public ScoreRun Run => new(_chunks, Count);
 
     /// <summary>A journal of <paramref name="newestFirst"/>, copied.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static ScoreJournal Of(List<StatScore> newestFirst)
     {
         var journal = new ScoreJournal();
@@ -120,6 +119,8 @@ internal sealed class ScoreJournal
     }
 
     /// <summary>Appends the newest <paramref name="count"/> of <paramref name="newestFirst"/>, oldest of them first.</summary>
+    /// <remarks>Runs over every result at start-up and after an edit: compiled optimised at once, not after warming up.</remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void AppendNewest(List<StatScore> newestFirst, int count)
     {
         for (int i = count - 1; i >= 0; i--)
