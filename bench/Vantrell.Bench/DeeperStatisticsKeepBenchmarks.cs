@@ -50,12 +50,8 @@ public class DeeperStatisticsKeepBenchmarks
     [IterationSetup]
     public void TrimToStored()
     {
-        var record = _stats.CurrentRecord;
-        record.StatContainer.RemoveRange(0, record.StatContainer.Count - Stored);
-        record.statsToday.Clear();
-        _stats.stmcont.SortToBest();
+        ResultsBenchData.TrimTo(_stats, Stored);
         _app.Statistics.More.View.OnResultsChanged(kept: false);
-        _stats.SaveAll();
     }
 
     [Benchmark]

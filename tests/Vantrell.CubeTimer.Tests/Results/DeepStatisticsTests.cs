@@ -138,7 +138,7 @@ public sealed class DeepStatisticsTests
         { "ao1000 DNF at 51 DNF", 1000, 0.05, "kD kD kD e-1=D e500=N d0" },
         { "the best runs spoiled", 600, 0.02, "e310=D e315=D e320=D d305 e300=40 e-1=D" },
         // Every place from just older than the fast ones to just newer: one lies next to each best run.
-        { "deletions walking through the best runs", 400, 0.02, "d330 d329 d328 d327 d326 d325 d324 d323 d322 d321 d320 d319 d318 d317 d316 d315 d314 d313 d312 d311 d310 d309 d308 d307 d306 d305 d304 d303 d302 d301 d300 d299 d298 d297 d296 d295 d294 d293 d292 d291 d290" },
+        { "deletions walking through the best runs", 400, 0.02, string.Join(' ', Enumerable.Range(290, 41).Reverse().Select(p => $"d{p}")) },
         { "many DNF", 1100, 0.3, "k*20 e500=N d700 kD kD e0=P" },
         { "all DNF", 30, 1.0, "k12 e3=N d0 d0 e5=12" },
         { "deleted down to none and kept again", 6, 0.2, "d0 d0 d0 d-1 d0 d0 k9 k*5" },
