@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 
 [assembly: InternalsVisibleTo("Vantrell.CubeTimer.Tests")]
+[assembly: InternalsVisibleTo("Vantrell.Bench")]
 
 namespace Vantrell.CubeTimer.Puzzle.Solving;
 

@@ -32,25 +32,36 @@ internal sealed class TwoPhaseTables
     public required DistanceTable CornerSliceDistance { get; init; }
     public required DistanceTable EdgeSliceDistance { get; init; }
 
-    /// <summary>Builds every table, using several threads where they do not depend on each other.</summary>
+    /// <summary>
+    /// Builds every table, on several threads: each phase's distance searches start once that phase's move tables
+    /// are built, while the other phase goes on.
+    /// </summary>
     public static TwoPhaseTables Build()
     {
         ushort[] twist = [], flip = [], slice = [], corners = [], edges = [], sliceEdges = [];
-        Parallel.Invoke(
-            () => twist = MoveTable.Build(CubieCube.TwistCount, AllTurns, TurnTwist),
-            () => flip = MoveTable.Build(CubieCube.FlipCount, AllTurns, TurnFlip),
-            () => slice = MoveTable.Build(CubieCube.SliceCount, AllTurns, TurnSlice),
-            () => corners = MoveTable.BuildPermutation(CubieCube.CornerCount, Phase2Turns, turn => turn.CornerAt),
-            // Phase 2 turns keep the U and D edges (places 0 to 7) among themselves, and the middle layer's (8 to 11).
-            () => edges = MoveTable.BuildPermutation(8, Phase2Turns, turn => turn.EdgeAt[..8]),
-            () => sliceEdges = MoveTable.Build(SlicePermutationCount, Phase2Turns, TurnSliceEdges));
-
         DistanceTable? twistSlice = null, flipSlice = null, cornerSlice = null, edgeSlice = null;
         Parallel.Invoke(
-            () => twistSlice = DistanceTable.Build(twist, CubieCube.TwistCount, slice, CubieCube.SliceCount, TurnCount),
-            () => flipSlice = DistanceTable.Build(flip, CubieCube.FlipCount, slice, CubieCube.SliceCount, TurnCount),
-            () => cornerSlice = DistanceTable.Build(corners, CubieCube.CornerPermutationCount, sliceEdges, SlicePermutationCount, Phase2TurnCount),
-            () => edgeSlice = DistanceTable.Build(edges, Ranks.Factorial(8), sliceEdges, SlicePermutationCount, Phase2TurnCount));
+            () =>
+            {
+                Parallel.Invoke(
+                    () => twist = MoveTable.Build(CubieCube.TwistCount, AllTurns, TurnTwist),
+                    () => flip = MoveTable.Build(CubieCube.FlipCount, AllTurns, TurnFlip),
+                    () => slice = MoveTable.Build(CubieCube.SliceCount, AllTurns, TurnSlice));
+                Parallel.Invoke(
+                    () => twistSlice = DistanceTable.Build(twist, CubieCube.TwistCount, slice, CubieCube.SliceCount, TurnCount),
+                    () => flipSlice = DistanceTable.Build(flip, CubieCube.FlipCount, slice, CubieCube.SliceCount, TurnCount));
+            },
+            () =>
+            {
+                Parallel.Invoke(
+                    () => corners = MoveTable.BuildPermutation(CubieCube.CornerCount, Phase2Turns, turn => turn.CornerAt),
+                    // Phase 2 turns keep the U and D edges (places 0 to 7) among themselves, and the middle layer's (8 to 11).
+                    () => edges = MoveTable.BuildPermutation(8, Phase2Turns, turn => turn.EdgeAt[..8]),
+                    () => sliceEdges = MoveTable.Build(SlicePermutationCount, Phase2Turns, TurnSliceEdges));
+                Parallel.Invoke(
+                    () => cornerSlice = DistanceTable.Build(corners, CubieCube.CornerPermutationCount, sliceEdges, SlicePermutationCount, Phase2TurnCount),
+                    () => edgeSlice = DistanceTable.Build(edges, Ranks.Factorial(8), sliceEdges, SlicePermutationCount, Phase2TurnCount));
+            });
         return new TwoPhaseTables
         {
             TwistMoves = twist,
