@@ -12,13 +12,13 @@ public static class Cube2StateScrambler
     /// <summary>States fewer turns than this from solved are drawn again.</summary>
     public const int MinLength = 4;
 
-    private static readonly Lazy<PocketTables> BuiltTables = new(PocketTables.Build, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly BuiltOnce<PocketTables> BuiltTables = new(PocketTables.Build);
 
     /// <summary>The tables, built on first use.</summary>
     internal static PocketTables Tables => BuiltTables.Value;
 
     /// <inheritdoc cref="Cube3StateScrambler.IsReady"/>
-    public static bool IsReady => BuiltTables.IsValueCreated;
+    public static bool IsReady => BuiltTables.IsReady;
 
     /// <inheritdoc cref="Cube3StateScrambler.TableBytes"/>
     public static long TableBytes => Tables.Bytes;
@@ -27,7 +27,7 @@ public static class Cube2StateScrambler
     public static void Prepare() => _ = BuiltTables.Value;
 
     /// <inheritdoc cref="Cube3StateScrambler.PrepareInBackground"/>
-    public static Task PrepareInBackground() => Task.Run(Prepare);
+    public static Task PrepareInBackground() => BuiltTables.BuildInBackground();
 
     /// <inheritdoc cref="Cube3StateScrambler.Next"/>
     public static StateScramble Next(Func<int, int, int> range)

@@ -11,13 +11,13 @@ public static class Cube3StateScrambler
     /// <summary>A state this close to solved is drawn again (the only ones are solved and one turn away).</summary>
     public const int MinLength = 2;
 
-    private static readonly Lazy<TwoPhaseTables> BuiltTables = new(TwoPhaseTables.Build, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly BuiltOnce<TwoPhaseTables> BuiltTables = new(TwoPhaseTables.Build);
 
     /// <summary>The tables, built on first use.</summary>
     internal static TwoPhaseTables Tables => BuiltTables.Value;
 
     /// <summary>True once the tables are built: <see cref="Next"/> then never waits for them.</summary>
-    public static bool IsReady => BuiltTables.IsValueCreated;
+    public static bool IsReady => BuiltTables.IsReady;
 
     /// <summary>The tables' memory in bytes (builds them if need be).</summary>
     public static long TableBytes => Tables.Bytes;
@@ -29,7 +29,7 @@ public static class Cube3StateScrambler
     public static void Prepare() => _ = BuiltTables.Value;
 
     /// <summary>Builds the tables on a thread-pool thread.</summary>
-    public static Task PrepareInBackground() => Task.Run(Prepare);
+    public static Task PrepareInBackground() => BuiltTables.BuildInBackground();
 
     /// <summary>
     /// A new scramble. <paramref name="range"/> gives a uniform whole number from its first argument up to, not

@@ -82,24 +82,20 @@ internal sealed class TwoPhaseTables
         sizeof(ushort) * ((long)TwistMoves.Length + FlipMoves.Length + SliceMoves.Length + CornerMoves.Length + EdgeMoves.Length + SliceEdgeMoves.Length)
         + TwistSliceDistance.Bytes + FlipSliceDistance.Bytes + CornerSliceDistance.Bytes + EdgeSliceDistance.Bytes;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static int TurnTwist(int twist, CubieCube turn)
-    {
-        Span<byte> before = stackalloc byte[CubieCube.CornerCount];
-        Span<byte> after = stackalloc byte[CubieCube.CornerCount];
-        Ranks.ToOrientation(twist, 3, before);
-        for (int i = 0; i < after.Length; i++) after[i] = (byte)((before[turn.CornerAt[i]] + turn.CornerTwist[i]) % 3);
-        return Ranks.OfOrientation(after, 3);
-    }
+    private static int TurnTwist(int twist, CubieCube turn) => TurnOrientation(twist, 3, turn.CornerAt, turn.CornerTwist);
 
+    private static int TurnFlip(int flip, CubieCube turn) => TurnOrientation(flip, 2, turn.EdgeAt, turn.EdgeFlip);
+
+    /// <param name="sources">For each place, the place its piece comes from.</param>
+    /// <param name="added">For each place, what the turn adds to the orientation of the piece it brings.</param>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static int TurnFlip(int flip, CubieCube turn)
+    private static int TurnOrientation(int orientation, int modulus, byte[] sources, byte[] added)
     {
-        Span<byte> before = stackalloc byte[CubieCube.EdgeCount];
-        Span<byte> after = stackalloc byte[CubieCube.EdgeCount];
-        Ranks.ToOrientation(flip, 2, before);
-        for (int i = 0; i < after.Length; i++) after[i] = (byte)(before[turn.EdgeAt[i]] ^ turn.EdgeFlip[i]);
-        return Ranks.OfOrientation(after, 2);
+        Span<byte> before = stackalloc byte[sources.Length];
+        Span<byte> after = stackalloc byte[sources.Length];
+        Ranks.ToOrientation(orientation, modulus, before);
+        for (int i = 0; i < after.Length; i++) after[i] = (byte)((before[sources[i]] + added[i]) % modulus);
+        return Ranks.OfOrientation(after, modulus);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
