@@ -95,12 +95,12 @@ internal sealed class TwoPhaseSearch(TwoPhaseTables tables)
             if (Redundant(face, lastFace)) continue;
             for (int turn = 3 * face; turn < 3 * face + 3; turn++)
             {
+                // A phase 1 that ends on a phase-2 turn was already done one turn earlier: a shorter depth tried it.
+                if (togo == 1 && IsPhase2Turn(turn)) continue;
                 int nextTwist = twistMoves[turn], nextSlice = sliceMoves[turn];
                 if (twistSlice[nextTwist * CubieCube.SliceCount + nextSlice] >= togo) continue;
                 int nextFlip = flipMoves[turn];
                 if (flipSlice[nextFlip * CubieCube.SliceCount + nextSlice] >= togo) continue;
-                // A phase 1 that ends on a phase-2 turn was already done one turn earlier: a shorter depth tried it.
-                if (togo == 1 && IsPhase2Turn(turn)) continue;
                 _turns[depth] = turn;
                 if (Phase1(nextTwist, nextFlip, nextSlice, depth + 1, togo - 1)) return true;
             }
