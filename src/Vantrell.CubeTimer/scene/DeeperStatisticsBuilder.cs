@@ -16,7 +16,9 @@ namespace Vantrell.CubeTimer.SceneSetup;
 /// <remarks>
 /// Top to bottom from the top of the panel in canvas units: the card (a heading row, the four averages, the
 /// captions and values of the mean, deviation and success rate), the range buttons, then the chart (two thirds
-/// of the width) beside the histogram, down to the bottom of the result list's area.
+/// of the width) beside the histogram, down to the bottom of the result list's area. Over the chart stand the
+/// top of its scale, how many solves lie off it and the solve count; under it the bottom of the scale and the
+/// legend.
 /// </remarks>
 public sealed class DeeperStatisticsBuilder
 {
@@ -30,6 +32,10 @@ public sealed class DeeperStatisticsBuilder
     private const float ScaleHeight = 44;
     private const float TextSize = 40;
     private const float ChartShare = 2f / 3;
+    private const float LegendLeft = 250;
+
+    // Right of the slowest time's text, up to the solve count's longest.
+    private const float OffScaleLeft = 210, OffScaleWidth = 490;
 
     private static readonly string[] RangeNames = ["Last 100", "Last 1000", "All"];
 
@@ -38,7 +44,7 @@ public sealed class DeeperStatisticsBuilder
     private readonly SceneObject[] _ranges = new SceneObject[RangeNames.Length];
     private TextLabel[] _current = [], _best = [], _summary = [];
     private PlotGraphic _plot = null!, _histogram = null!;
-    private TextLabel _solveCount = null!, _slowest = null!, _fastest = null!, _histogramFastest = null!, _histogramSlowest = null!;
+    private TextLabel _solveCount = null!, _slowest = null!, _fastest = null!, _histogramFastest = null!, _histogramSlowest = null!, _offScale = null!;
 
     public DeeperStatisticsBuilder(colorTheme theme) => _theme = theme;
 
@@ -83,6 +89,7 @@ public sealed class DeeperStatisticsBuilder
         Chart.Plot = _plot;
         Chart.Histogram = _histogram;
         Chart.SolveCount = _solveCount;
+        Chart.OffScale = _offScale;
         (Chart.Slowest, Chart.Fastest, Chart.HistogramFastest, Chart.HistogramSlowest) = (_slowest, _fastest, _histogramFastest, _histogramSlowest);
         Chart.FollowTheme(_theme);
         View.Results = app.Statistics.Results;
@@ -169,6 +176,7 @@ public sealed class DeeperStatisticsBuilder
         _plot.Series.AddRange(ChartView.MakeSeries());
         _slowest = ScaleLabel(area, "Slowest", TopLeft, new Vector2(24, -24), TextAlign.Left);
         _fastest = ScaleLabel(area, "Fastest", new Vector2(0, 0), new Vector2(24, 24), TextAlign.Left);
+        _offScale = ScaleLabel(area, "Off Scale", TopLeft, new Vector2(OffScaleLeft, -24), TextAlign.Left, width: OffScaleWidth);
         Legend(area, "ao5", ThemeRole.Active, 0);
         Legend(area, "ao12", ThemeRole.Mark, 1);
         Legend(area, "DNF", ThemeRole.Delete, 2);
@@ -180,17 +188,17 @@ public sealed class DeeperStatisticsBuilder
         _histogramSlowest = ScaleLabel(area, "Histogram Slowest", new Vector2(1, 0), new Vector2(-24, 24), TextAlign.Right);
     }
 
-    private TextLabel ScaleLabel(SceneObject area, string name, Vector2 anchor, Vector2 position, TextAlign align)
+    private TextLabel ScaleLabel(SceneObject area, string name, Vector2 anchor, Vector2 position, TextAlign align, float width = 260)
     {
-        var label = Label(Element(area, name, anchor, position, new Vector2(260, ScaleHeight)), "", 34, _theme.col6text.WithAlpha(0.7f), align);
+        var label = Label(Element(area, name, anchor, position, new Vector2(width, ScaleHeight)), "", 34, _theme.col6text.WithAlpha(0.7f), align);
         label.TabularDigits = true;
         return Role(label, fill: ThemeRole.Text);
     }
 
-    // Legend entries stand in a row over the chart, right of the slowest time: a swatch in the line's colour, then its name.
+    // Legend entries stand in a row under the chart, right of the fastest time: a swatch in the line's colour, then its name.
     private void Legend(SceneObject area, string text, ThemeRole role, int index)
     {
-        var entry = Element(area, text + " Legend", TopLeft, new Vector2(250 + index * 140, -24), new Vector2(130, ScaleHeight));
+        var entry = Element(area, text + " Legend", new Vector2(0, 0), new Vector2(LegendLeft + index * 140, 24), new Vector2(130, ScaleHeight));
         var swatch = Element(entry, "Swatch", Left, Vector2.Zero, new Vector2(30, 10));
         Image(swatch, _theme, role, Pill, raycastTarget: false);
         var name = Element(entry, "Name", Left, new Vector2(40, 0), new Vector2(90, ScaleHeight));
