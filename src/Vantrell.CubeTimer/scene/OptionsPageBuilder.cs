@@ -147,6 +147,7 @@ public sealed class OptionsPageBuilder
         Options.RandomMovesB = _randomMoves.Require<UiButton>();
         Options.RandomStateB = _randomState.Require<UiButton>();
         Options.inspection = app.Main.Inspection;
+        Options.scramsc = app.Main.Scrambler;
         Options.notice = app.Overlays.Notice;
         for (int i = 0; i < _speedButtons.Length; i++)
         {

@@ -34,6 +34,7 @@ public sealed class OptionScript : Behaviour
     public UiButton RandomMovesB = null!;
     public UiButton RandomStateB = null!;
     public Inspection inspection = null!;
+    public ScrambleScript scramsc = null!;
 
     /// <summary>Tells the user about options that could not be read or saved. Null in a scene without one.</summary>
     public NoticeBanner? notice;
@@ -53,6 +54,7 @@ public sealed class OptionScript : Behaviour
         _solveStore = new SolveOptionsStore(Scene.Services.Preferences, Scene.Services.Background);
         Solve = _solveStore.Load();
         inspection.SetOn(Solve.Inspection);
+        scramsc.UseStateScrambles(Solve.StateScrambles);
     }
 
     public override void Update()
@@ -97,7 +99,11 @@ public sealed class OptionScript : Behaviour
         KeepSolve(Solve with { Inspection = on });
     }
 
-    public void OnScrambles(bool randomState) => KeepSolve(Solve with { StateScrambles = randomState });
+    public void OnScrambles(bool randomState)
+    {
+        scramsc.UseStateScrambles(randomState);
+        KeepSolve(Solve with { StateScrambles = randomState });
+    }
 
     public void OnStatDelete() => statcont.ClearSaves();
 
