@@ -41,6 +41,27 @@ public sealed class ContrastCaption : Behaviour
         return Contrast(Luminance(dark), under) >= Contrast(Luminance(light), under) ? dark : light;
     }
 
+    /// <summary>
+    /// <paramref name="color"/> as text on <paramref name="background"/>: blended toward <paramref name="text"/>
+    /// just far enough for 4.5 : 1, so that it keeps its hue where it can.
+    /// </summary>
+    public static Color Legible(Color color, Color background, Color text)
+    {
+        const int Steps = 20;
+        float under = Luminance(background);
+        for (int step = 0; step < Steps; step++)
+        {
+            float share = step / (float)Steps;
+            var mixed = new Color(Mix(color.R, text.R, share), Mix(color.G, text.G, share), Mix(color.B, text.B, share), color.A);
+            if (Contrast(Luminance(mixed), under) >= ReadableContrast) return mixed;
+        }
+        return text;
+    }
+
+    private const float ReadableContrast = 4.5f;
+
+    private static float Mix(float from, float to, float share) => from + (to - from) * share;
+
     private static float Contrast(float a, float b) => (MathF.Max(a, b) + 0.05f) / (MathF.Min(a, b) + 0.05f);
 
     private static float Luminance(Color color) => 0.2126f * Linear(color.R) + 0.7152f * Linear(color.G) + 0.0722f * Linear(color.B);

@@ -59,6 +59,7 @@ public sealed class MainPageBuilder
     public sc03Script TimingStage { get; private set; } = null!;
     public sc04Script Review { get; private set; } = null!;
     public KeyboardTiming Keyboard { get; private set; } = null!;
+    public Inspection Inspection { get; private set; } = null!;
     public cubeSelector Selector { get; private set; } = null!;
 
     public void Build(SceneObject canvas)
@@ -113,6 +114,8 @@ public sealed class MainPageBuilder
         HoldStage = _stage2Panel.AddComponent<sc02Script>();
         TimingStage = _stage3Panel.AddComponent<sc03Script>();
         Review = _stage4Panel.AddComponent<sc04Script>();
+        // After the stages: it shows the countdown as the hold stage left it in the frame.
+        Inspection = _scene.CreateObject("Inspection").AddComponent<Inspection>();
     }
 
     public void AddSelector() => Selector = SelectButton.AddComponent<cubeSelector>();
@@ -221,6 +224,14 @@ public sealed class MainPageBuilder
         HoldStage.SphereIm = app.World.HoldIndicator;
         HoldStage.CamTransform = app.World.CameraRig;
         HoldStage.timerButton = _timerButtonGraphic;
+        HoldStage.inspection = Inspection;
+
+        Inspection.sco2 = HoldStage;
+        Inspection.navpan = app.Navigation.NavPan;
+        Inspection.cubecont = Cube;
+        Inspection.inpsc = app.World.Input;
+        Inspection.hint = HoldHint;
+        app.Options.Themes.Applied += theme => Inspection.UpdateColors(theme.col6text, ContrastCaption.Legible(theme.col8, theme.col3back, theme.col6text));
 
         TimingStage.sco2 = HoldStage;
         TimingStage.inpsc = app.World.Input;
@@ -248,6 +259,7 @@ public sealed class MainPageBuilder
         Review.tdel = _deleteCaption;
         Review.restBtn = app.Navigation.RestartRing;
         Review.extBtn = ExitButton.Require<UiButton>();
+        Review.inspection = Inspection;
     }
 
     private void LinkButtons(NavPanScript navPan)

@@ -11,21 +11,26 @@ using static Vantrell.CubeTimer.SceneSetup.UiFactory;
 namespace Vantrell.CubeTimer.SceneSetup;
 
 /// <summary>
-/// The options page right of the main page: a card with the turning speed, vibration and theme choices, the
-/// clear-statistics and rate buttons under it, the card that confirms clearing, the options component (tagged
+/// The options page right of the main page: a card with the turning speed, vibration, theme, inspection and
+/// scrambles choices, the clear-statistics and rate buttons under it, the card that confirms clearing, the options component (tagged
 /// "optscript") and the theme controller beside it.
 /// </summary>
 public sealed class OptionsPageBuilder
 {
     public static readonly string[] SpeedNames = ["Slow", "Relaxed", "Normal", "Fast"];
     private static readonly string[] ThemeNames = ["Dark", "Light", "Gray"];
+    public static readonly string[] ScrambleNames = ["Random moves", "Random state"];
+
+    /// <summary>What the scrambles choice does not change, beside its title.</summary>
+    public const string Cube4Note = "4x4x4: always random moves";
 
     private const float CardWidth = 1080 - 2 * Margin;
     private const float InnerWidth = CardWidth - 2 * Margin;
     private const float Gap = 24;
     private const float RowHeight = 140;
-    private const float SectionHeight = 300;
-    private const float CardTop = -250;
+    private const int SectionCount = 5;
+    private const float SectionHeight = 270;
+    private const float CardTop = -210;
     private const float ConfirmHeight = 560;
 
     private readonly Scene _scene;
@@ -34,6 +39,7 @@ public sealed class OptionsPageBuilder
     private SceneObject[] _speedButtons = [];
     private SceneObject _vibrationOn = null!, _vibrationOff = null!;
     private SceneObject _dark = null!, _light = null!, _gray = null!;
+    private SceneObject _inspectionOn = null!, _inspectionOff = null!, _randomMoves = null!, _randomState = null!;
     private SceneObject _confirmLayer = null!, _confirmCard = null!;
     private TextLabel _question = null!;
     private float _clearTop;
@@ -59,17 +65,23 @@ public sealed class OptionsPageBuilder
     {
         Page = PageLayout.Page(canvas, "Options Page", Canvas.ReferenceWidth, _theme, opaque: true);
         _back = Heading(Page, "Options", _theme);
-        ChoicesCard = Element(Page, "Options Card", Top, new Vector2(0, CardTop), new Vector2(CardWidth, 3 * SectionHeight + Margin));
+        ChoicesCard = Element(Page, "Options Card", Top, new Vector2(0, CardTop), new Vector2(CardWidth, SectionCount * SectionHeight + Margin));
         Image(ChoicesCard, _theme.col2pan, Card, raycastTarget: false);
         _speedButtons = Section(0, "Turning speed", SpeedNames, i => "Speed " + (i + 1));
         var vibration = Section(1, "Vibration", ["On", "Off"], i => i == 0 ? "Vibration on" : "Vibration off");
         (_vibrationOn, _vibrationOff) = (vibration[0], vibration[1]);
         var themes = Section(2, "Theme", ThemeNames, i => ThemeNames[i]);
         (_dark, _light, _gray) = (themes[0], themes[1], themes[2]);
-        _clearTop = CardTop - 3 * SectionHeight - Margin - Margin;
-        ClearButton = PageButton("Clear statistics", _clearTop, _theme.col7But);
-        RateButton = PageButton("Rate", _clearTop - RowHeight - Gap, _theme.col0ac);
-        var version = Element(Page, "Version", Top, new Vector2(0, _clearTop - 2 * (RowHeight + Gap)), new Vector2(CardWidth, 60));
+        var inspection = Section(3, "Inspection", ["On", "Off"], i => i == 0 ? "Inspection on" : "Inspection off");
+        (_inspectionOn, _inspectionOff) = (inspection[0], inspection[1]);
+        var scrambles = Section(4, "Scrambles", ScrambleNames, i => ScrambleNames[i]);
+        (_randomMoves, _randomState) = (scrambles[0], scrambles[1]);
+        SectionNote(4, Cube4Note);
+        _clearTop = CardTop - SectionCount * SectionHeight - Margin - Margin;
+        float half = (CardWidth - Gap) / 2;
+        ClearButton = PageButton("Clear statistics", -(half + Gap) / 2, _clearTop, half, _theme.col7But);
+        RateButton = PageButton("Rate", (half + Gap) / 2, _clearTop, half, _theme.col0ac);
+        var version = Element(Page, "Version", Top, new Vector2(0, _clearTop - RowHeight - Gap), new Vector2(CardWidth, 60));
         VersionLabel = Label(version, "Version " + BuildSetting.Version, 36, _theme.col6text.WithAlpha(0.72f));
     }
 
@@ -130,6 +142,13 @@ public sealed class OptionsPageBuilder
         Options.LightBCol = _light.Require<UiImage>();
         Options.GrayBCol = _gray.Require<UiImage>();
         Options.RateB = RateButton.Require<UiImage>();
+        Options.InspectionOnB = _inspectionOn.Require<UiButton>();
+        Options.InspectionOffB = _inspectionOff.Require<UiButton>();
+        Options.RandomMovesB = _randomMoves.Require<UiButton>();
+        Options.RandomStateB = _randomState.Require<UiButton>();
+        Options.inspection = app.Main.Inspection;
+        Options.scramsc = app.Main.Scrambler;
+        Options.notice = app.Overlays.Notice;
         for (int i = 0; i < _speedButtons.Length; i++)
         {
             int speed = i;
@@ -141,6 +160,10 @@ public sealed class OptionsPageBuilder
         _light.Require<UiButton>().Clicked += () => Options.OnThemeB("light");
         _gray.Require<UiButton>().Clicked += () => Options.OnThemeB("gray");
         RateButton.Require<UiButton>().Clicked += Options.OnRate;
+        Options.InspectionOnB.Clicked += () => Options.OnInspection(true);
+        Options.InspectionOffB.Clicked += () => Options.OnInspection(false);
+        Options.RandomMovesB.Clicked += () => Options.OnScrambles(false);
+        Options.RandomStateB.Clicked += () => Options.OnScrambles(true);
     }
 
     private void LinkConfirmation(MainScene app)
@@ -171,6 +194,13 @@ public sealed class OptionsPageBuilder
         return buttons;
     }
 
-    private SceneObject PageButton(string caption, float top, Color color) =>
-        PillButton(Page, caption, Top, new Vector2(0, top), new Vector2(CardWidth, RowHeight), color, _theme.col6text).Button;
+    // A short line at the right of a section's title.
+    private void SectionNote(int index, string text)
+    {
+        var note = Element(ChoicesCard, "Section Note " + index, TopLeft, new Vector2(Margin, -Margin - index * SectionHeight), new Vector2(InnerWidth, 80));
+        Label(note, text, 36, _theme.col6text.WithAlpha(0.72f), TextAlign.Right);
+    }
+
+    private SceneObject PageButton(string caption, float x, float top, float width, Color color) =>
+        PillButton(Page, caption, Top, new Vector2(x, top), new Vector2(width, RowHeight), color, _theme.col6text).Button;
 }

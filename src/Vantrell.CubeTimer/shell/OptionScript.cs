@@ -3,12 +3,16 @@ using Vantrell.Engine.Maths;
 using Vantrell.Engine.Ui;
 using Vantrell.CubeTimer.Puzzle;
 using Vantrell.CubeTimer.Results;
+using Vantrell.CubeTimer.SceneSetup;
+using Vantrell.CubeTimer.Solve;
 
 namespace Vantrell.CubeTimer.Shell;
 
 /// <summary>
-/// The options page: turning speed, vibration, colour theme, clearing the current puzzle's statistics and the
-/// store page. Each choice goes into the save record at once; the store writes it with its next save.
+/// The options page: turning speed, vibration, colour theme, inspection, the kind of scrambles, clearing the
+/// current puzzle's statistics and the store page. Speed, vibration and theme go into the save record at once,
+/// which the store writes with its next save; inspection and scrambles are kept beside it (<see cref="SolveOptions"/>)
+/// and written at once.
 /// </summary>
 public sealed class OptionScript : Behaviour
 {
@@ -25,13 +29,38 @@ public sealed class OptionScript : Behaviour
     public UiImage LightBCol = null!;
     public UiImage GrayBCol = null!;
     public UiImage RateB = null!;
+    public UiButton InspectionOnB = null!;
+    public UiButton InspectionOffB = null!;
+    public UiButton RandomMovesB = null!;
+    public UiButton RandomStateB = null!;
+    public Inspection inspection = null!;
+    public ScrambleScript scramsc = null!;
+
+    /// <summary>Tells the user about options that could not be read or saved. Null in a scene without one.</summary>
+    public NoticeBanner? notice;
 
     /// <summary>The app's store identifier; the build's unless the scene sets another.</summary>
     public string PackageId = StoreLink.BuildPackageId;
 
+    private SolveOptionsStore _solveStore = null!;
+
     private SaveContainer Save => statcont.Save;
 
-    public override void Start() => statcont = Scene.RequireTag(Tags.SceneController).Require<StatController>();
+    public SolveOptions Solve { get; private set; } = SolveOptions.Default;
+
+    public override void Start()
+    {
+        statcont = Scene.RequireTag(Tags.SceneController).Require<StatController>();
+        _solveStore = new SolveOptionsStore(Scene.Services.Preferences, Scene.Services.Background);
+        Solve = _solveStore.Load();
+        inspection.SetOn(Solve.Inspection);
+        scramsc.UseStateScrambles(Solve.StateScrambles);
+    }
+
+    public override void Update()
+    {
+        if (_solveStore.TakeProblem() is { } problem) notice?.Show(problem);
+    }
 
     /// <summary>Selects speed index 0..3; any other value turns at the first speed and stores 4.</summary>
     public void SetSpeed(int speed)
@@ -62,6 +91,18 @@ public sealed class OptionScript : Behaviour
         if (!ShowTheme(themename)) return;
         Save.ThemeColors = themename;
         themecont.ChangeTheme(themename);
+    }
+
+    public void OnInspection(bool on)
+    {
+        inspection.SetOn(on);
+        KeepSolve(Solve with { Inspection = on });
+    }
+
+    public void OnScrambles(bool randomState)
+    {
+        scramsc.UseStateScrambles(randomState);
+        KeepSolve(Solve with { StateScrambles = randomState });
     }
 
     public void OnStatDelete() => statcont.ClearSaves();
@@ -98,6 +139,20 @@ public sealed class OptionScript : Behaviour
         ShowSpeed(SpeedIndex(Save.CubeRotSpeed));
         DimThemes();
         ShowTheme(themecont.themenameNow);
+        ShowSolve();
+    }
+
+    private void KeepSolve(SolveOptions options)
+    {
+        Solve = options;
+        ShowSolve();
+        _solveStore.Write(options);
+    }
+
+    private void ShowSolve()
+    {
+        ShowChoice(InspectionOnB, InspectionOffB, Solve.Inspection);
+        ShowChoice(RandomStateB, RandomMovesB, Solve.StateScrambles);
     }
 
     /// <summary>The speed index 0..3 itself; any other value means the first speed.</summary>
@@ -134,10 +189,12 @@ public sealed class OptionScript : Behaviour
 
     private void DimThemes() => DarkBCol.Color = LightBCol.Color = GrayBCol.Color = DisCol;
 
-    private void ShowVibration(bool on)
+    private void ShowVibration(bool on) => ShowChoice(Onb1, Offb1, on);
+
+    private void ShowChoice(UiButton on, UiButton off, bool isOn)
     {
-        ImageOf(Onb1).Color = on ? ActiveCol : DisCol;
-        ImageOf(Offb1).Color = on ? DisCol : ActiveCol;
+        ImageOf(on).Color = isOn ? ActiveCol : DisCol;
+        ImageOf(off).Color = isOn ? DisCol : ActiveCol;
     }
 
     private static UiImage ImageOf(UiButton button) => button.SceneObject.Require<UiImage>();
