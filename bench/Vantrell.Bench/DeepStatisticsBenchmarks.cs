@@ -11,21 +11,42 @@ public class DeepStatisticsBenchmarks
     private readonly DeepStatistics _stats = new();
 
     [GlobalSetup]
-    public void Setup() => _results = ResultsBenchData.Tree().SaveStats[0].StatContainer;
-
-    /// <summary>Ranking the history once and sliding ao12, ao100 and ao1000 windows over it.</summary>
-    [Benchmark]
-    public double BestAo12Ao100Ao1000()
+    public void Setup()
     {
-        var history = new RankedHistory(_results);
-        return history.Best(12).Seconds + history.Best(100).Seconds + history.Best(1000).Seconds;
+        _results = ResultsBenchData.Tree().SaveStats[0].StatContainer;
+        _stats.Rebuild(_results);
     }
 
-    /// <summary>What an edit or deletion costs: every deeper statistic from scratch.</summary>
+    /// <summary>What showing the panel or another puzzle costs: every deeper statistic and chart line from scratch.</summary>
     [Benchmark]
     public DeepStatistics Rebuild()
     {
         _stats.Rebuild(_results);
+        return _stats;
+    }
+
+    /// <summary>An edit in the middle of the history, as the editor makes it in place: a DNF set, then taken off again.</summary>
+    [Benchmark(OperationsPerInvoke = 2)]
+    public DeepStatistics FollowEditInTheMiddle()
+    {
+        var result = _results[_results.Count / 2];
+        result.dnf = !result.dnf;
+        _stats.Follow(_results);
+        result.dnf = !result.dnf;
+        _stats.Follow(_results);
+        return _stats;
+    }
+
+    /// <summary>A result deleted from the middle of the history, then put back, so the history keeps its length.</summary>
+    [Benchmark(OperationsPerInvoke = 2)]
+    public DeepStatistics FollowDeletionInTheMiddle()
+    {
+        int middle = _results.Count / 2;
+        var result = _results[middle];
+        _results.RemoveAt(middle);
+        _stats.Follow(_results);
+        _results.Insert(middle, result);
+        _stats.Follow(_results);
         return _stats;
     }
 }
@@ -56,7 +77,7 @@ public class DeepStatisticsKeepBenchmarks
         for (int i = 0; i < Keeps; i++)
         {
             _history.KeepOneMore();
-            _stats.Kept(_history);
+            _stats.Follow(_history, kept: true);
         }
         return _stats;
     }
@@ -85,20 +106,20 @@ public class ChartDataBenchmarks
 {
     private const int Columns = 1000;
 
-    private List<StatScore> _results = null!;
+    private readonly DeepStatistics _stats = new();
     private ChartData _chart = null!;
     private readonly ColumnRange[] _columns = new ColumnRange[Columns];
 
     [GlobalSetup]
     public void Setup()
     {
-        _results = ResultsBenchData.Tree().SaveStats[0].StatContainer;
-        _chart = ChartData.From(_results, ChartRange.All);
+        _stats.Rebuild(ResultsBenchData.Tree().SaveStats[0].StatContainer);
+        _chart = ChartData.Of(_stats, ChartRange.All);
     }
 
-    /// <summary>When the results or the range change: times, ao5, ao12 and the histogram.</summary>
+    /// <summary>When the statistics or the range change: the views of the times, ao5 and ao12, and the histogram.</summary>
     [Benchmark]
-    public ChartData BuildAll() => ChartData.From(_results, ChartRange.All);
+    public ChartData BuildAll() => ChartData.Of(_stats, ChartRange.All);
 
     /// <summary>100,000 times with their DNF marks to one min/max pair per column.</summary>
     [Benchmark]

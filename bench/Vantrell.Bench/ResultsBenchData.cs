@@ -48,6 +48,20 @@ public static class ResultsBenchData
         return (host, built!, fakes);
     }
 
+    /// <summary>
+    /// Drops the results kept since the puzzle held <paramref name="stored"/> and today's list they grew, and
+    /// hands the trimmed tree over once, as a deletion would, so the next kept result finds the writer's values
+    /// up to date: a benchmark that keeps results measures them at the size it says.
+    /// </summary>
+    public static void TrimTo(StatController stats, int stored)
+    {
+        var record = stats.CurrentRecord;
+        record.StatContainer.RemoveRange(0, record.StatContainer.Count - stored);
+        record.statsToday.Clear();
+        stats.stmcont.SortToBest();
+        stats.SaveAll();
+    }
+
     private static string Scramble(Random random)
     {
         var text = new System.Text.StringBuilder();

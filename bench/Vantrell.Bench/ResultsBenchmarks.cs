@@ -87,15 +87,8 @@ public class ResultsKeepBenchmarks
         _now = new DateTime(2025, 3, 14, 21, 0, 0);
     }
 
-    /// <summary>Drops the results the last iteration kept and today's list they grew.</summary>
     [IterationSetup]
-    public void TrimToStored()
-    {
-        var record = _stats.CurrentRecord;
-        record.StatContainer.RemoveRange(0, record.StatContainer.Count - Stored);
-        record.statsToday.Clear();
-        _stats.stmcont.SortToBest();
-    }
+    public void TrimToStored() => ResultsBenchData.TrimTo(_stats, Stored);
 
     [Benchmark]
     public void KeepResult() => _stats.AddResult(14.37f, _now, " R U' F2 D B' L2", false, false);

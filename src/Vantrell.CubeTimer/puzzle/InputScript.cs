@@ -48,6 +48,7 @@ public sealed class InputScript : Behaviour
     public ParticleSystem ps = null!;
     public Color pColAc = Color.White;
     public Color pColDis = Color.White;
+    public Inspection inspection = null!;
 
     // A mouse release is a swipe only if recognition also saw its press: a press it did not see (during a
     // solve, on a "noSwipe" control) would otherwise pair the release with an old press position.
@@ -84,7 +85,10 @@ public sealed class InputScript : Behaviour
         CanSwipe = true;
     }
 
-    /// <summary>Every press inside the window after a first tap switches cameras; the window is not restarted by them.</summary>
+    /// <summary>
+    /// Every press inside the window after a first tap switches cameras; the window is not restarted by them.
+    /// Not during an inspection, but for the second press of the double tap whose first tap began it.
+    /// </summary>
     private void DoubleTap()
     {
         float now = Scene.Clock.Time;
@@ -93,7 +97,7 @@ public sealed class InputScript : Behaviour
             firstTapTime = now;
             isOneTap = true;
         }
-        else if (Input.PrimaryPressed && now < firstTapTime + deltaTap)
+        else if (Input.PrimaryPressed && now < firstTapTime + deltaTap && !inspection.RefusesOrbit)
         {
             SwitchCameras();
         }

@@ -5,7 +5,11 @@ using Vantrell.CubeTimer.Shell;
 
 namespace Vantrell.CubeTimer.Puzzle;
 
-/// <summary>Random-move scrambles for the current puzzle kind: shown as notation and queued on the model.</summary>
+/// <summary>
+/// Scrambles for the current puzzle kind, shown as notation and queued on the model: random moves, or with the
+/// option on, random states of the 3x3x3 and the 2x2x2 (the 4x4x4 keeps random moves). A random state is made in
+/// the background; until it comes, the bar says so and the model waits, never turning random moves instead.
+/// </summary>
 public sealed class ScrambleScript : Behaviour
 {
     // The lower-case name is fixed by the component contract.
@@ -59,7 +63,16 @@ public sealed class ScrambleScript : Behaviour
     public int ia0;
     public int ia1;
 
+    /// <summary>What the scramble bar shows while a random state waits for its tables.</summary>
+    public const string PreparingText = "Preparing scrambles…";
+
     private OptionScript _options = null!;
+    private StateScrambleMaker _stateScrambles = null!;
+    private bool _useStateScrambles;
+    private bool _awaitingState;
+
+    /// <summary>The options page turns random states on in its start, before this one's.</summary>
+    public override void Awake() => _stateScrambles = new StateScrambleMaker(Scene.Services.Background);
 
     public override void Start()
     {
@@ -75,11 +88,42 @@ public sealed class ScrambleScript : Behaviour
     public override void Update()
     {
         if (Scene.Services.Screen.IsDevelopment && Input.KeyPressed(Key.F2)) CALLScram();
+        if (_awaitingState) PlayStateScramble();
     }
+
+    /// <summary>
+    /// Random states from the next scramble on; switched on, both puzzles' tables are built in the background,
+    /// the current one's first. Switched off while a random state is awaited, random moves come at once instead.
+    /// </summary>
+    public void UseStateScrambles(bool on)
+    {
+        _useStateScrambles = on;
+        if (on)
+        {
+            int current = StatePuzzle ?? 0;
+            _stateScrambles.Prepare(current);
+            _stateScrambles.Prepare(1 - current);
+        }
+        else if (_awaitingState)
+        {
+            ForgetStateScramble();
+            SetScramble();
+        }
+    }
+
+    /// <summary>The puzzle index of a kind that has random states, else null.</summary>
+    private int? StatePuzzle => CurrectCube1 switch
+    {
+        cubes.Cube3 => 0,
+        cubes.Cube2 => 1,
+        _ => null,
+    };
 
     /// <summary>Puzzle index to kind: 0 → 3x3x3, 1 → 2x2x2, 2 → 4x4x4; other values keep the kind.</summary>
     public void ChangeCube(int cID)
     {
+        // A random state awaited for the puzzle shown until now would not fit the new one.
+        if (_awaitingState && cID is >= 0 and <= 2 && cID != StatePuzzle) ForgetStateScramble();
         switch (cID)
         {
             case 0: CurrectCube1 = cubes.Cube3; break;
@@ -99,7 +143,8 @@ public sealed class ScrambleScript : Behaviour
             _ => CurrectCube,
         };
         Scraml = "";
-        SetScramble();
+        if (_useStateScrambles && StatePuzzle is { } puzzle) RequestStateScramble(puzzle);
+        else SetScramble();
     }
 
     public void SetScramble()
@@ -121,6 +166,37 @@ public sealed class ScrambleScript : Behaviour
             Scraml += " " + set.latters[a] + set.modif[c];
             cubeContr.ToScramblRot(set.latters[a], set.modif[c]);
         }
+        Play();
+    }
+
+    private void RequestStateScramble(int puzzle)
+    {
+        _awaitingState = true;
+        // Drawn here, from the scene's one source, so that a seeded scene makes the same scrambles.
+        _stateScrambles.Request(puzzle, Scene.Random.Range(int.MinValue, int.MaxValue));
+        scramBar.Text = _stateScrambles.IsReady(puzzle) ? "" : PreparingText;
+        // Work that runs at once (the headless host's) has made it already.
+        PlayStateScramble();
+    }
+
+    private void PlayStateScramble()
+    {
+        if (_stateScrambles.TakeDelivered() is not { } scramble) return;
+        _awaitingState = false;
+        Scraml = scramble.Text;
+        foreach (var turn in scramble.Turns) cubeContr.ToScramblRot(turn.Letter, turn.Modifier);
+        Play();
+    }
+
+    private void ForgetStateScramble()
+    {
+        _stateScrambles.Forget();
+        _awaitingState = false;
+    }
+
+    /// <summary>The scramble's moves are queued: show it and let the model play them.</summary>
+    private void Play()
+    {
         cubeContr.rotationEnded = false;
         Scene.Services.Log.Log(Scraml);
         scramBar.Text = Scraml;

@@ -12,30 +12,33 @@ public enum ChartRange
 /// What the progress chart draws for one puzzle, oldest solve first (left to right): each solve's time,
 /// which solves are DNF, the rolling ao5 and ao12 and the distribution of the finished times. NaN marks
 /// a point with no value (a DNF solve's time, an average that is DNF or has too few results before it),
-/// so a line simply breaks there. Built when the results or the range change, not per frame.
+/// so a line simply breaks there. A view of the statistics it is made from, made when they or the range
+/// change: it reads them as they stand, so it is read before they follow the next change.
 /// </summary>
 public sealed class ChartData
 {
-    private ChartData(float[] times, bool[] dnf, float[] ao5, float[] ao12, Histogram histogram)
+    private readonly DeepStatistics _statistics;
+    private readonly int _first;
+
+    private ChartData(DeepStatistics statistics, int count)
     {
-        Times = times;
-        Dnf = dnf;
-        Ao5 = ao5;
-        Ao12 = ao12;
-        Histogram = histogram;
+        _statistics = statistics;
+        _first = statistics.Count - count;
+        Count = count;
+        Histogram = count == statistics.Count ? Histogram.OfSorted(statistics.History.SortedFinished) : Histogram.Of(Times);
     }
 
-    public float[] Times { get; }
+    public int Count { get; }
 
-    public bool[] Dnf { get; }
+    public ReadOnlySpan<float> Times => _statistics.History.Times.Slice(_first, Count);
 
-    public float[] Ao5 { get; }
+    public ReadOnlySpan<bool> Dnf => _statistics.History.Dnf.Slice(_first, Count);
 
-    public float[] Ao12 { get; }
+    public ReadOnlySpan<double> Ao5 => _statistics.Line(5).Slice(_first, Count);
+
+    public ReadOnlySpan<double> Ao12 => _statistics.Line(12).Slice(_first, Count);
 
     public Histogram Histogram { get; }
-
-    public int Count => Times.Length;
 
     public static int SolveCount(ChartRange range, int available) => range switch
     {
@@ -44,41 +47,15 @@ public sealed class ChartData
         _ => available,
     };
 
-    /// <param name="results">The puzzle's results, newest first.</param>
-    public static ChartData From(IReadOnlyList<StatScore> results, ChartRange range)
-    {
-        int count = SolveCount(range, results.Count);
-        var times = new float[count];
-        var dnf = new bool[count];
-        for (int i = 0; i < count; i++)
-        {
-            var result = results[count - 1 - i];
-            dnf[i] = result.dnf;
-            times[i] = result.dnf ? float.NaN : result.scoreTime;
-        }
-        // The averages of the oldest points shown reach back into solves before the range.
-        var history = new RankedHistory(results, count + 11);
-        return new ChartData(times, dnf, RollingLine(history, 5, count), RollingLine(history, 12, count), Histogram.Of(times));
-    }
-
-    private static float[] RollingLine(RankedHistory history, int size, int count)
-    {
-        var newestFirst = new TrimmedAverage[count];
-        history.Averages(size, newestFirst);
-        var line = new float[count];
-        for (int i = 0; i < count; i++)
-        {
-            var average = newestFirst[count - 1 - i];
-            line[i] = average.IsTime ? (float)average.Seconds : float.NaN;
-        }
-        return line;
-    }
+    /// <summary>The chart of the newest solves <paramref name="range"/> takes; the averages of the oldest reach back before it.</summary>
+    public static ChartData Of(DeepStatistics statistics, ChartRange range) => new(statistics, SolveCount(range, statistics.Count));
 }
 
 /// <summary>
 /// Counts of finished times in bins of one "round" width (1, 2 or 5 times a power of ten seconds), about
-/// the square root of the number of times, 5 to 25 of them. The bins stop at the 99th percentile so one
-/// forgotten timer does not squeeze everything into the first bar; what lies beyond is counted apart.
+/// the square root of the number of times, 5 to 25 of them. The bins stop short of the slowest 1 % and of
+/// any time far beyond the rest, so that one forgotten timer does not squeeze everything into the first bar;
+/// what lies past the last bin is counted apart.
 /// </summary>
 public sealed record Histogram(double Start, double BinWidth, int[] Counts, int SlowerCount)
 {
@@ -93,25 +70,70 @@ public sealed record Histogram(double Start, double BinWidth, int[] Counts, int 
     public double BinStart(int bin) => Start + bin * BinWidth;
 
     /// <param name="times">Times in seconds; NaN entries (DNF) are left out.</param>
-    public static Histogram Of(ReadOnlySpan<float> times)
+    public static Histogram Of(ReadOnlySpan<float> times) => OfSorted(FinishedSorted(times));
+
+    /// <summary>The histogram of finished times given fastest first: the bins' counts come from a binary search of each edge.</summary>
+    public static Histogram OfSorted(ReadOnlySpan<float> sorted)
     {
-        var sorted = FinishedSorted(times);
-        if (sorted.Length == 0) return Empty;
+        if (sorted.IsEmpty) return Empty;
         double lowest = sorted[0];
-        double highest = sorted[(int)Math.Ceiling(sorted.Length * 0.99) - 1];
+        double highest = sorted[ScaleTop(sorted)];
         int targetBins = Math.Clamp((int)Math.Ceiling(Math.Sqrt(sorted.Length)), 5, 25);
         double width = RoundWidth((highest - lowest) / targetBins);
         double start = Math.Floor(lowest / width + EdgeToleranceBins) * width;
         int binCount = BinIndex(highest, start, width) + 1;
         var counts = new int[binCount];
-        int slower = 0;
-        foreach (float time in sorted)
+        int binStart = 0;
+        for (int bin = 0; bin < binCount; bin++)
         {
-            int bin = BinIndex(time, start, width);
-            if (bin < binCount) counts[Math.Max(bin, 0)]++;
-            else slower++;
+            int next = FirstInBin(sorted, binStart, bin + 1, start, width);
+            counts[bin] = next - binStart;
+            binStart = next;
         }
-        return new Histogram(start, width, counts, slower);
+        return new Histogram(start, width, counts, sorted.Length - binStart);
+    }
+
+    /// <summary>
+    /// Where the scale ends: before the slowest 1 %, and before every time far beyond the rest, that is
+    /// slower than both twice the slow quartile of the others and that quartile plus three times the spread
+    /// between their quartiles. Below 100 solves the first leaves none out, and it takes two others to tell.
+    /// </summary>
+    private static int ScaleTop(ReadOnlySpan<float> sorted)
+    {
+        int top = (int)Math.Ceiling(sorted.Length * 0.99) - 1;
+        if (sorted.Length < 3) return top;
+        var others = sorted[..^1];
+        double low = Quartile(others, 0.25), high = Quartile(others, 0.75);
+        double farBeyond = Math.Max(high + 3 * (high - low), 2 * high);
+        int first = 0, past = top + 1;
+        while (first < past)
+        {
+            int middle = (first + past) >>> 1;
+            if (sorted[middle] <= farBeyond) first = middle + 1;
+            else past = middle;
+        }
+        return Math.Max(first - 1, 0);
+    }
+
+    /// <summary>Between the two nearest ranks, as spreadsheets count quartiles.</summary>
+    private static double Quartile(ReadOnlySpan<float> sorted, double share)
+    {
+        double position = share * (sorted.Length - 1);
+        int below = (int)position;
+        return below + 1 < sorted.Length ? sorted[below] + (position - below) * (sorted[below + 1] - sorted[below]) : sorted[below];
+    }
+
+    // The bin of a time never falls as the time grows, so the first time of a bin is a binary search away.
+    private static int FirstInBin(ReadOnlySpan<float> sorted, int from, int bin, double start, double width)
+    {
+        int low = from, high = sorted.Length;
+        while (low < high)
+        {
+            int middle = (low + high) >>> 1;
+            if (BinIndex(sorted[middle], start, width) < bin) low = middle + 1;
+            else high = middle;
+        }
+        return low;
     }
 
     private static int BinIndex(double time, double start, double width) =>

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Vantrell.CubeTimer.Results;
 
 /// <summary>One pixel column of a decimated line: the lowest and highest value of the points it covers.</summary>
@@ -20,7 +22,8 @@ public static class ChartDecimation
     /// <param name="marks">Empty, or one flag per point.</param>
     /// <param name="into">At least <see cref="MaxColumns"/> entries; reused from frame to frame.</param>
     /// <returns>How many columns were written, in column order.</returns>
-    public static int Decimate(ReadOnlySpan<float> values, ReadOnlySpan<bool> marks, int width, Span<ColumnRange> into)
+    public static int Decimate<T>(ReadOnlySpan<T> values, ReadOnlySpan<bool> marks, int width, Span<ColumnRange> into)
+        where T : unmanaged, IFloatingPointIeee754<T>
     {
         if (width <= 0 || values.IsEmpty) return 0;
         int written = 0;
@@ -41,17 +44,49 @@ public static class ChartDecimation
     private static int FirstIndexOf(int column, int count, int width) =>
         (int)Math.Min(count, ((long)column * count + width - 1) / width);
 
-    private static ColumnRange Range(int column, ReadOnlySpan<float> values, ReadOnlySpan<bool> marks)
+    private static ColumnRange Range<T>(int column, ReadOnlySpan<T> values, ReadOnlySpan<bool> marks)
+        where T : unmanaged, IFloatingPointIeee754<T>
     {
-        float min = float.PositiveInfinity;
-        float max = float.NegativeInfinity;
-        // Comparisons with NaN are false, so points without a value change neither end.
-        foreach (float value in values)
+        var (min, max) = Extremes(values);
+        return min > max
+            ? new ColumnRange(column, float.NaN, float.NaN, marks.Contains(true))
+            : new ColumnRange(column, float.CreateTruncating(min), float.CreateTruncating(max), marks.Contains(true));
+    }
+
+    /// <summary>
+    /// The lowest and highest value that is not NaN; infinity and minus infinity when there is none. A line
+    /// of all results is decimated whenever a result is kept, so whole vectors are taken at a time, a NaN
+    /// turned into the value that changes neither end.
+    /// </summary>
+    private static (T Min, T Max) Extremes<T>(ReadOnlySpan<T> values)
+        where T : unmanaged, IFloatingPointIeee754<T>
+    {
+        T min = T.PositiveInfinity, max = T.NegativeInfinity;
+        int i = 0;
+        if (Vector.IsHardwareAccelerated && values.Length >= Vector<T>.Count)
         {
-            if (value < min) min = value;
-            if (value > max) max = value;
+            var high = new Vector<T>(T.PositiveInfinity);
+            var low = new Vector<T>(T.NegativeInfinity);
+            Vector<T> mins = high, maxes = low;
+            for (; i <= values.Length - Vector<T>.Count; i += Vector<T>.Count)
+            {
+                var chunk = new Vector<T>(values[i..]);
+                var present = Vector.Equals(chunk, chunk);
+                mins = Vector.Min(mins, Vector.ConditionalSelect(present, chunk, high));
+                maxes = Vector.Max(maxes, Vector.ConditionalSelect(present, chunk, low));
+            }
+            for (int lane = 0; lane < Vector<T>.Count; lane++)
+            {
+                min = T.Min(min, mins[lane]);
+                max = T.Max(max, maxes[lane]);
+            }
         }
-        if (min > max) min = max = float.NaN;
-        return new ColumnRange(column, min, max, marks.Contains(true));
+        // Comparisons with NaN are false, so points without a value change neither end.
+        for (; i < values.Length; i++)
+        {
+            if (values[i] < min) min = values[i];
+            if (values[i] > max) max = values[i];
+        }
+        return (min, max);
     }
 }

@@ -17,8 +17,11 @@ public sealed class ChartView : Behaviour
     public PlotGraphic Histogram = null!;
     public TextLabel SolveCount = null!, Slowest = null!, Fastest = null!, HistogramFastest = null!, HistogramSlowest = null!;
 
+    /// <summary>How many solves are slower than the scale reaches, so that the top edge is not taken for their time.</summary>
+    public TextLabel OffScale = null!;
+
     private ChartData? _data;
-    private IReadOnlyList<StatScore> _results = [];
+    private DeepStatistics? _statistics;
     private ColumnRange[] _columns = [];
     private int _width = -1;
     private float _low, _high;
@@ -37,11 +40,11 @@ public sealed class ChartView : Behaviour
         new() { Style = PlotStyle.Ticks, Thickness = 4 },
     ];
 
-    /// <param name="results">The puzzle's results, newest first.</param>
-    public void Show(IReadOnlyList<StatScore> results)
+    /// <summary>Charts the statistics as they stand; called again whenever they followed a change.</summary>
+    public void Show(DeepStatistics statistics)
     {
-        _results = results;
-        _data = ChartData.From(results, Range);
+        _statistics = statistics;
+        _data = ChartData.Of(statistics, Range);
         (_low, _high) = ValueSpan(_data.Histogram);
         WriteScale();
         FillHistogram(_data.Histogram);
@@ -52,7 +55,7 @@ public sealed class ChartView : Behaviour
     public void ChangeRange(ChartRange range)
     {
         Range = range;
-        Show(_results);
+        if (_statistics is not null) Show(_statistics);
     }
 
     public override void Update()
@@ -144,5 +147,12 @@ public sealed class ChartView : Behaviour
         bool any = _high > _low;
         Slowest.Text = HistogramSlowest.Text = any ? TimeText.Format(_high) : "";
         Fastest.Text = HistogramFastest.Text = any ? TimeText.Format(_low) : "";
+        int off = _data.Histogram.SlowerCount;
+        OffScale.Text = off switch
+        {
+            0 => "",
+            1 => "1 solve off the scale",
+            _ => off.ToString("N0", System.Globalization.CultureInfo.CurrentCulture) + " solves off the scale",
+        };
     }
 }

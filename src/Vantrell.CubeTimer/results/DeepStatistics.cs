@@ -3,32 +3,36 @@ namespace Vantrell.CubeTimer.Results;
 /// <summary>
 /// The statistics a cuber follows beyond the panel's six lines, for one puzzle's results (newest first):
 /// current and best ao12, ao50, ao100 and ao1000, the mean and standard deviation of the finished
-/// solves, and the success rate. Plain data, no scene: whoever shows it calls <see cref="Rebuild"/> or
-/// <see cref="Kept"/> and reads the values.
+/// solves, and the success rate; and the rolling ao5 and ao12 the chart draws. Plain data, no scene:
+/// whoever shows it calls <see cref="Follow"/> after a change (or <see cref="Rebuild"/>) and reads the values.
 /// </summary>
 /// <remarks>
-/// Keeping a result only adds the newest window of each size, so <see cref="Kept"/> works out that one
-/// window per size and compares it with the best: well under a millisecond at 100,000 results. Anything
-/// else (a +2 or DNF changed, a result deleted, the results cleared or imported, another puzzle) may change
-/// any window, so it takes a <see cref="Rebuild"/>, which ranks the history once and slides over it.
+/// Following costs what changed, not the history's length: a kept result adds one run of each size and
+/// compares it with the best, well under a millisecond at 100,000 results; an edit or deletion recomputes
+/// the runs around it (and looks for the best again only when its run was among them); the mean and the
+/// deviation are counted again after anything but a kept result, one pass over the times.
 /// </remarks>
 public sealed class DeepStatistics
 {
     public static readonly int[] AverageSizes = [12, 50, 100, 1000];
 
-    private readonly TrimmedAverage[] _current = new TrimmedAverage[AverageSizes.Length];
-    private readonly TrimmedAverage[] _best = new TrimmedAverage[AverageSizes.Length];
-    private readonly double[] _windowTimes = new double[AverageSizes[^1]];
+    /// <summary>The rolling averages the chart draws beside the times.</summary>
+    public static readonly int[] ChartLineSizes = [5, 12];
+
+    private static readonly int[] RunSizes = [.. ChartLineSizes.Union(AverageSizes).Order()];
+
+    private readonly RollingAverages[] _runs = [.. RunSizes.Select(size => new RollingAverages(size))];
     private double _finishedMean;
     private double _squaredDeviations;
 
-    public DeepStatistics() => Clear();
+    /// <summary>The results the statistics were computed from, oldest first.</summary>
+    public FollowedHistory History { get; } = new();
 
     /// <summary>How many results the statistics were computed from.</summary>
-    public int Count { get; private set; }
+    public int Count => History.Count;
 
     /// <summary>Results that are not DNF.</summary>
-    public int FinishedCount { get; private set; }
+    public int FinishedCount => History.SortedFinished.Length;
 
     /// <summary>Mean of the finished solves' times (+2 included); null when there is none.</summary>
     public double? Mean => FinishedCount > 0 ? _finishedMean : null;
@@ -40,86 +44,64 @@ public sealed class DeepStatistics
     public double? SuccessRate => Count > 0 ? (double)FinishedCount / Count : null;
 
     /// <summary>The average of the newest <paramref name="size"/> results (one of <see cref="AverageSizes"/>).</summary>
-    public TrimmedAverage Current(int size) => _current[SizeSlot(size)];
+    public TrimmedAverage Current(int size) => Runs(size).Current;
 
     /// <summary>The best average of <paramref name="size"/> consecutive results over the whole history.</summary>
-    public TrimmedAverage Best(int size) => _best[SizeSlot(size)];
+    public TrimmedAverage Best(int size) => Runs(size).Best;
+
+    /// <summary>
+    /// The average of each run of <paramref name="size"/> results (one of <see cref="ChartLineSizes"/> or
+    /// <see cref="AverageSizes"/>) by the position of its newest result, oldest first; NaN where there is no time.
+    /// </summary>
+    public ReadOnlySpan<double> Line(int size) => Runs(size).Line;
 
     /// <summary>Computes everything from scratch for <paramref name="results"/>, newest first.</summary>
     public void Rebuild(IReadOnlyList<StatScore> results)
     {
-        Clear();
-        for (int i = results.Count - 1; i >= 0; i--) CountIn(results[i]);
-        var history = new RankedHistory(results);
-        for (int slot = 0; slot < AverageSizes.Length; slot++)
-        {
-            _current[slot] = NewestAverage(results, AverageSizes[slot]);
-            _best[slot] = history.Best(AverageSizes[slot]);
-        }
+        History.Clear();
+        foreach (var runs in _runs) runs.Clear();
+        Follow(results);
     }
 
     /// <summary>
-    /// Takes in the newest result, <paramref name="results"/>[0], just put in front of the results these
-    /// statistics were computed from. Any other change in between is caught by the count and rebuilds.
+    /// Brings the statistics up to date with <paramref name="results"/>, newest first, whatever changed.
+    /// <paramref name="kept"/> says the newest result was just put in front; that is checked, not trusted.
     /// </summary>
-    public void Kept(IReadOnlyList<StatScore> results)
+    public void Follow(IReadOnlyList<StatScore> results, bool kept = false)
     {
-        if (results.Count != Count + 1)
-        {
-            Rebuild(results);
-            return;
-        }
-        CountIn(results[0]);
-        for (int slot = 0; slot < AverageSizes.Length; slot++)
-        {
-            _current[slot] = NewestAverage(results, AverageSizes[slot]);
-            if (_current[slot].IsBetterThan(_best[slot])) _best[slot] = _current[slot];
-        }
+        var change = History.Follow(results, kept);
+        if (change.IsNone) return;
+        var ranking = new ChangeRanking(History, change, RunSizes[^1]);
+        foreach (var runs in _runs) runs.Follow(History, change, ranking);
+        if (change is { Removed: 0, Inserted: 1 } && change.Start == Count - 1) CountIn(History.Times[^1]);
+        else CountAgain();
     }
 
-    private void Clear()
+    private void CountAgain()
     {
-        Count = 0;
-        FinishedCount = 0;
+        int finished = 0;
         _finishedMean = 0;
         _squaredDeviations = 0;
-        Array.Fill(_current, TrimmedAverage.Unavailable);
-        Array.Fill(_best, TrimmedAverage.Unavailable);
+        foreach (float time in History.Times)
+            if (!float.IsNaN(time)) CountIn(time, ++finished);
+    }
+
+    private void CountIn(float time)
+    {
+        if (!float.IsNaN(time)) CountIn(time, FinishedCount);
     }
 
     // Welford's update: stable over 100,000 times, and a kept result needs no pass over the others.
-    private void CountIn(StatScore result)
+    private void CountIn(double time, int finished)
     {
-        Count++;
-        if (result.dnf) return;
-        FinishedCount++;
-        double time = result.scoreTime;
         double delta = time - _finishedMean;
-        _finishedMean += delta / FinishedCount;
+        _finishedMean += delta / finished;
         _squaredDeviations += delta * (time - _finishedMean);
     }
 
-    // One window, so a sort of its finished times is cheaper than building a tree.
-    private TrimmedAverage NewestAverage(IReadOnlyList<StatScore> results, int size)
+    private RollingAverages Runs(int size)
     {
-        if (results.Count < size) return TrimmedAverage.Unavailable;
-        int trim = TrimmedAverage.TrimCount(size);
-        int finished = 0;
-        for (int i = 0; i < size; i++)
-        {
-            if (!results[i].dnf) _windowTimes[finished++] = results[i].scoreTime;
-        }
-        int dnfCount = size - finished;
-        if (dnfCount > trim) return TrimmedAverage.Dnf;
-        Array.Sort(_windowTimes, 0, finished);
-        double kept = 0;
-        for (int r = trim; r < size - trim; r++) kept += _windowTimes[r];
-        return TrimmedAverage.FromKeptSum(size, dnfCount, kept);
-    }
-
-    private static int SizeSlot(int size)
-    {
-        int slot = Array.IndexOf(AverageSizes, size);
-        return slot >= 0 ? slot : throw new ArgumentOutOfRangeException(nameof(size), size, "not one of the average sizes");
+        int slot = Array.IndexOf(RunSizes, size);
+        return slot >= 0 ? _runs[slot] : throw new ArgumentOutOfRangeException(nameof(size), size, "not one of the average sizes");
     }
 }

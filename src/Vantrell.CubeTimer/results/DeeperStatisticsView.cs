@@ -8,8 +8,8 @@ namespace Vantrell.CubeTimer.Results;
 /// <summary>
 /// The "Results" / "More" tabs under the statistics lines: the second shows the deeper statistics and the
 /// chart of the current puzzle in place of the result list. The statistics follow the store's changes while
-/// they are shown: a kept result is taken in, anything else rebuilds; while hidden, a change only marks
-/// them stale, and showing them rebuilds once.
+/// they are shown, at the cost of what changed; while hidden, a change only marks them stale, and showing them
+/// follows once. Another puzzle's results are computed from scratch.
 /// </summary>
 public sealed class DeeperStatisticsView : Behaviour
 {
@@ -72,13 +72,12 @@ public sealed class DeeperStatisticsView : Behaviour
     private void Refresh(bool kept)
     {
         var record = Results.CurrentRecord;
-        var results = record.StatContainer;
-        if (kept) Statistics.Kept(results);
-        else Statistics.Rebuild(results);
+        if (record == _shownRecord) Statistics.Follow(record.StatContainer, kept);
+        else Statistics.Rebuild(record.StatContainer);
         _shownRecord = record;
         _stale = false;
         WriteTexts();
-        Chart.Show(results);
+        Chart.Show(Statistics);
     }
 
     private void WriteTexts()

@@ -12,28 +12,28 @@ public sealed class RankedHistory
     private readonly int[] _rank;
     private readonly double[] _valueByRank;
 
-    /// <summary>Takes the first <paramref name="count"/> results in list order (all by default).</summary>
-    public RankedHistory(IReadOnlyList<StatScore> results, int count = int.MaxValue)
+    /// <param name="times">In window order; NaN for a DNF.</param>
+    public RankedHistory(ReadOnlySpan<float> times)
     {
-        int n = Math.Min(count, results.Count);
+        int n = times.Length;
         _rank = new int[n];
-        var times = new float[n];
+        var finishedTimes = new float[n];
         var indices = new int[n];
         int finished = 0;
         for (int i = 0; i < n; i++)
         {
             _rank[i] = NoRank;
-            if (results[i].dnf) continue;
-            times[finished] = results[i].scoreTime;
+            if (float.IsNaN(times[i])) continue;
+            finishedTimes[finished] = times[i];
             indices[finished++] = i;
         }
         // Equal times may take their ranks in any order: they add up the same.
-        Array.Sort(times, indices, 0, finished);
+        Array.Sort(finishedTimes, indices, 0, finished);
         _valueByRank = new double[finished];
         for (int r = 0; r < finished; r++)
         {
             _rank[indices[r]] = r;
-            _valueByRank[r] = times[r];
+            _valueByRank[r] = finishedTimes[r];
         }
     }
 
@@ -42,34 +42,21 @@ public sealed class RankedHistory
     /// <summary>How many windows of <paramref name="size"/> results the history holds.</summary>
     public int WindowCount(int size) => Math.Max(0, Count - size + 1);
 
-    /// <summary>The best trimmed average over every window of <paramref name="size"/>; unavailable when there is none.</summary>
-    public TrimmedAverage Best(int size)
+    /// <summary>
+    /// Fills <paramref name="into"/> with the averages of the windows starting at <paramref name="firstStart"/>,
+    /// the one after it, and so on, as many as fit; the rest are unavailable.
+    /// </summary>
+    public void Averages(int size, Span<TrimmedAverage> into, int firstStart = 0)
     {
-        int windows = WindowCount(size);
-        if (windows == 0) return TrimmedAverage.Unavailable;
-        var window = new Window(this, size);
-        var best = window.Average;
-        for (int start = 1; start < windows; start++)
-        {
-            window.Shift();
-            var average = window.Average;
-            if (average.IsBetterThan(best)) best = average;
-        }
-        return best;
-    }
-
-    /// <summary>Fills <paramref name="into"/> with the averages of the windows starting at 0, 1, 2, … (as many as fit).</summary>
-    public void Averages(int size, Span<TrimmedAverage> into)
-    {
-        int windows = Math.Min(into.Length, WindowCount(size));
+        int windows = Math.Clamp(WindowCount(size) - firstStart, 0, into.Length);
         into[windows..].Fill(TrimmedAverage.Unavailable);
         if (windows == 0) return;
-        var window = new Window(this, size);
+        var window = new Window(this, size, firstStart);
         into[0] = window.Average;
-        for (int start = 1; start < windows; start++)
+        for (int k = 1; k < windows; k++)
         {
             window.Shift();
-            into[start] = window.Average;
+            into[k] = window.Average;
         }
     }
 
@@ -83,7 +70,7 @@ public sealed class RankedHistory
         private int _start;
         private int _dnfCount;
 
-        public Window(RankedHistory history, int size)
+        public Window(RankedHistory history, int size, int start)
         {
             // Below 3 the trim would leave nothing to average.
             ArgumentOutOfRangeException.ThrowIfLessThan(size, 3);
@@ -91,7 +78,8 @@ public sealed class RankedHistory
             _tree = new RankSumTree(history._valueByRank);
             _size = size;
             _trim = TrimmedAverage.TrimCount(size);
-            for (int i = 0; i < size; i++) Enter(i);
+            _start = start;
+            for (int i = start; i < start + size; i++) Enter(i);
         }
 
         // DNF rank above every time, so while they are no more than the trim, the kept ranks are all times.

@@ -15,8 +15,10 @@ namespace Vantrell.CubeTimer.Results;
 /// <remarks>
 /// A write takes a snapshot of the tree's values on the frame thread and hands it to the background work,
 /// which turns it into text and stores it; writes run in order, and a snapshot still waiting when a newer
-/// one comes is dropped for it. Only the background work touches the store after <see cref="Load"/>, and
-/// its messages reach <c>tell</c> on the frame thread, through <see cref="DeliverMessages"/>.
+/// one comes is dropped for it. The write after a kept result hands over only the results kept since, with
+/// the values taken before (see <see cref="ResultsHandOver"/>); every other write takes them all afresh.
+/// Only the background work touches the store after <see cref="Load"/>, and its messages reach <c>tell</c>
+/// on the frame thread, through <see cref="DeliverMessages"/>.
 /// </remarks>
 public sealed class ResultsStore(IPreferenceStore preferences, IBackgroundWork background, Action<string, string> tell)
 {
@@ -35,6 +37,7 @@ public sealed class ResultsStore(IPreferenceStore preferences, IBackgroundWork b
     // Frame thread: puzzles whose results the user deleted, and whether a result was kept, since the last snapshot.
     private readonly HashSet<int> _deleted = [];
     private bool _kept;
+    private readonly ResultsHandOver _handOver = new();
 
     private readonly Lock _gate = new();
     private SaveSnapshot? _pending;
@@ -67,7 +70,7 @@ public sealed class ResultsStore(IPreferenceStore preferences, IBackgroundWork b
         {
             if (ReadStoredText(out problem) is { } stored)
             {
-                _lastWritten = SaveSnapshot.Of(stored);
+                _lastWritten = SaveSnapshot.Of(stored, _handOver, onlyKeptSince: false);
                 _floor = _lastWritten.ResultCounts();
                 if (readOnly is not null) tell($"Your results are shown, but nothing will be saved while the timer runs: {readOnly}", readOnly);
                 return stored;
@@ -90,10 +93,14 @@ public sealed class ResultsStore(IPreferenceStore preferences, IBackgroundWork b
     /// Stores the tree, unless writing is held; the text is made and written in the background. A failed
     /// write keeps the tree in memory and tells the user; the next write tries again.
     /// </summary>
-    public void Write(SaveContainer save)
+    /// <param name="onlyKeptSince">
+    /// Nothing but kept results changed the tree since the last write: the hand-over then costs the same
+    /// at any number of results.
+    /// </param>
+    public void Write(SaveContainer save, bool onlyKeptSince = false)
     {
         if (_savingHeld) return;
-        var snapshot = SaveSnapshot.Of(save);
+        var snapshot = SaveSnapshot.Of(save, _handOver, onlyKeptSince);
         snapshot.DeletedFrom.UnionWith(_deleted);
         snapshot.AfterKeep = _kept;
         _deleted.Clear();
@@ -105,7 +112,6 @@ public sealed class ResultsStore(IPreferenceStore preferences, IBackgroundWork b
             {
                 snapshot.DeletedFrom.UnionWith(older.DeletedFrom);
                 snapshot.AfterKeep |= older.AfterKeep;
-                older.Dispose();
             }
             _pending = snapshot;
             start = !_draining;
@@ -128,7 +134,14 @@ public sealed class ResultsStore(IPreferenceStore preferences, IBackgroundWork b
     }
 
     /// <summary>The user deleted results of the puzzle: the next write may hold fewer of them.</summary>
-    public void AllowFewerResults(int puzzle) => _deleted.Add(puzzle);
+    public void AllowFewerResults(int puzzle)
+    {
+        _deleted.Add(puzzle);
+        _handOver.NoteChanged(puzzle);
+    }
+
+    /// <summary>Results of the puzzle were changed in place (edited, imported over): the next write takes them afresh.</summary>
+    public void NoteChanged(int puzzle) => _handOver.NoteChanged(puzzle);
 
     /// <summary>A result was kept: the next write first keeps the day's backup, if the day has none yet.</summary>
     public void NoteKept() => _kept = true;
@@ -167,11 +180,7 @@ public sealed class ResultsStore(IPreferenceStore preferences, IBackgroundWork b
         foreach (int puzzle in snapshot.DeletedFrom)
             if (puzzle < _floor.Length) _floor[puzzle] = 0;
         // Writing the same values again would only cost a whole-file write (at quit, say).
-        if (_lastWritten is { } last && last.SameValuesAs(snapshot))
-        {
-            snapshot.Dispose();
-            return;
-        }
+        if (_lastWritten is { } last && last.SameValuesAs(snapshot)) return;
         try
         {
             if (snapshot.AfterKeep) KeepDailyCopy();
@@ -181,13 +190,11 @@ public sealed class ResultsStore(IPreferenceStore preferences, IBackgroundWork b
             preferences.SetUtf8(SaveJson.PreferenceKey, SaveJson.WriteUtf8(snapshot));
             _previousSettled |= replacesPrevious;
             _floor = snapshot.ResultCounts();
-            _lastWritten?.Dispose();
             _lastWritten = snapshot;
         }
         catch (Exception e)
         {
             // Whatever failed, the next write must still start: nothing escapes to end the background work.
-            snapshot.Dispose();
             Report("The results could not be saved. They are kept while the timer runs, and the next save tries again.", e.Message);
         }
     }

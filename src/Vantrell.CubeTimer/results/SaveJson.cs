@@ -30,11 +30,7 @@ public static class SaveJson
     public static string Write(SaveContainer save) => Encoding.UTF8.GetString(WriteUtf8(save).Span);
 
     /// <summary>The save text as UTF-8 bytes, for stores that write them as they are.</summary>
-    public static ReadOnlyMemory<byte> WriteUtf8(SaveContainer save)
-    {
-        using var snapshot = SaveSnapshot.Of(save);
-        return WriteUtf8(snapshot);
-    }
+    public static ReadOnlyMemory<byte> WriteUtf8(SaveContainer save) => WriteUtf8(SaveSnapshot.Of(save));
 
     /// <inheritdoc cref="WriteUtf8(SaveContainer)"/>
     internal static ReadOnlyMemory<byte> WriteUtf8(SaveSnapshot save)

@@ -32,7 +32,8 @@ internal static class SaveJsonWriter
         foreach (float time in record.StatsToday) writer.WriteNumberValue(Readable(time));
         writer.WriteEndArray();
         writer.WriteStartArray("StatContainer"u8);
-        foreach (var score in record.Scores) Write(writer, score);
+        var scores = record.Scores;
+        for (int i = scores.Count - 1; i >= 0; i--) Write(writer, scores[i]);
         writer.WriteEndArray();
         writer.WriteEndObject();
     }

@@ -123,7 +123,7 @@ public sealed class StatController : Behaviour
         });
         PushStatistics();
         _store.NoteKept();
-        if (SaveOnKeep) WriteSave();
+        if (SaveOnKeep) _store.Write(Save, onlyKeptSince: true);
         ResultsChanged?.Invoke(true);
     }
 
@@ -203,6 +203,7 @@ public sealed class StatController : Behaviour
     {
         string? aside = _store.CopyAside(BeforeImportReason);
         var counts = TreeImport.Merge(Save, plan, Scene.Services.WallClock.Zone);
+        for (int puzzle = 0; puzzle < counts.Length; puzzle++) _store.NoteChanged(puzzle);
         if (!TreeImport.ChangesAny(counts)) return (counts, aside);
         RecomputeImported(counts);
         UpdateStatsInStatList();
@@ -236,6 +237,7 @@ public sealed class StatController : Behaviour
     public void ResultsEdited(bool deleted)
     {
         if (deleted) _store.AllowFewerResults(SaveId);
+        else _store.NoteChanged(SaveId);
         if (SaveOnKeep) WriteSave();
     }
 

@@ -17,7 +17,8 @@ namespace Vantrell.CubeTimer.SceneSetup;
 /// The panel stacks the card (a heading row, the four averages, the captions and values of the mean, deviation
 /// and success rate, in three columns), the range buttons, then the chart area, which takes the room left over:
 /// the chart (two shares of its width) beside the histogram (one share), each with its scale above and below.
-/// The chart grows with the column it is in.
+/// Over the chart stand the top of its scale and how many solves lie off it, over the histogram the solve count;
+/// under the chart the bottom of the scale and the legend. The chart grows with the column it is in.
 /// </remarks>
 public sealed class DeeperStatisticsBuilder
 {
@@ -30,6 +31,8 @@ public sealed class DeeperStatisticsBuilder
     private const float ScaleHeight = 44;
     private const float AreaPadding = 24;
     private const float LegendWidth = 130;
+    // Room for the scale's times beside what shares their line.
+    private const float ScaleWidth = 200;
     // How faint the captions and the chart's scale are, where the theme lets them be that faint and still read.
     private const float CaptionFaintness = 0.6f, ScaleFaintness = 0.7f;
 
@@ -40,7 +43,7 @@ public sealed class DeeperStatisticsBuilder
     private readonly SceneObject[] _ranges = new SceneObject[RangeNames.Length];
     private TextLabel[] _current = [], _best = [], _summary = [];
     private PlotGraphic _plot = null!, _histogram = null!;
-    private TextLabel _solveCount = null!, _slowest = null!, _fastest = null!, _histogramFastest = null!, _histogramSlowest = null!;
+    private TextLabel _solveCount = null!, _slowest = null!, _fastest = null!, _histogramFastest = null!, _histogramSlowest = null!, _offScale = null!;
 
     public DeeperStatisticsBuilder(colorTheme theme) => _theme = theme;
 
@@ -85,6 +88,7 @@ public sealed class DeeperStatisticsBuilder
         Chart.Plot = _plot;
         Chart.Histogram = _histogram;
         Chart.SolveCount = _solveCount;
+        Chart.OffScale = _offScale;
         (Chart.Slowest, Chart.Fastest, Chart.HistogramFastest, Chart.HistogramSlowest) = (_slowest, _fastest, _histogramFastest, _histogramSlowest);
         View.Results = app.Statistics.Results;
         (View.ListPanel, View.MorePanel, View.Chart) = (listPanel, Panel, Chart);
@@ -179,14 +183,17 @@ public sealed class DeeperStatisticsBuilder
         Stack(chartColumn);
         var top = Item(chartColumn, "Chart Top", ScaleHeight);
         Row(top, 10);
-        _slowest = ScaleLabel(Item(top, "Slowest", 0, grow: 1), TextAlign.Left);
-        Legend(top, "ao5", ThemeRole.Active);
-        Legend(top, "ao12", ThemeRole.Mark);
-        Legend(top, "DNF", ThemeRole.Delete);
+        _slowest = ScaleLabel(Item(top, "Slowest", ScaleWidth), TextAlign.Left);
+        _offScale = ScaleLabel(Item(top, "Off Scale", 0, grow: 1), TextAlign.Left);
         _chart = Item(chartColumn, "Chart", 0, grow: 1);
         _plot = _chart.AddComponent<PlotGraphic>();
         _plot.Series.AddRange(ChartView.MakeSeries());
-        _fastest = ScaleLabel(Item(chartColumn, "Fastest", ScaleHeight), TextAlign.Left);
+        var bottom = Item(chartColumn, "Chart Bottom", ScaleHeight);
+        Row(bottom, 10);
+        _fastest = ScaleLabel(Item(bottom, "Fastest", ScaleWidth), TextAlign.Left);
+        Legend(bottom, "ao5", ThemeRole.Active);
+        Legend(bottom, "ao12", ThemeRole.Mark);
+        Legend(bottom, "DNF", ThemeRole.Delete);
 
         var histogramColumn = Item(area, "Histogram Column", 0, grow: 1);
         Stack(histogramColumn);
@@ -203,7 +210,7 @@ public sealed class DeeperStatisticsBuilder
     private TextLabel ScaleLabel(SceneObject element, TextAlign align) =>
         Faint(Label(element, "", Typography.Scale, _theme.col6text, align), ScaleFaintness, ThemeRole.Panel, _theme);
 
-    // Legend entries stand in a row over the chart, right of the slowest time: a swatch in the line's colour, then its name.
+    // Legend entries stand in a row under the chart, right of the fastest time: a swatch in the line's colour, then its name.
     private void Legend(SceneObject row, string text, ThemeRole role)
     {
         var entry = Item(row, text + " Legend", LegendWidth);

@@ -85,6 +85,7 @@ public sealed class MainPageBuilder
     public sc03Script TimingStage { get; private set; } = null!;
     public sc04Script Review { get; private set; } = null!;
     public KeyboardTiming Keyboard { get; private set; } = null!;
+    public Inspection Inspection { get; private set; } = null!;
     public cubeSelector Selector { get; private set; } = null!;
 
     /// <summary>The area the cube is framed in: the room between the timer and the scramble.</summary>
@@ -174,6 +175,8 @@ public sealed class MainPageBuilder
         HoldStage = _stage2Panel.AddComponent<sc02Script>();
         TimingStage = _stage3Panel.AddComponent<sc03Script>();
         Review = _stage4Panel.AddComponent<sc04Script>();
+        // After the stages: it shows the countdown as the hold stage left it in the frame.
+        Inspection = _scene.CreateObject("Inspection").AddComponent<Inspection>();
     }
 
     public void AddSelector() => Selector = SelectButton.AddComponent<cubeSelector>();
@@ -282,8 +285,17 @@ public sealed class MainPageBuilder
         HoldStage.SphereIm = app.World.HoldIndicator;
         HoldStage.CamTransform = app.World.CameraRig;
         HoldStage.timerButton = _timerButtonGraphic;
+        HoldStage.inspection = Inspection;
         _orbitCues.input = app.World.Input;
         _orbitCues.cues = [HoldHint.SceneObject.Require<CanvasGroup>(), _timerButtonGraphic.Require<CanvasGroup>()];
+
+        Inspection.sco2 = HoldStage;
+        Inspection.navpan = app.Navigation.NavPan;
+        Inspection.cubecont = Cube;
+        Inspection.inpsc = app.World.Input;
+        Inspection.hint = HoldHint;
+        // The mark colour as text: the shade of it that reads on the background.
+        app.Options.Themes.Current.Bind(theme => Inspection.UpdateColors(theme.col6text, Contrast.Readable(theme.col8, theme.col3back)));
 
         TimingStage.sco2 = HoldStage;
         TimingStage.inpsc = app.World.Input;
@@ -311,6 +323,7 @@ public sealed class MainPageBuilder
         Review.tdel = _deleteCaption;
         Review.restBtn = app.Navigation.RestartRing;
         Review.extBtn = ExitButton.Require<UiButton>();
+        Review.inspection = Inspection;
     }
 
     private void LinkButtons(NavPanScript navPan)

@@ -11,22 +11,30 @@ using static Vantrell.CubeTimer.SceneSetup.UiFactory;
 namespace Vantrell.CubeTimer.SceneSetup;
 
 /// <summary>
-/// The options page right of the main page: a card with the turning speed, vibration and theme choices, the
-/// clear-statistics and rate buttons and the version under it, the card that confirms clearing, the options
-/// component (tagged "optscript") and the theme controller beside it.
+/// The options page right of the main page: a card with the turning speed, vibration, theme, inspection and
+/// scrambles choices, the clear-statistics and rate buttons and the version under it, the card that confirms
+/// clearing, the options component (tagged "optscript") and the theme controller beside it.
 /// </summary>
-/// <remarks>The page's column stacks the heading, the card (three titled rows of equal buttons), the two buttons and the version.</remarks>
+/// <remarks>
+/// The page's column stacks the heading, the card (five titled rows of equal buttons), the two buttons side by side
+/// and the version.
+/// </remarks>
 public sealed class OptionsPageBuilder
 {
     public static readonly string[] SpeedNames = ["Slow", "Relaxed", "Normal", "Fast"];
     private static readonly string[] ThemeNames = ["Dark", "Light", "Gray"];
+    public static readonly string[] ScrambleNames = ["Random moves", "Random state"];
 
-    private const float Spacing = 32;
+    /// <summary>What the scrambles choice does not change, beside its title.</summary>
+    public const string Cube4Note = "4x4x4: always random moves";
+
+    private const float Spacing = Gap;
+    private const int SectionCount = 5;
     private const float SectionTitleHeight = 80;
     private const float SectionSpacing = 20;
-    private const float SectionGap = 60;
+    private const float SectionGap = 30;
     private const float SectionHeight = SectionTitleHeight + SectionSpacing + ControlHeight;
-    private const float CardHeight = 3 * SectionHeight + 2 * SectionGap + 2 * Margin;
+    private const float CardHeight = SectionCount * SectionHeight + (SectionCount - 1) * SectionGap + 2 * Margin;
     private const float VersionHeight = 60;
     private const float QuestionHeight = 160;
     private const float CardTitleHeight = 90;
@@ -36,7 +44,8 @@ public sealed class OptionsPageBuilder
     private UiButton _back = null!;
     private SceneObject _column = null!;
     private SceneObject[] _speedButtons = [];
-    private SceneObject _speedRow = null!, _vibrationRow = null!, _themeRow = null!;
+    private SceneObject _speedRow = null!, _vibrationRow = null!, _themeRow = null!, _inspectionRow = null!, _scramblesRow = null!;
+    private SceneObject _inspectionOn = null!, _inspectionOff = null!, _randomMoves = null!, _randomState = null!;
     private SceneObject _vibrationOn = null!, _vibrationOff = null!;
     private SceneObject _dark = null!, _light = null!, _gray = null!;
     private ModalParts _confirm;
@@ -72,8 +81,14 @@ public sealed class OptionsPageBuilder
         (_vibrationOn, _vibrationOff) = (vibration[0], vibration[1]);
         (_themeRow, var themes) = Section("Theme", ThemeNames, i => ThemeNames[i]);
         (_dark, _light, _gray) = (themes[0], themes[1], themes[2]);
-        ClearButton = PillItem(_column, "Clear statistics", ControlHeight, 0, _theme.col7But, _theme.col6text).Button;
-        RateButton = PillItem(_column, "Rate", ControlHeight, 0, _theme.col0ac, _theme.col6text).Button;
+        (_inspectionRow, var inspection) = Section("Inspection", ["On", "Off"], i => i == 0 ? "Inspection on" : "Inspection off");
+        (_inspectionOn, _inspectionOff) = (inspection[0], inspection[1]);
+        (_scramblesRow, var scrambles) = Section("Scrambles", ScrambleNames, i => ScrambleNames[i], Cube4Note);
+        (_randomMoves, _randomState) = (scrambles[0], scrambles[1]);
+        var buttons = Item(_column, "Page Buttons", ControlHeight);
+        Row(buttons, Gap);
+        ClearButton = PillItem(buttons, "Clear statistics", 0, 1, _theme.col7But, _theme.col6text).Button;
+        RateButton = PillItem(buttons, "Rate", 0, 1, _theme.col0ac, _theme.col6text).Button;
         VersionLabel = Label(Item(_column, "Version", VersionHeight), "Version " + BuildSetting.Version, Typography.Fine, _theme.col6text.WithAlpha(0.72f));
     }
 
@@ -131,6 +146,17 @@ public sealed class OptionsPageBuilder
         Options.speedChoice = Choice(_speedRow, Options.butMass);
         Options.vibrationChoice = Choice(_vibrationRow, Options.Onb1, Options.Offb1);
         Options.themeChoice = Choice(_themeRow, _dark.Require<UiButton>(), _light.Require<UiButton>(), _gray.Require<UiButton>());
+        Options.InspectionOnB = _inspectionOn.Require<UiButton>();
+        Options.InspectionOffB = _inspectionOff.Require<UiButton>();
+        Options.RandomMovesB = _randomMoves.Require<UiButton>();
+        Options.RandomStateB = _randomState.Require<UiButton>();
+        Options.inspectionChoice = Choice(_inspectionRow, Options.InspectionOnB, Options.InspectionOffB);
+        Options.scramblesChoice = Choice(_scramblesRow, Options.RandomMovesB, Options.RandomStateB);
+        Options.inspection = app.Main.Inspection;
+        Options.scramsc = app.Main.Scrambler;
+        Options.notice = app.Overlays.Notice;
+        Options.inspectionChoice.Changed += choice => Options.OnInspection(choice == 0);
+        Options.scramblesChoice.Changed += choice => Options.OnScrambles(choice == 1);
         Options.speedChoice.Changed += Options.SetSpeed;
         Options.vibrationChoice.Changed += choice =>
         {
@@ -164,19 +190,23 @@ public sealed class OptionsPageBuilder
         CancelButton.Require<UiButton>().Clicked += ClearConfirm.OnCancel;
     }
 
-    /// <summary>The card's foot a gap above the clear-statistics button, over its middle.</summary>
+    /// <summary>The card's foot a gap above the clear-statistics button, over the middle of its row.</summary>
     private void PlaceConfirmation()
     {
         var button = ClearButton.Require<RectTransform>().Rect;
-        _confirm.Card.Require<RectTransform>().AnchoredPosition = new Vector2(button.Center.X, button.Max.Y + Gap);
+        var row = ClearButton.Transform.Parent!.Owner.Require<RectTransform>().Rect;
+        _confirm.Card.Require<RectTransform>().AnchoredPosition = new Vector2(row.Center.X, button.Max.Y + Gap);
     }
 
-    // A titled row of equal buttons inside the card; the options component colours them.
-    private (SceneObject Row, SceneObject[] Buttons) Section(string title, string[] captions, Func<int, string> accessibleName)
+    // A titled row of equal buttons inside the card, and a short note at the right of the title; the options component colours them.
+    private (SceneObject Row, SceneObject[] Buttons) Section(string title, string[] captions, Func<int, string> accessibleName, string? note = null)
     {
         var section = Item(ChoicesCard, title + " Section", SectionHeight);
         Stack(section, spacing: SectionSpacing);
-        Label(Item(section, title + " Title", SectionTitleHeight), title, Typography.Choice, _theme.col6text.WithAlpha(0.72f), TextAlign.Left);
+        var heading = Item(section, title + " Heading", SectionTitleHeight);
+        Row(heading);
+        Label(Item(heading, title + " Title", 0, grow: 1), title, Typography.Choice, _theme.col6text.WithAlpha(0.72f), TextAlign.Left);
+        if (note is not null) Label(Item(heading, title + " Note", 0, grow: 1), note, Typography.Fine, _theme.col6text.WithAlpha(0.72f), TextAlign.Right);
         var row = Item(section, title + " Choices", ControlHeight);
         Row(row, Gap);
         var buttons = new SceneObject[captions.Length];

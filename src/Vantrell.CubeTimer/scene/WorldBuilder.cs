@@ -72,6 +72,7 @@ public sealed class WorldBuilder
         Input.navpansc = app.Navigation.NavPan;
         Input.sco2sc = app.Main.HoldStage;
         Input.sco3sc = app.Main.TimingStage;
+        Input.inspection = app.Main.Inspection;
         Input.cam2 = OrbitCamera;
         Input.target = OrbitTarget;
         Input.StartPan = app.Overlays.StartPanel;

@@ -3,12 +3,16 @@ using Vantrell.Engine.Maths;
 using Vantrell.Engine.Ui;
 using Vantrell.CubeTimer.Puzzle;
 using Vantrell.CubeTimer.Results;
+using Vantrell.CubeTimer.SceneSetup;
+using Vantrell.CubeTimer.Solve;
 
 namespace Vantrell.CubeTimer.Shell;
 
 /// <summary>
-/// The options page: turning speed, vibration, colour theme, clearing the current puzzle's statistics and the
-/// store page. Each choice goes into the save record at once; the store writes it with its next save.
+/// The options page: turning speed, vibration, colour theme, inspection, the kind of scrambles, clearing the
+/// current puzzle's statistics and the store page. Speed, vibration and theme go into the save record at once,
+/// which the store writes with its next save; inspection and scrambles are kept beside it (<see cref="SolveOptions"/>)
+/// and written at once.
 /// </summary>
 public sealed class OptionScript : Behaviour
 {
@@ -25,20 +29,49 @@ public sealed class OptionScript : Behaviour
     public UiImage LightBCol = null!;
     public UiImage GrayBCol = null!;
     public UiImage RateB = null!;
+    public UiButton InspectionOnB = null!;
+    public UiButton InspectionOffB = null!;
+    public UiButton RandomMovesB = null!;
+    public UiButton RandomStateB = null!;
+    public Inspection inspection = null!;
+    public ScrambleScript scramsc = null!;
+
+    /// <summary>Tells the user about options that could not be read or saved. Null in a scene without one.</summary>
+    public NoticeBanner? notice;
 
     /// <summary>The three choices the buttons above form, which paint them: speed, vibration (on, off) and theme (dark, light, gray).</summary>
     public ChoiceGroup speedChoice = null!;
     public ChoiceGroup vibrationChoice = null!;
     public ChoiceGroup themeChoice = null!;
 
+    /// <summary>Inspection (on, off) and scrambles (random moves, random state), painted the same way.</summary>
+    public ChoiceGroup inspectionChoice = null!;
+    public ChoiceGroup scramblesChoice = null!;
+
     private static readonly string[] ThemeOrder = ["dark", "light", "gray"];
 
     /// <summary>The app's store identifier; the build's unless the scene sets another.</summary>
     public string PackageId = StoreLink.BuildPackageId;
 
+    private SolveOptionsStore _solveStore = null!;
+
     private SaveContainer Save => statcont.Save;
 
-    public override void Start() => statcont = Scene.RequireTag(Tags.SceneController).Require<StatController>();
+    public SolveOptions Solve { get; private set; } = SolveOptions.Default;
+
+    public override void Start()
+    {
+        statcont = Scene.RequireTag(Tags.SceneController).Require<StatController>();
+        _solveStore = new SolveOptionsStore(Scene.Services.Preferences, Scene.Services.Background);
+        Solve = _solveStore.Load();
+        inspection.SetOn(Solve.Inspection);
+        scramsc.UseStateScrambles(Solve.StateScrambles);
+    }
+
+    public override void Update()
+    {
+        if (_solveStore.TakeProblem() is { } problem) notice?.Show(problem);
+    }
 
     /// <summary>Selects speed index 0..3; any other value turns at the first speed and stores 4.</summary>
     public void SetSpeed(int speed)
@@ -69,6 +102,18 @@ public sealed class OptionScript : Behaviour
         if (!ShowTheme(themename)) return;
         Save.ThemeColors = themename;
         themecont.ChangeTheme(themename);
+    }
+
+    public void OnInspection(bool on)
+    {
+        inspection.SetOn(on);
+        KeepSolve(Solve with { Inspection = on });
+    }
+
+    public void OnScrambles(bool randomState)
+    {
+        scramsc.UseStateScrambles(randomState);
+        KeepSolve(Solve with { StateScrambles = randomState });
     }
 
     public void OnStatDelete() => statcont.ClearSaves();
@@ -105,6 +150,20 @@ public sealed class OptionScript : Behaviour
         ShowSpeed(SpeedIndex(Save.CubeRotSpeed));
         DimThemes();
         ShowTheme(themecont.themenameNow);
+        ShowSolve();
+    }
+
+    private void KeepSolve(SolveOptions options)
+    {
+        Solve = options;
+        ShowSolve();
+        _solveStore.Write(options);
+    }
+
+    private void ShowSolve()
+    {
+        Show(inspectionChoice, Solve.Inspection ? 0 : 1);
+        Show(scramblesChoice, Solve.StateScrambles ? 1 : 0);
     }
 
     /// <summary>The speed index 0..3 itself; any other value means the first speed.</summary>

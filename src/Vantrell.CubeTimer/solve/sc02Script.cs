@@ -50,6 +50,7 @@ public sealed class sc02Script : StagePanel
     public Vector3 Spherepos;
     public bool ScramReady;
     public bool needshadowsprite;
+    public Inspection inspection = null!;
 
     public override void Awake()
     {
@@ -81,9 +82,17 @@ public sealed class sc02Script : StagePanel
         if (needDir) SphereTransform();
     }
 
+    /// <summary>The stage button's start; with inspection on, the button ends the inspection instead.</summary>
     public void StartTimer()
     {
+        if (inspection.TakesStageButton()) return;
+        BeginTiming();
+    }
+
+    private void BeginTiming()
+    {
         if (!tbneed || !tbVisible || !scActive) return;
+        inspection.TimerStarted(Scene.Clock.TimeSeconds);
         inpsc.OnParticle(true);
         scCont.ChangeScene(3);
         tbneed = false;
@@ -165,6 +174,8 @@ public sealed class sc02Script : StagePanel
         var input = Input;
         if (ScramReady && !iswaited && Armable)
             presholdText.Color = coltextnow.WithAlpha(Fade.In(presholdText.Color.A, apearSpeed, DeltaTime).Alpha);
+        // With inspection on, a tap begins the inspection first; the hold counts only while it runs.
+        if (ScramReady && Armable && inspection.TakesTap(input)) return;
 
         if (ScramReady && !iswaited)
         {
@@ -185,7 +196,7 @@ public sealed class sc02Script : StagePanel
 
         if (ScramReady && iswaited && Armable && StartPress.Released(input))
         {
-            StartTimer();
+            BeginTiming();
             ChangeSphereDir("3");
             iswaited = false;
         }

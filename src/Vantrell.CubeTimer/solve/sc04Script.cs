@@ -60,6 +60,7 @@ public sealed class sc04Script : StagePanel
     public UiButton extBtn = null!;
     public bool IsMainButSpawn;
     public bool needshadowsprite;
+    public Inspection inspection = null!;
 
     // The labels are found at set-up: the theme recolours them during the results store's start, before this one's.
     public override void Awake() => (timerText, btimerText) = TimerLabels.Find(Scene);
@@ -81,6 +82,7 @@ public sealed class sc04Script : StagePanel
         cubeSel.SetVisible(true);
         addcont.showInterstitialAd();
         needshadowsprite = true;
+        MarkInspectionPenalty();
     }
 
     public override void Update()
@@ -198,10 +200,18 @@ public sealed class sc04Script : StagePanel
         if (fade.Ended) tbneed = false;
     }
 
+    /// <summary>A start late in the inspection comes with its mark set, which can be changed as any mark.</summary>
+    private void MarkInspectionPenalty()
+    {
+        var penalty = inspection.TakePenalty();
+        plus2tr = penalty == Inspection.Penalty.Plus2;
+        dnfTr = penalty == Inspection.Penalty.Dnf;
+    }
+
     private void FadeInButtons(float b)
     {
         var fade = Fade.In(b, apearSpeed, DeltaTime);
-        PaintButtons(standartC, standartC, standartC, fade.Alpha);
+        PaintButtons(plus2tr ? plus2C : standartC, dnfTr ? dnfC : standartC, standartC, fade.Alpha);
         if (!fade.Ended || !IsMainButSpawn) return;
         ptbVisible = true;
         navpan.AppearOn("0", "sc04");

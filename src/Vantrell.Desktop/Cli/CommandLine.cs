@@ -14,7 +14,7 @@ public static class CommandLine
 
     public const string AppUsage = """
         Usage: vantrell [--data-dir DIR] [--dev] [--size WxH] [--screenshot FILE [--frames N]] [--dump-text FILE] [--dump-ui FILE]
-               vantrell scramble --puzzle 3|2|4 [--count N] [--seed S]
+               vantrell scramble --puzzle 3|2|4 [--state] [--count N] [--seed S]
                vantrell facelets --puzzle 3|2|4 --moves "R U R' U'" [--net]
                vantrell stats [--data-dir DIR] [--puzzle 3|2|4]
                vantrell backups [--data-dir DIR]
@@ -105,11 +105,13 @@ public static class CommandLine
         RemoveLeftovers(preferences, log);
         var vibration = new CueVibration();
         using var background = new BackgroundWorkThread(log);
+        using var sound = new RaylibSound();
         var services = new ServiceSet
         {
             Preferences = preferences,
             Background = background,
             Vibration = vibration,
+            Sound = sound,
             Share = new ClipboardShareSheet(),
             UrlOpener = new SystemUrlOpener(log),
             Adverts = new InAppAdvertService(),

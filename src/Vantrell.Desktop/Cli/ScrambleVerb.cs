@@ -1,20 +1,30 @@
+using Vantrell.CubeTimer.Puzzle.Solving;
+using Vantrell.Engine.Core;
+
 namespace Vantrell.Desktop.Cli;
 
-/// <summary>Prints scrambles made by the app's own generator, one per line.</summary>
+/// <summary>Prints scrambles made by the app's own generators, one per line.</summary>
 public static class ScrambleVerb
 {
     public const string Usage = """
-        Usage: vantrell scramble --puzzle 3|2|4 [--count N] [--seed S]
+        Usage: vantrell scramble --puzzle 3|2|4 [--state] [--count N] [--seed S]
         Prints N scrambles (default 1) for the puzzle, one per line. --seed makes them repeatable.
+        --state prints random-state scrambles (3x3x3 and 2x2x2): a state drawn with every state of the
+        puzzle equally likely, written as the moves that lead to it (at most 21 on the 3x3x3, 4 to 11 on
+        the 2x2x2, which turns only R, U and F). Without it, the scrambles are random moves.
         """;
+
+    private const int Cube4 = 2;
 
     public static int Run(string[] args, TextWriter output)
     {
         if (args.Contains("--help")) return CommandLine.Help(output, Usage);
-        var reader = new ArgReader(args, new HashSet<string> { "--puzzle", "--count", "--seed" }, new HashSet<string>());
+        var reader = new ArgReader(args, new HashSet<string> { "--puzzle", "--count", "--seed" }, new HashSet<string> { "--state" });
         int puzzle = reader.Puzzle(required: true);
         int count = reader.Int("--count", 1, 1, 100_000);
         int? seed = reader.Has("--seed") ? reader.Int("--seed", 0, int.MinValue, int.MaxValue) : null;
+        if (reader.Has("--state")) return PrintStateScrambles(puzzle, count, seed, output);
+
         var app = HeadlessApp.Start(seed);
         app.Scene.Main.Cube.ChangeCube(puzzle);
         for (int i = 0; i < count; i++)
@@ -23,6 +33,15 @@ public static class ScrambleVerb
             app.Scene.Main.Cube.ClearCube();
             output.WriteLine(app.Scene.Main.Scrambler.Scraml.TrimStart());
         }
+        return 0;
+    }
+
+    private static int PrintStateScrambles(int puzzle, int count, int? seed, TextWriter output)
+    {
+        if (puzzle == Cube4) throw new UsageException("The 4x4x4 has random-move scrambles only, so --state works with --puzzle 3 or 2.");
+        var random = new SharedRandom(seed);
+        for (int i = 0; i < count; i++)
+            output.WriteLine(StateScrambles.Next(puzzle, random.Range).Text.TrimStart());
         return 0;
     }
 }

@@ -64,6 +64,15 @@ public sealed class RecordingVibration : IVibration
     public void Vibrate(long milliseconds) => Calls.Add(milliseconds);
 }
 
+/// <summary>Records each tone asked for, and whether the device was readied.</summary>
+public sealed class RecordingSound : ISound
+{
+    public int Prepared { get; private set; }
+    public List<(float Hertz, float Seconds)> Tones { get; } = new();
+    public void Prepare() => Prepared++;
+    public void PlayTone(float hertz, float seconds) => Tones.Add((hertz, seconds));
+}
+
 /// <summary>Records each share and hands it on to the app's own sheet, as the desktop does.</summary>
 public sealed class RecordingShareSheet : IInAppShareSheet
 {
@@ -143,6 +152,7 @@ public sealed class FakeServices
 {
     public MemoryPreferenceStore Preferences { get; } = new();
     public RecordingVibration Vibration { get; } = new();
+    public RecordingSound Sound { get; } = new();
     public RecordingShareSheet Share { get; } = new();
     public RecordingUrlOpener UrlOpener { get; } = new();
     public FakeAdvertService Adverts { get; } = new();
@@ -157,6 +167,7 @@ public sealed class FakeServices
         Preferences = preferences ?? Preferences,
         Background = background ?? InlineWork.Instance,
         Vibration = Vibration,
+        Sound = Sound,
         Share = Share,
         UrlOpener = UrlOpener,
         Adverts = Adverts,

@@ -5,6 +5,33 @@ public interface IVibration
     void Vibrate(long milliseconds);
 }
 
+/// <summary>
+/// Short tones, where the machine can play them. A machine without a sound device, or one that fails, plays
+/// nothing: that is no error, and no call ever waits for the device.
+/// </summary>
+public interface ISound
+{
+    /// <summary>Readies the device for tones to come, so that the first one is not late. Returns at once.</summary>
+    void Prepare();
+
+    /// <summary>Plays a sine tone of the pitch for the time. Returns at once.</summary>
+    void PlayTone(float hertz, float seconds);
+}
+
+/// <summary>No sound: the headless host's and every host's without a device.</summary>
+public sealed class NoSound : ISound
+{
+    public static readonly NoSound Instance = new();
+
+    public void Prepare()
+    {
+    }
+
+    public void PlayTone(float hertz, float seconds)
+    {
+    }
+}
+
 public interface IShareSheet
 {
     /// <summary>Offers plain text to the user, with a subject, under a sheet title.</summary>
@@ -105,5 +132,6 @@ public sealed class ServiceSet
     public required IDebugLog Log { get; init; }
     public IWallClock WallClock { get; init; } = SystemWallClock.Instance;
     public IBackgroundWork Background { get; init; } = InlineWork.Instance;
+    public ISound Sound { get; init; } = NoSound.Instance;
     public IFileReader Files { get; init; } = BoundedFileReader.Instance;
 }

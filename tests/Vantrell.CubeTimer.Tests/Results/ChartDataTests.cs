@@ -16,7 +16,7 @@ public sealed class ChartDataTests
     {
         var results = Random(41, available, 0.1);
 
-        var chart = ChartData.From(results, range);
+        var chart = ChartOf(results, range);
 
         Assert.Equal(shown, chart.Count);
         for (int point = 0; point < shown; point++)
@@ -33,18 +33,18 @@ public sealed class ChartDataTests
         // Newest first: the newest ao5 holds two DNF; older windows are fine.
         var results = Parse("DNF 10 DNF 11 12 13 14 15 16 17 18 19 20 21 22");
 
-        var chart = ChartData.From(results, ChartRange.All);
-        var window = ChartData.From(results, ChartRange.Last100);
+        var chart = ChartOf(results, ChartRange.All);
+        var window = ChartOf(results, ChartRange.Last100);
 
         // Point p is the newest-first result 14 − p.
         AssertSame(TrimmedAverage.Dnf, Line(chart.Ao5[^1]));
         AssertSame(SortedWindowAverage(results, 2, 5), Line(chart.Ao5[^3]));
-        Assert.True(float.IsNaN(chart.Ao5[3]));   // only four solves up to that point
+        Assert.True(double.IsNaN(chart.Ao5[3]));   // only four solves up to that point
         AssertSame(SortedWindowAverage(results, 10, 5), Line(chart.Ao5[4]), tolerance: 1e-5);
-        Assert.True(chart.Ao12.Take(11).All(float.IsNaN));
+        Assert.True(chart.Ao12[..11].ToArray().All(double.IsNaN));
         AssertSame(SortedWindowAverage(results, 3, 12), Line(chart.Ao12[11]), tolerance: 1e-5);
         AssertSame(TrimmedAverage.Dnf, Line(chart.Ao12[^1]));
-        Assert.Equal(chart.Ao12, window.Ao12);
+        Assert.Equal(chart.Ao12.ToArray(), window.Ao12.ToArray());
     }
 
     [Fact]
@@ -52,7 +52,7 @@ public sealed class ChartDataTests
     {
         var results = Random(42, 150, 0.05);
 
-        var chart = ChartData.From(results, ChartRange.Last100);
+        var chart = ChartOf(results, ChartRange.Last100);
 
         AssertSame(SortedWindowAverage(results, 99, 12), Line(chart.Ao12[0]), tolerance: 1e-5);
         AssertSame(SortedWindowAverage(results, 99, 5), Line(chart.Ao5[0]), tolerance: 1e-5);
@@ -62,7 +62,7 @@ public sealed class ChartDataTests
     public void The_histogram_counts_each_finished_time_once_in_its_bin()
     {
         var results = Random(43, 2000, 0.1);
-        var times = ChartData.From(results, ChartRange.All).Times;
+        var times = ChartOf(results, ChartRange.All).Times.ToArray();
 
         var histogram = Histogram.Of(times);
 
@@ -93,7 +93,7 @@ public sealed class ChartDataTests
     [MemberData(nameof(Histograms))]
     public void Histogram_bins_have_round_widths(string newestFirst, double start, double width, int[] counts, int slower)
     {
-        var times = ChartData.From(Parse(newestFirst), ChartRange.All).Times;
+        var times = ChartOf(Parse(newestFirst), ChartRange.All).Times.ToArray();
 
         var histogram = Histogram.Of(times);
 
@@ -102,6 +102,38 @@ public sealed class ChartDataTests
         Assert.Equal(counts, histogram.Counts);
         Assert.Equal(slower, histogram.SlowerCount);
     }
+
+    public static TheoryData<string, string, int, double> ChartScales => new()
+    {
+        // Times, newest first (T*n for n of them); how many the scale leaves out; the scale's top at most
+        // (the end of its last bin, a round width past the slowest time it keeps).
+        { "a forgotten timer among 14", "14.2 12.8 612 13.5 15.1 11.9 13.3 12.4 16.2 13.8 12.1 14.7 13.0 15.6", 1, 17 },
+        { "a forgotten timer among 3", "10 612 11", 1, 11.5 },
+        { "two forgotten timers among 20", "13*9 612 14*8 580 12", 2, 15 },
+        { "a forgotten timer and a DNF", "13 DNF 12 1200 14 15 DNF", 1, 16 },
+        { "too few to tell", "10 612", 0, 800 },
+        { "a bad solve is not far beyond", "12 13 14 15 16 17 18 13 14 15 16 30", 0, 35 },
+        { "equal times and one a little slower", "10*6 10.5", 0, 10.6 },
+        { "a beginner getting faster", "30 35 40 45 50 55 60 70 80 90 100 110 120", 0, 140 },
+        // From 100 solves on, the slowest 1 % is left out as well.
+        { "the slowest 1 % of 200", "12*150 13*48 40 41", 2, 14 },
+        { "a forgotten timer among 100 and a slow one", "12*60 13*38 30 900", 2, 14 },
+    };
+
+    [Theory]
+    [MemberData(nameof(ChartScales))]
+    public void The_scale_leaves_out_the_slowest_solves_when_they_lie_far_beyond_the_rest(string what, string newestFirst, int leftOut, double topAtMost)
+    {
+        var times = ChartOf(Parse(Expand(newestFirst)), ChartRange.All).Times.ToArray();
+
+        var histogram = Histogram.Of(times);
+
+        Assert.True(leftOut == histogram.SlowerCount, $"{what}: {histogram.SlowerCount} left out");
+        Assert.InRange(histogram.BinStart(histogram.Counts.Length), times.Where(t => !float.IsNaN(t)).Order().ElementAt(times.Count(t => !float.IsNaN(t)) - 1 - leftOut), topAtMost);
+    }
+
+    private static string Expand(string times) =>
+        string.Join(' ', times.Split(' ').SelectMany(word => word.Split('*') is [var time, var count] ? Enumerable.Repeat(time, int.Parse(count, System.Globalization.CultureInfo.InvariantCulture)) : [word]));
 
     [Fact]
     public void A_far_outlier_is_counted_apart_instead_of_stretching_the_bins()
@@ -114,5 +146,12 @@ public sealed class ChartDataTests
         Assert.True(histogram.BinWidth <= 0.2);
     }
 
-    private static TrimmedAverage Line(float value) => float.IsNaN(value) ? TrimmedAverage.Dnf : TrimmedAverage.Of(value);
+    private static ChartData ChartOf(List<StatScore> results, ChartRange range)
+    {
+        var stats = new DeepStatistics();
+        stats.Rebuild(results);
+        return ChartData.Of(stats, range);
+    }
+
+    private static TrimmedAverage Line(double value) => double.IsNaN(value) ? TrimmedAverage.Dnf : TrimmedAverage.Of(value);
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Vantrell.CubeTimer.Results;
 using static Vantrell.CubeTimer.Tests.Results.DeepStatsFixtures;
 
@@ -25,12 +26,15 @@ public sealed class DeepStatisticsTests
     public void Averages_match_hand_computed_values(int size, string newestFirst, double expected)
     {
         var results = Parse(newestFirst);
-        var history = new RankedHistory(results);
+        var history = new RankedHistory(TimesOf(results));
         var averages = new TrimmedAverage[1];
         history.Averages(size, averages);
+        var stats = new DeepStatistics();
+        stats.Rebuild(results);
 
         AssertSame(Expected(expected), averages[0]);
-        AssertSame(Expected(expected), history.Best(size));
+        AssertSame(Expected(expected), stats.Current(size));
+        AssertSame(Expected(expected), stats.Best(size));
     }
 
     public static TheoryData<int, int, int, double> LadderAverages => new()
@@ -69,17 +73,22 @@ public sealed class DeepStatisticsTests
     public void Every_window_matches_a_sort_of_that_window(int seed, int count, double dnfRate)
     {
         var results = Random(seed, count, dnfRate);
-        var history = new RankedHistory(results);
+        var history = new RankedHistory(TimesOf(results));
+        var stats = new DeepStatistics();
+        stats.Rebuild(results);
         foreach (int size in (int[])[5, 12, 50, 100])
         {
             var averages = new TrimmedAverage[count];
             history.Averages(size, averages);
+            var line = stats.Line(size);
             for (int start = 0; start < count; start++)
             {
                 var expected = start + size <= count ? SortedWindowAverage(results, start, size) : TrimmedAverage.Unavailable;
                 AssertSame(expected, averages[start]);
+                // The line runs oldest first, by each run's newest result; NaN stands for DNF and too few alike.
+                AssertSame(expected.IsTime ? expected : TrimmedAverage.Dnf, LineAverage(line[count - 1 - start]));
             }
-            AssertSame(SortedBestAverage(results, size), history.Best(size));
+            AssertSame(SortedBestAverage(results, size), stats.Best(size));
         }
     }
 
@@ -94,13 +103,13 @@ public sealed class DeepStatisticsTests
         while (kept.Count < all.Count)
         {
             kept.KeepOneMore();
-            stats.Kept(kept);
+            stats.Follow(kept, kept: true);
             if (kept.Count is 11 or 12 or 13 or 99 or 100 or 600 or 1000 or 1100) AssertMatchesSort([.. kept], stats);
         }
     }
 
     [Fact]
-    public void A_change_other_than_a_kept_result_is_caught_and_rebuilt()
+    public void A_change_other_than_a_kept_result_is_caught_and_followed()
     {
         var results = Random(21, 200, 0.05);
         var stats = new DeepStatistics();
@@ -108,10 +117,138 @@ public sealed class DeepStatisticsTests
         results.RemoveRange(0, 3);
         results.Insert(0, Time(5f));
 
-        stats.Kept(results);
+        stats.Follow(results, kept: true);
 
         AssertMatchesSort(results, stats);
         Assert.Equal(results.Count, stats.Count);
+    }
+
+    public static TheoryData<string, int, double, string> ChangeSequences => new()
+    {
+        // Steps, each followed as the panel follows it: k keeps (kD a DNF, kP10 a +2 measured 10 s, k*8 eight
+        // random ones, one by one); eI=V sets the result I places from the newest (−1 the oldest) in place
+        // to D (DNF), P (+2 added), N (neither, the penalty taken off) or a time; dI deletes it; K8 keeps 8
+        // and R3-7 deletes places 3 to 6 before one follow, as when the panel was hidden.
+        { "from nothing across ao5 and ao12", 0, 0, "k10 k11 kD k12 k9 kD k13 k*8 kP9 k*2 d0 d0 k8" },
+        { "ao5 and ao12 DNF at one DNF past the trim", 20, 0, "e0=D e1=D e4=D e0=N e11=D e12=D e11=N e1=P" },
+        { "edges of the newest ao12", 200, 0.05, "e11=D e12=D e11=N d11 d12 e11=7.25 kD kD" },
+        { "edges of ao50 and ao100", 300, 0.05, "e49=D e50=D e99=P e100=7 d49 d99 k*3 e-1=D d-1" },
+        { "ao50 DNF at four DNF", 60, 0, "e0=D e10=D e20=D e30=D e30=N" },
+        { "across 1000 results and back", 995, 0.04, "k*10 e999=D e1000=D d0 d0 d0 d0 d0 d0 d0 d0 d0 d0 d-1 kP30" },
+        { "ao1000 DNF at 51 DNF", 1000, 0.05, "kD kD kD e-1=D e500=N d0" },
+        { "the best runs spoiled", 600, 0.02, "e310=D e315=D e320=D d305 e300=40 e-1=D" },
+        // Every place from just older than the fast ones to just newer: one lies next to each best run.
+        { "deletions walking through the best runs", 400, 0.02, string.Join(' ', Enumerable.Range(290, 41).Reverse().Select(p => $"d{p}")) },
+        { "many DNF", 1100, 0.3, "k*20 e500=N d700 kD kD e0=P" },
+        { "all DNF", 30, 1.0, "k12 e3=N d0 d0 e5=12" },
+        { "deleted down to none and kept again", 6, 0.2, "d0 d0 d0 d-1 d0 d0 k9 k*5" },
+        { "many at once", 1200, 0.05, "K150 R0-70 R500-600 K3 R0-1150 K40" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ChangeSequences))]
+    public void Following_keeps_edits_and_deletions_gives_the_figures_of_a_computation_from_scratch(string what, int stored, double dnfRate, string steps)
+    {
+        var random = new Random(what.Length);
+        var results = RandomWithFastRun(stored, dnfRate);
+        var stats = new DeepStatistics();
+        stats.Rebuild(results);
+
+        foreach (string step in steps.Split(' ').SelectMany(OneByOne))
+        {
+            bool kept = Change(results, step, random);
+            stats.Follow(results, kept);
+
+            var scratch = new DeepStatistics();
+            scratch.Rebuild(results);
+            AssertMatchesSort(results, stats);
+            AssertSameAs(scratch, stats);
+        }
+    }
+
+    private static IEnumerable<string> OneByOne(string step) =>
+        step.StartsWith("k*", StringComparison.Ordinal) ? Enumerable.Repeat("kR", int.Parse(step[2..], CultureInfo.InvariantCulture)) : [step];
+
+    // Random times with twenty fast ones from place 300 on, so the best runs lie there.
+    private static List<StatScore> RandomWithFastRun(int count, double dnfRate)
+    {
+        var results = Random(count, count, dnfRate);
+        for (int i = 300; i < Math.Min(count, 320); i++) results[i] = Time(5f + i % 7 / 10f);
+        return results;
+    }
+
+    /// <summary>Makes one step's change; true when it was one result kept and nothing else.</summary>
+    private static bool Change(List<StatScore> results, string step, Random random)
+    {
+        StatScore RandomResult() => random.Next(8) == 0 ? Dnf() : Time(8f + random.Next(0, 400) / 20f);
+        int Place(string text)
+        {
+            int place = int.Parse(text, CultureInfo.InvariantCulture);
+            return place < 0 ? results.Count + place : place;
+        }
+        switch (step[0])
+        {
+            case 'k':
+                results.Insert(0, step[1..] switch
+                {
+                    "R" => RandomResult(),
+                    "D" => Dnf(),
+                    ['P', .. var measured] => new StatScore { scoreTime = float.Parse(measured, CultureInfo.InvariantCulture) + 2, plus2 = true },
+                    var time => Time(float.Parse(time, CultureInfo.InvariantCulture)),
+                });
+                return true;
+            case 'K':
+                for (int n = int.Parse(step[1..], CultureInfo.InvariantCulture); n > 0; n--) results.Insert(0, RandomResult());
+                return false;
+            case 'd':
+                results.RemoveAt(Place(step[1..]));
+                return false;
+            case 'R':
+                string[] range = step[1..].Split('-');
+                int from = Place(range[0]);
+                results.RemoveRange(from, Place(range[1]) - from);
+                return false;
+            case 'e':
+                string[] edit = step[1..].Split('=');
+                Edit(results[Place(edit[0])], edit[1]);
+                return false;
+            default:
+                throw new ArgumentException($"unknown step {step}");
+        }
+    }
+
+    // As the editor changes a result: in place, a +2 in the time itself.
+    private static void Edit(StatScore result, string to)
+    {
+        if (result.plus2) result.scoreTime -= StatController.PenaltySeconds;
+        result.plus2 = to == "P";
+        result.dnf = to == "D";
+        if (result.plus2) result.scoreTime += StatController.PenaltySeconds;
+        if (to is not ("D" or "P" or "N")) result.scoreTime = float.Parse(to, CultureInfo.InvariantCulture);
+    }
+
+    private static void AssertSameAs(DeepStatistics scratch, DeepStatistics followed)
+    {
+        Assert.Equal((scratch.Count, scratch.FinishedCount), (followed.Count, followed.FinishedCount));
+        Assert.Equal(scratch.Mean, followed.Mean);
+        Assert.Equal(scratch.StandardDeviation, followed.StandardDeviation);
+        Assert.Equal(scratch.SuccessRate, followed.SuccessRate);
+        Assert.Equal(scratch.History.Times.ToArray(), followed.History.Times.ToArray());
+        Assert.Equal(scratch.History.Dnf.ToArray(), followed.History.Dnf.ToArray());
+        Assert.Equal(scratch.History.SortedFinished.ToArray(), followed.History.SortedFinished.ToArray());
+        foreach (int size in DeepStatistics.ChartLineSizes.Concat(DeepStatistics.AverageSizes))
+        {
+            AssertSame(scratch.Current(size), followed.Current(size), tolerance: 1e-9);
+            AssertSame(scratch.Best(size), followed.Best(size), tolerance: 1e-9);
+            var expected = scratch.Line(size).ToArray();
+            var actual = followed.Line(size).ToArray();
+            Assert.Equal(expected.Length, actual.Length);
+            for (int p = 0; p < expected.Length; p++)
+            {
+                Assert.Equal(double.IsNaN(expected[p]), double.IsNaN(actual[p]));
+                if (!double.IsNaN(expected[p])) Assert.Equal(expected[p], actual[p], 1e-9);
+            }
+        }
     }
 
     [Fact]
@@ -136,11 +273,11 @@ public sealed class DeepStatisticsTests
         stats.Rebuild(results);
         // 6.0 pushes out 11.3 and is trimmed as the new fastest, so 9.8 counts: 119.2 − 11.3 + 9.8.
         results.Insert(0, Time(6f));
-        stats.Kept(results);
+        stats.Follow(results, kept: true);
         AssertSame(TrimmedAverage.Of(117.7 / 10), stats.Best(12));
 
         results.Insert(0, Time(30f));
-        stats.Kept(results);
+        stats.Follow(results, kept: true);
         AssertSame(TrimmedAverage.Of(117.7 / 10), stats.Best(12));
         Assert.True(stats.Current(12).Seconds > stats.Best(12).Seconds);
     }
@@ -176,7 +313,7 @@ public sealed class DeepStatisticsTests
         while (kept.Count < all.Count)
         {
             kept.KeepOneMore();
-            stats.Kept(kept);
+            stats.Follow(kept, kept: true);
         }
         var times = all.Where(r => !r.dnf).Select(r => (double)r.scoreTime).ToList();
         double mean = times.Average();
@@ -215,6 +352,8 @@ public sealed class DeepStatisticsTests
         Assert.Equal(expected.HasValue, actual.HasValue);
         if (expected.HasValue) Assert.Equal(expected.Value, actual!.Value, 1e-5);
     }
+
+    private static TrimmedAverage LineAverage(double seconds) => double.IsNaN(seconds) ? TrimmedAverage.Dnf : TrimmedAverage.Of(seconds);
 
     private static TrimmedAverage Expected(double seconds) =>
         double.IsPositiveInfinity(seconds) ? TrimmedAverage.Dnf : TrimmedAverage.Of(seconds);

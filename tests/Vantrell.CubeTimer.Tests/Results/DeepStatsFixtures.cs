@@ -37,6 +37,9 @@ internal static class DeepStatsFixtures
             .ToList();
     }
 
+    /// <summary>The results' times in list order, NaN for a DNF, as the statistics read them.</summary>
+    public static float[] TimesOf(IEnumerable<StatScore> results) => [.. results.Select(r => r.dnf ? float.NaN : r.scoreTime)];
+
     public static StatScore Time(float seconds) => new() { scoreTime = seconds };
 
     public static StatScore Dnf() => new() { scoreTime = DnfMeasuredSeconds, dnf = true };

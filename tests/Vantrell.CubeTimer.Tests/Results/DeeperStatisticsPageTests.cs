@@ -63,6 +63,37 @@ public class DeeperStatisticsPageTests
     }
 
     [Fact]
+    public void An_edit_and_a_deletion_made_in_the_list_are_shown_when_More_opens_again()
+    {
+        using var _ = new CultureScope("");
+        var app = EditorScene.Start();
+        app.KeepNewestFirst("12 11 10 9 8 7 6 5 4 3 2 1 13");
+        var more = app.App.Statistics.More;
+        app.Click(more.MoreButton.SceneObject);
+        Assert.Equal(("6.50", "100.0 %"), (more.View.Current[0].Text, more.View.Success.Text));
+        app.Click(more.ResultsButton.SceneObject);
+        app.List.OnDateB();
+        app.ShowRows();
+
+        app.Open(0);
+        app.Click(app.Dnf);
+        app.Click(app.Apply);
+        app.Step(30);
+        app.Open(3);
+        app.Click(app.Delete);
+        app.Step(30);
+        app.Click(app.ConfirmDelete);
+        app.Step(30);
+        app.Click(more.MoreButton.SceneObject);
+
+        // DNF 11 10 8 7 6 5 4 3 2 1 13: the DNF and the 1 trimmed, 69 over 10; the finished mean 70 / 11.
+        Assert.Equal(("6.90", "6.90"), (more.View.Current[0].Text, more.View.Best[0].Text));
+        Assert.Equal(("6.36", "91.7 %"), (more.View.Mean.Text, more.View.Success.Text));
+        Assert.Equal(12, more.Chart.Data!.Count);
+        Assert.True(more.Chart.Data.Dnf[^1]);
+    }
+
+    [Fact]
     public void Another_puzzle_picked_while_the_panel_is_shown_shows_that_puzzles_statistics()
     {
         using var _ = new CultureScope("");
@@ -103,6 +134,26 @@ public class DeeperStatisticsPageTests
         // Some DNF among the charted solves: ticks at the bottom.
         Assert.InRange(plot.Series[3].Count, 1, plot.Series[0].Count);
         Assert.Equal(ThemeRole.Active, more.RangeButton(range).SceneObject.Require<ThemeRoleMark>().Fill);
+    }
+
+    [Fact]
+    public void A_forgotten_timer_among_a_few_solves_is_left_off_the_scale_and_the_chart_says_so()
+    {
+        using var _ = new CultureScope("");
+        var app = EditorScene.Start();
+        app.KeepNewestFirst("14.2 12.8 612 13.5 15.1 11.9 13.3 12.4 16.2 13.8 12.1 14.7 13.0");
+        var chart = app.App.Statistics.More.Chart;
+        app.Click(app.App.Statistics.More.MoreButton.SceneObject);
+
+        Assert.Equal(("11.00", "17.00", "1 solve off the scale"), (chart.Fastest.Text, chart.Slowest.Text, chart.OffScale.Text));
+        // Beyond the top, which the drawing holds it to; every other time within the scale.
+        var times = chart.Plot.Series[0].High.Take(chart.Plot.Series[0].Count).ToList();
+        Assert.Equal(1, times.Count(share => share > 1));
+        Assert.All(times.Where(share => share <= 1), share => Assert.InRange(share, 0f, 1f));
+
+        app.KeepNewestFirst("15.6 900");
+
+        Assert.Equal("2 solves off the scale", chart.OffScale.Text);
     }
 
     [Fact]

@@ -302,6 +302,78 @@ public class SaveCycleTests
         Assert.Equal(4, app.ReadStored().SaveStats[0].StatContainer.Count);
     }
 
+    public static TheoryData<int, string> ChangesAfterAHandOver => new()
+    {
+        // Steps on the frame thread while the writer has not run yet, none of them saving: k keeps one,
+        // e edits the newest in place as the editor does, d deletes the newest through the editor, r5 removes
+        // place 5 as no one tells the store, c clears the puzzle, s sorts newest first (another list).
+        { 0, "k k k" },
+        { 20, "e" },
+        { 20, "e k" },
+        { 20, "d k" },
+        { 20, "r5" },
+        { 20, "r5 k" },
+        { 20, "c k" },
+        { 20, "s k" },
+        // Around the end of a chunk of the writer's values and of its table of chunks.
+        { 2046, "k k k" },
+        { 2047, "e k" },
+        { 8191, "k r0 k" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ChangesAfterAHandOver))]
+    public void The_writer_saves_the_results_as_they_were_handed_over_and_the_next_save_as_they_are(int stored, string steps)
+    {
+        var work = new HeldWork();
+        var results = Enumerable.Range(0, stored).Select(i => new StatScore { scoreTime = 10 + i % 50 / 10f, dateTime = stored - i, scramb = " R" + i }).ToArray();
+        var app = StatsScene.Start(StatsScene.TreeWithRecords(3, results), background: work);
+        work.RunAll();
+        app.KeepNewestFirst("12.5");
+        string handedOver = SaveJson.Write(app.Stats.Save);
+        app.Stats.SaveOnKeep = false;
+
+        foreach (string step in steps.Split(' ')) ChangeWithoutSaving(app, step);
+        work.RunAll();
+
+        Assert.Equal(handedOver, app.Stored.Values[SaveJson.PreferenceKey]);
+
+        app.Stats.SaveOnKeep = true;
+        app.KeepNewestFirst("9.75");
+        work.RunAll();
+
+        Assert.Equal(SaveJson.Write(app.Stats.Save), app.Stored.Values[SaveJson.PreferenceKey]);
+    }
+
+    private static void ChangeWithoutSaving(StatsScene app, string step)
+    {
+        var results = app.Record.StatContainer;
+        switch (step)
+        {
+            case "k":
+                app.KeepNewestFirst("D11");
+                break;
+            case "e":
+                results[0].dnf = !results[0].dnf;
+                results[0].scoreTime += 1;
+                app.Stats.ResultsEdited(deleted: false);
+                break;
+            case "d":
+                results.RemoveAt(0);
+                app.Stats.ResultsEdited(deleted: true);
+                break;
+            case "c":
+                app.Stats.ClearSaves();
+                break;
+            case "s":
+                app.Stats.stmcont.SortToDate();
+                break;
+            default:
+                results.RemoveAt(int.Parse(step[1..], System.Globalization.CultureInfo.InvariantCulture));
+                break;
+        }
+    }
+
     [Fact]
     public void A_save_that_changes_nothing_is_not_written_again()
     {

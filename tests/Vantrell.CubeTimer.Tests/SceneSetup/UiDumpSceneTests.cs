@@ -15,8 +15,8 @@ public class UiDumpSceneTests
     [InlineData(View.SelectorOpen, "Select puzzle|3x3x3|2x2x2|4x4x4|Statistics|Options|Stage")]
     [InlineData(View.StatisticsPage, "Back|Results|More|Best first|Newest first|Statistics|Options|Stage")]
     [InlineData(View.MoreShown, "Back|Results|More|Last 100|Last 1000|All|Statistics|Options|Stage")]
-    [InlineData(View.OptionsPage, "Back|Speed 1|Speed 2|Speed 3|Speed 4|Vibration on|Vibration off|Dark|Light|Gray|Clear statistics|Rate|Statistics|Options|Stage")]
-    [InlineData(View.ClearConfirmation, "Back|Speed 1|Speed 2|Speed 3|Speed 4|Vibration on|Vibration off|Dark|Light|Gray|Clear statistics|Rate|Statistics|Options|Stage|Cancel|Confirm clear")]
+    [InlineData(View.OptionsPage, "Back|Speed 1|Speed 2|Speed 3|Speed 4|Vibration on|Vibration off|Dark|Light|Gray|Inspection on|Inspection off|Random moves|Random state|Clear statistics|Rate|Statistics|Options|Stage")]
+    [InlineData(View.ClearConfirmation, "Back|Speed 1|Speed 2|Speed 3|Speed 4|Vibration on|Vibration off|Dark|Light|Gray|Inspection on|Inspection off|Random moves|Random state|Clear statistics|Rate|Statistics|Options|Stage|Cancel|Confirm clear")]
     [InlineData(View.Review, "Select puzzle|+2|DNF|Delete|Close|Statistics|Options|Stage")]
     [InlineData(View.ResultListed, "Back|Results|More|Best first|Newest first|row Result 0|row Result 1|Statistics|Options|Stage")]
     // The statistics page's back arrow lies under the editor's backdrop, which takes the press.

@@ -2,6 +2,7 @@ using System.Numerics;
 using Vantrell.CubeTimer.SceneSetup;
 using Vantrell.Engine.Core;
 using Vantrell.Engine.Hosting;
+using Vantrell.Engine.Services;
 
 namespace Vantrell.CubeTimer.Tests.Support;
 
@@ -22,13 +23,16 @@ public sealed class AppHarness
     public FakeServices Services { get; }
     public Scene Scene => Host.Scene;
 
-    /// <summary>Builds and loads the scene; <paramref name="prepare"/> may seed the services first.</summary>
-    public static AppHarness Start(Action<FakeServices>? prepare = null, int seed = 7, bool load = true)
+    /// <summary>
+    /// Builds and loads the scene; <paramref name="prepare"/> may seed the services first, and
+    /// <paramref name="background"/> stand in for the work that runs at once (work the test holds, say).
+    /// </summary>
+    public static AppHarness Start(Action<FakeServices>? prepare = null, int seed = 7, bool load = true, IBackgroundWork? background = null)
     {
         var services = new FakeServices();
         prepare?.Invoke(services);
         MainScene? built = null;
-        var host = new HeadlessHost(s => built = MainScene.Build(s), services.ToServiceSet(), seed);
+        var host = new HeadlessHost(s => built = MainScene.Build(s), services.ToServiceSet(background: background), seed);
         var harness = new AppHarness(host, built!, services);
         if (load) host.Load();
         return harness;

@@ -29,6 +29,31 @@ public class PuzzleVerbTests
     }
 
     [Theory]
+    [InlineData("3", 21, "URFDLB")]
+    [InlineData("2", 11, "URF")]
+    public void Scramble_state_prints_random_state_scrambles_that_repeat_with_the_seed(string puzzle, int longest, string letters)
+    {
+        var (code, output, _) = Run("scramble", "--puzzle", puzzle, "--state", "--count", "4", "--seed", "9");
+        Assert.Equal(0, code);
+        var lines = Lines(output);
+        Assert.Equal(4, lines.Length);
+        Assert.Equal(4, lines.Distinct().Count());
+        Assert.All(lines, line => Assert.Matches($"^[{letters}]['2]?( [{letters}]['2]?)*$", line));
+        Assert.All(lines, line => Assert.InRange(line.Split(' ').Length, 2, longest));
+        Assert.Equal(output, Run("scramble", "--seed", "9", "--count", "4", "--state", "--puzzle", puzzle).Output);
+        Assert.NotEqual(output, Run("scramble", "--puzzle", puzzle, "--state", "--count", "4", "--seed", "10").Output);
+    }
+
+    [Fact]
+    public void Scramble_state_on_the_4x4x4_says_it_has_random_moves_only()
+    {
+        var (code, output, error) = Run("scramble", "--puzzle", "4", "--state");
+        Assert.Equal(CommandLine.UsageError, code);
+        Assert.Empty(output);
+        Assert.Contains("The 4x4x4 has random-move scrambles only", error);
+    }
+
+    [Theory]
     [InlineData("3", "R", "UUFUUFUUFRRRRRRRRRFFDFFDFFDDDBDDBDDBLLLLLLLLLUBBUBBUBB")]
     [InlineData("3", "U", "UUUUUUUUUBBBRRRRRRRRRFFFFFFDDDDDDDDDFFFLLLLLLLLLBBBBBB")]
     [InlineData("3", "F", "UUUUUULLLURRURRURRFFFFFFFFFRRRDDDDDDLLDLLDLLDBBBBBBBBB")]
@@ -56,6 +81,8 @@ public class PuzzleVerbTests
     [InlineData("scramble", "--puzzle", "3", "--count", "many")]
     [InlineData("scramble", "--puzzle")]
     [InlineData("scramble", "--puzzle", "3", "--colour", "red")]
+    [InlineData("scramble", "--state")]
+    [InlineData("scramble", "--puzzle", "2", "--state", "--count", "0")]
     [InlineData("facelets", "--puzzle", "3")]
     [InlineData("facelets", "--puzzle", "2", "--moves", "L")]
     [InlineData("facelets", "--puzzle", "3", "--moves", "Rw")]

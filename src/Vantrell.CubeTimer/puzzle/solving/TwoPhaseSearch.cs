@@ -1,0 +1,172 @@
+using System.Runtime.CompilerServices;
+
+namespace Vantrell.CubeTimer.Puzzle.Solving;
+
+/// <summary>
+/// Kociemba's two-phase search for one state: phase-1 solutions of growing length, each finished by the shortest
+/// phase 2 that keeps the whole within the length limit; the first whole solution found is the answer.
+/// One instance holds the buffers of one search at a time.
+/// </summary>
+internal sealed class TwoPhaseSearch(TwoPhaseTables tables)
+{
+    /// <summary>
+    /// Longer phase 2s cost more than a longer phase 1 with a short phase 2 (a longer phase 1 has many more
+    /// solutions to finish); 12 is the quickest to reach 21 turns in all.
+    /// </summary>
+    private const int LongestPhase2 = 12;
+
+    private int[] _turns = [];
+    private readonly byte[] _corners = new byte[CubieCube.CornerCount];
+    private readonly byte[] _edges = new byte[CubieCube.EdgeCount];
+    private CubieCube _start = new();
+    private int _limit;
+    private int _length;
+
+    /// <summary>
+    /// A solution of at most <paramref name="maxLength"/> turns: with 21, found within milliseconds for any state
+    /// (a limit much under 20 can take very long). Six searches take turns, one phase-1 length at a time: the
+    /// state, its inverse, and each of them seen with R-L and with F-B as the axis that phase 2 keeps. Each
+    /// gives other phase-1 solutions, so a short whole turns up at a shorter phase 1.
+    /// </summary>
+    public FaceTurn[] Solve(CubieCube state, int maxLength)
+    {
+        _limit = maxLength;
+        _turns = new int[maxLength];
+        var views = new CubieCube[6];
+        var bounds = new int[6];
+        for (int view = 0; view < views.Length; view++)
+        {
+            views[view] = View(state, view);
+            bounds[view] = Phase1Bound(views[view].Twist, views[view].Flip, views[view].Slice);
+        }
+        for (int depth = bounds.Min(); depth <= maxLength; depth++)
+        {
+            for (int view = 0; view < views.Length; view++)
+            {
+                if (depth < bounds[view]) continue;
+                _start = views[view];
+                if (Phase1(_start.Twist, _start.Flip, _start.Slice, 0, depth))
+                    return SolutionOf(view, _turns.AsSpan(0, _length));
+            }
+        }
+        throw new InvalidOperationException($"No solution within {maxLength} turns.");
+    }
+
+    // Seen turned by the diagonal rotation r: r⁻¹ · state · r. A solution w of that gives r · w · r⁻¹ for the
+    // state, each turn mapped to the face r takes it to.
+    private static readonly int[] FaceAfterRotation = [2, 0, 1, 5, 3, 4];
+
+    private static CubieCube View(CubieCube state, int view)
+    {
+        var seen = view >= 3 ? state.Inverse() : state;
+        for (int r = 0; r < view % 3; r++) seen = CubieCube.DiagonalRotation.Inverse().Then(seen).Then(CubieCube.DiagonalRotation);
+        return seen;
+    }
+
+    private static FaceTurn[] SolutionOf(int view, ReadOnlySpan<int> turns)
+    {
+        var solution = new FaceTurn[turns.Length];
+        for (int i = 0; i < turns.Length; i++)
+        {
+            var turn = FaceTurn.FromIndex(turns[i]);
+            int face = turn.Face;
+            for (int r = 0; r < view % 3; r++) face = FaceAfterRotation[face];
+            solution[i] = turn with { Face = face };
+        }
+        // The inverse's solution, undone, solves the state.
+        return view >= 3 ? StateScramble.Undoing(solution) : solution;
+    }
+
+    private int Phase1Bound(int twist, int flip, int slice) =>
+        Math.Max(tables.TwistSliceDistance[twist * CubieCube.SliceCount + slice], tables.FlipSliceDistance[flip * CubieCube.SliceCount + slice]);
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private bool Phase1(int twist, int flip, int slice, int depth, int togo)
+    {
+        if (togo == 0) return Phase2Start(depth);
+        int lastFace = depth > 0 ? _turns[depth - 1] / 3 : -1;
+        var twistMoves = tables.TwistMoves.AsSpan(twist * TwoPhaseTables.TurnCount, TwoPhaseTables.TurnCount);
+        var flipMoves = tables.FlipMoves.AsSpan(flip * TwoPhaseTables.TurnCount, TwoPhaseTables.TurnCount);
+        var sliceMoves = tables.SliceMoves.AsSpan(slice * TwoPhaseTables.TurnCount, TwoPhaseTables.TurnCount);
+        var twistSlice = tables.TwistSliceDistance;
+        var flipSlice = tables.FlipSliceDistance;
+        for (int face = 0; face < 6; face++)
+        {
+            if (Redundant(face, lastFace)) continue;
+            for (int turn = 3 * face; turn < 3 * face + 3; turn++)
+            {
+                // A phase 1 that ends on a phase-2 turn was already done one turn earlier: a shorter depth tried it.
+                if (togo == 1 && IsPhase2Turn(turn)) continue;
+                int nextTwist = twistMoves[turn], nextSlice = sliceMoves[turn];
+                if (twistSlice[nextTwist * CubieCube.SliceCount + nextSlice] >= togo) continue;
+                int nextFlip = flipMoves[turn];
+                if (flipSlice[nextFlip * CubieCube.SliceCount + nextSlice] >= togo) continue;
+                _turns[depth] = turn;
+                if (Phase1(nextTwist, nextFlip, nextSlice, depth + 1, togo - 1)) return true;
+            }
+        }
+        return false;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private bool Phase2Start(int depth1)
+    {
+        _start.CornerAt.CopyTo(_corners, 0);
+        _start.EdgeAt.CopyTo(_edges, 0);
+        Span<byte> scratch = stackalloc byte[CubieCube.EdgeCount];
+        for (int i = 0; i < depth1; i++)
+        {
+            var turn = CubieCube.Turns[_turns[i]];
+            for (int c = 0; c < CubieCube.CornerCount; c++) scratch[c] = _corners[turn.CornerAt[c]];
+            scratch[..CubieCube.CornerCount].CopyTo(_corners);
+            for (int e = 0; e < CubieCube.EdgeCount; e++) scratch[e] = _edges[turn.EdgeAt[e]];
+            scratch.CopyTo(_edges);
+        }
+        int budget = Math.Min(_limit - depth1, LongestPhase2);
+        int corners = Ranks.OfPermutation(_corners);
+        for (int e = 8; e < CubieCube.EdgeCount; e++) scratch[e - 8] = (byte)(_edges[e] - 8);
+        int sliceEdges = Ranks.OfPermutation(scratch[..4]);
+        int bound = tables.CornerSliceDistance[corners * TwoPhaseTables.SlicePermutationCount + sliceEdges];
+        if (bound > budget) return false;
+        int edges = Ranks.OfPermutation(_edges.AsSpan(0, 8));
+        bound = Math.Max(bound, tables.EdgeSliceDistance[edges * TwoPhaseTables.SlicePermutationCount + sliceEdges]);
+        for (int depth2 = bound; depth2 <= budget; depth2++)
+        {
+            if (!Phase2(corners, edges, sliceEdges, depth1, depth2)) continue;
+            _length = depth1 + depth2;
+            return true;
+        }
+        return false;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private bool Phase2(int corners, int edges, int sliceEdges, int depth, int togo)
+    {
+        if (togo == 0) return true;
+        int lastFace = depth > 0 ? _turns[depth - 1] / 3 : -1;
+        const int Width = TwoPhaseTables.Phase2TurnCount;
+        var cornerMoves = tables.CornerMoves.AsSpan(corners * Width, Width);
+        var edgeMoves = tables.EdgeMoves.AsSpan(edges * Width, Width);
+        var sliceEdgeMoves = tables.SliceEdgeMoves.AsSpan(sliceEdges * Width, Width);
+        var cornerSlice = tables.CornerSliceDistance;
+        var edgeSlice = tables.EdgeSliceDistance;
+        var turns = TwoPhaseTables.Phase2Turns;
+        for (int column = 0; column < Width; column++)
+        {
+            int turn = turns[column];
+            if (Redundant(turn / 3, lastFace)) continue;
+            int nextCorners = cornerMoves[column], nextSliceEdges = sliceEdgeMoves[column];
+            if (cornerSlice[nextCorners * TwoPhaseTables.SlicePermutationCount + nextSliceEdges] >= togo) continue;
+            int nextEdges = edgeMoves[column];
+            if (edgeSlice[nextEdges * TwoPhaseTables.SlicePermutationCount + nextSliceEdges] >= togo) continue;
+            _turns[depth] = turn;
+            if (Phase2(nextCorners, nextEdges, nextSliceEdges, depth + 1, togo - 1)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>The same face twice, or a face after its opposite when the two could be swapped (D then U, never U then D).</summary>
+    private static bool Redundant(int face, int lastFace) => face == lastFace || face == lastFace - 3;
+
+    private static bool IsPhase2Turn(int turn) => turn / 3 % 3 == 0 || turn % 3 == 1;
+}
