@@ -32,6 +32,14 @@ internal static class BenchWindow
         Raylib.EndDrawing();
     }
 
+    /// <summary>A frame that draws nothing but the background: what the window's size alone costs.</summary>
+    public static void Clear()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        Raylib.EndDrawing();
+    }
+
     public static void Close(SceneRenderer renderer)
     {
         renderer.Dispose();

@@ -13,7 +13,8 @@ namespace Vantrell.Bench;
 /// A whole rendered frame of the desktop layout in a 1920 × 1080 window with 100,000 stored results: the main page
 /// with the statistics docked beside it showing the result list or the chart of all the results, and the
 /// statistics on their own with the chart. The scene's step, the drawing and the buffer swap (needs a display;
-/// Xvfb serves).
+/// Xvfb serves); against the baseline of a frame that only clears the window and swaps, what any frame of that
+/// size costs before the app draws anything (on software OpenGL, most of it).
 /// </summary>
 [MemoryDiagnoser]
 public class WideFrameBenchmark
@@ -58,6 +59,9 @@ public class WideFrameBenchmark
         _scene.Frame(FrameSeconds, InputFrame.Idle);
         BenchWindow.Draw(_renderer, _scene);
     }
+
+    [Benchmark(Baseline = true)]
+    public void ClearAndSwap() => BenchWindow.Clear();
 
     [GlobalCleanup]
     public void Cleanup() => BenchWindow.Close(_renderer);
