@@ -71,7 +71,7 @@ public sealed class OptionsPageBuilder
     public void Build(SceneObject pageArea)
     {
         Page = PageLayout.Page(pageArea, "Options Page", PageWidth, _theme, opaque: true);
-        _column = Column(Page, "Options Column", NavigationBuilder.NavigationLineHeight + 170, Spacing);
+        _column = Column(Page, "Options Column", NavigationBuilder.NavigationLineHeight + 170, Spacing, WidePageWidth);
         _back = Heading(_column, "Options", _theme);
         ChoicesCard = Item(_column, "Options Card", CardHeight);
         Image(ChoicesCard, _theme.col2pan, Card, raycastTarget: false);

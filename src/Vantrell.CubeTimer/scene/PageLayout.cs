@@ -19,6 +19,9 @@ public static class PageLayout
     /// <summary>One page: the width the phone layout shows, and the distance a slide moves a page.</summary>
     public const float PageWidth = Canvas.ReferenceWidth;
 
+    /// <summary>The widest a page of controls (options, a result) stands in a wide window: wider than a phone's, still one column.</summary>
+    public const float WidePageWidth = 1400;
+
     /// <summary>The width of a page's text and controls inside its margins; cards take it too.</summary>
     public const float ContentWidth = PageWidth - 2 * Margin;
 

@@ -55,7 +55,7 @@ public sealed class ResultEditorBuilder
         // The theme paints the page as the editor's panel (its coloured-object entry 6); the card on it takes the background.
         Image(Page, _theme.col3back);
         Hidden(Page.AddComponent<CanvasGroup>());
-        var column = Column(Page, "Result Column", Margin, Spacing);
+        var column = Column(Page, "Result Column", Margin, Spacing, WidePageWidth);
         Label(Item(column, "Result Heading", HeadingHeight), "Result", Typography.Title, _theme.col6text, TextAlign.Left);
         BuildCard(column);
         _buttonArea = Item(column, "Result Button Area", 2 * ButtonHeight + ButtonSpacing);
