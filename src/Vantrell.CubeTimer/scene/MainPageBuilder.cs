@@ -26,8 +26,11 @@ namespace Vantrell.CubeTimer.SceneSetup;
 /// </remarks>
 public sealed class MainPageBuilder
 {
+    /// <summary>The timer's top under the page's top: under the puzzle selector.</summary>
+    public const float TimerTop = 330;
+
     /// <summary>The zone of the selector and the timer, from the page's top.</summary>
-    public const float TopZoneHeight = 650;
+    public const float TopZoneHeight = TimerTop + TimerHeight;
 
     /// <summary>The zone of the scramble, the hint and the review's marks, down to the page's foot.</summary>
     public const float BottomZoneHeight = Canvas.ReferenceHeight - ScrambleTop;
@@ -36,7 +39,6 @@ public sealed class MainPageBuilder
     private const float ScrambleTop = 1300;
 
     private const float ScrambleHeight = 420;
-    private const float TimerTop = 330;
     private const float TimerHeight = 320;
     private const float HintBottom = 380;
     private const float HintHeight = 100;

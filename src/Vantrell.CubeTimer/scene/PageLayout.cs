@@ -61,16 +61,10 @@ public static class PageLayout
         return column;
     }
 
-    /// <summary>A rounded button with its caption in the middle; tools know it by <paramref name="accessibleName"/>, else by the caption.</summary>
-    public static (SceneObject Button, TextLabel Caption) PillButton(SceneObject parent, string caption, Vector2 anchor, Vector2 position, Vector2 size,
-        Color color, Color textColor, string? accessibleName = null, TextStyle? style = null)
-    {
-        string name = accessibleName ?? caption;
-        var button = Element(parent, name + " Button", anchor, position, size);
-        return (button, PillLook(button, name, caption, color, textColor, style));
-    }
-
-    /// <summary>A pill button laid out by the row or stack it is in: <paramref name="size"/> along it, and a <paramref name="grow"/> share.</summary>
+    /// <summary>
+    /// A rounded button with its caption in the middle, laid out by the row or stack it is in: <paramref name="size"/>
+    /// along it, and a <paramref name="grow"/> share. Tools know it by <paramref name="accessibleName"/>, else by the caption.
+    /// </summary>
     public static (SceneObject Button, TextLabel Caption) PillItem(SceneObject parent, string caption, float size, float grow, Color color, Color textColor,
         string? accessibleName = null, TextStyle? style = null)
     {

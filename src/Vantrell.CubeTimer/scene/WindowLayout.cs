@@ -41,8 +41,8 @@ public sealed class WindowLayout : Behaviour
     /// <summary>The timer's size in the desktop layout: a share of the page's height, between the phone's size and twice it.</summary>
     private const float TimerShareOfHeight = 0.12f, MaxTimerSize = 2 * 260f;
 
-    /// <summary>The timer's top: under the puzzle selector in a page's width, beside it in a wider page.</summary>
-    private const float TimerTop = 330, WideTimerTop = Margin;
+    /// <summary>The timer's top in a wider page: beside the puzzle selector, not under it.</summary>
+    private const float WideTimerTop = Margin;
     private const float TimerLineHeight = 1.23f;
 
     /// <summary>The widest the scramble and the hint are drawn, so that a line stays easy to read.</summary>
@@ -103,7 +103,7 @@ public sealed class WindowLayout : Behaviour
         pageArea.Require<RectMask>().Enabled = statisticsArea.Require<RectMask>().Enabled = wider;
         statisticsPage.SideBySide();
         SizeStageSlot(PageWidth);
-        SizeTimer(Typography.Timer.Size, TimerTop);
+        SizeTimer(Typography.Timer.Size, MainPageBuilder.TimerTop);
         SizeLines(ContentWidth);
         _statisticsGroup.Interactable = _statisticsGroup.BlocksRaycasts = true;
     }
