@@ -21,6 +21,11 @@ internal sealed class TwoPhaseSearch(TwoPhaseTables tables)
     private CubieCube _start = new();
     private int _limit;
     private int _length;
+    private int _phase2End;
+    private SearchWork _work;
+
+    /// <summary>What the searches of this instance have done so far, counted the same on any machine.</summary>
+    public SearchWork Work => _work;
 
     /// <summary>
     /// A solution of at most <paramref name="maxLength"/> turns: with 21, found within milliseconds for any state
@@ -37,7 +42,7 @@ internal sealed class TwoPhaseSearch(TwoPhaseTables tables)
         for (int view = 0; view < views.Length; view++)
         {
             views[view] = View(state, view);
-            bounds[view] = Phase1Bound(views[view].Twist, views[view].Flip, views[view].Slice);
+            bounds[view] = tables.Phase1Bound(views[view].Twist, views[view].Flip, views[view].Slice);
         }
         for (int depth = bounds.Min(); depth <= maxLength; depth++)
         {
@@ -77,19 +82,23 @@ internal sealed class TwoPhaseSearch(TwoPhaseTables tables)
         return view >= 3 ? StateScramble.Undoing(solution) : solution;
     }
 
-    private int Phase1Bound(int twist, int flip, int slice) =>
-        Math.Max(tables.TwistSliceDistance[twist * CubieCube.SliceCount + slice], tables.FlipSliceDistance[flip * CubieCube.SliceCount + slice]);
-
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool Phase1(int twist, int flip, int slice, int depth, int togo)
     {
+        _work.Phase1Nodes++;
         if (togo == 0) return Phase2Start(depth);
         int lastFace = depth > 0 ? _turns[depth - 1] / 3 : -1;
-        var twistMoves = tables.TwistMoves.AsSpan(twist * TwoPhaseTables.TurnCount, TwoPhaseTables.TurnCount);
-        var flipMoves = tables.FlipMoves.AsSpan(flip * TwoPhaseTables.TurnCount, TwoPhaseTables.TurnCount);
-        var sliceMoves = tables.SliceMoves.AsSpan(slice * TwoPhaseTables.TurnCount, TwoPhaseTables.TurnCount);
+        const int Width = TwoPhaseTables.TurnCount, Symmetries = TwoPhaseTables.Phase1Symmetries;
+        var twistMoves = tables.TwistMoves.AsSpan(twist * Width, Width);
+        var flipMoves = tables.FlipMoves.AsSpan(flip * Width, Width);
+        var sliceMoves = tables.SliceMoves.AsSpan(slice * Width, Width);
+        var twistClassOf = tables.TwistClasses.ClassOf;
+        var flipClassOf = tables.FlipClasses.ClassOf;
+        var sliceToClass = tables.SliceToClass;
+        var flipToClass = tables.FlipToClass;
         var twistSlice = tables.TwistSliceDistance;
         var flipSlice = tables.FlipSliceDistance;
+        var twistFlip = tables.TwistFlipDistance;
         for (int face = 0; face < 6; face++)
         {
             if (Redundant(face, lastFace)) continue;
@@ -98,9 +107,13 @@ internal sealed class TwoPhaseSearch(TwoPhaseTables tables)
                 // A phase 1 that ends on a phase-2 turn was already done one turn earlier: a shorter depth tried it.
                 if (togo == 1 && IsPhase2Turn(turn)) continue;
                 int nextTwist = twistMoves[turn], nextSlice = sliceMoves[turn];
-                if (twistSlice[nextTwist * CubieCube.SliceCount + nextSlice] >= togo) continue;
+                int twistClass = twistClassOf[nextTwist];
+                int symmetry = TwoPhaseTables.Symmetry(twistClass);
+                if (twistSlice[TwoPhaseTables.Index(twistClass, CubieCube.SliceCount, sliceToClass[nextSlice * Symmetries + symmetry])] >= togo) continue;
                 int nextFlip = flipMoves[turn];
-                if (flipSlice[nextFlip * CubieCube.SliceCount + nextSlice] >= togo) continue;
+                int flipClass = flipClassOf[nextFlip];
+                if (flipSlice[TwoPhaseTables.Index(flipClass, CubieCube.SliceCount, sliceToClass[nextSlice * Symmetries + TwoPhaseTables.Symmetry(flipClass)])] >= togo) continue;
+                if (twistFlip[TwoPhaseTables.Index(twistClass, CubieCube.FlipCount, flipToClass[nextFlip * Symmetries + symmetry])] >= togo) continue;
                 _turns[depth] = turn;
                 if (Phase1(nextTwist, nextFlip, nextSlice, depth + 1, togo - 1)) return true;
             }
@@ -111,6 +124,7 @@ internal sealed class TwoPhaseSearch(TwoPhaseTables tables)
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool Phase2Start(int depth1)
     {
+        _work.Phase2Starts++;
         _start.CornerAt.CopyTo(_corners, 0);
         _start.EdgeAt.CopyTo(_edges, 0);
         Span<byte> scratch = stackalloc byte[CubieCube.EdgeCount];
@@ -123,44 +137,67 @@ internal sealed class TwoPhaseSearch(TwoPhaseTables tables)
             scratch.CopyTo(_edges);
         }
         int budget = Math.Min(_limit - depth1, LongestPhase2);
-        int corners = Ranks.OfPermutation(_corners);
+        int corners = tables.CornerClasses.ClassOf[Ranks.OfPermutation(_corners)];
+        int edges = tables.EdgeClasses.ClassOf[Ranks.OfPermutation(_edges.AsSpan(0, 8))];
         for (int e = 8; e < CubieCube.EdgeCount; e++) scratch[e - 8] = (byte)(_edges[e] - 8);
         int sliceEdges = Ranks.OfPermutation(scratch[..4]);
-        int bound = tables.CornerSliceDistance[corners * TwoPhaseTables.SlicePermutationCount + sliceEdges];
-        if (bound > budget) return false;
-        int edges = Ranks.OfPermutation(_edges.AsSpan(0, 8));
-        bound = Math.Max(bound, tables.EdgeSliceDistance[edges * TwoPhaseTables.SlicePermutationCount + sliceEdges]);
+        int cornerLayers = TwoPhaseTables.Layers(_corners), edgeLayers = TwoPhaseTables.Layers(_edges);
+        int bound = tables.Phase2Bound(corners, edges, sliceEdges, cornerLayers, edgeLayers);
         for (int depth2 = bound; depth2 <= budget; depth2++)
         {
-            if (!Phase2(corners, edges, sliceEdges, depth1, depth2)) continue;
-            _length = depth1 + depth2;
-            return true;
+            _work.Phase2Searches++;
+            _phase2End = depth1 + depth2;
+            if (Phase2(corners, edges, sliceEdges, cornerLayers << LayerBits | edgeLayers, depth2)) return true;
         }
         return false;
     }
 
+    private const int LayerBits = 8;
+
+    /// <param name="corners">The corners' class and symmetry (<see cref="SymmetryClasses.ClassOf"/>); so the U-D edges.</param>
+    /// <param name="layers">The corner layers, then <see cref="LayerBits"/> bits of edge layers.</param>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private bool Phase2(int corners, int edges, int sliceEdges, int depth, int togo)
+    private bool Phase2(int corners, int edges, int sliceEdges, int layers, int togo)
     {
-        if (togo == 0) return true;
+        _work.Phase2Nodes++;
+        const int Bits = SymmetryClasses.SymmetryBits, Width = TwoPhaseTables.Phase2TurnCount, Symmetries = TwoPhaseTables.Phase2Symmetries;
+        int depth = _phase2End - togo;
+        if ((corners >> Bits | edges >> Bits | sliceEdges) == 0)
+        {
+            _length = depth;
+            return true;
+        }
         int lastFace = depth > 0 ? _turns[depth - 1] / 3 : -1;
-        const int Width = TwoPhaseTables.Phase2TurnCount;
-        var cornerMoves = tables.CornerMoves.AsSpan(corners * Width, Width);
-        var edgeMoves = tables.EdgeMoves.AsSpan(edges * Width, Width);
+        var cornerMoves = tables.CornerClassMoves;
+        var edgeMoves = tables.EdgeClassMoves;
         var sliceEdgeMoves = tables.SliceEdgeMoves.AsSpan(sliceEdges * Width, Width);
+        var cornerLayerMoves = tables.CornerLayerMoves.AsSpan((layers >> LayerBits) * Width, Width);
+        var edgeLayerMoves = tables.EdgeLayerMoves.AsSpan((layers & ((1 << LayerBits) - 1)) * Width, Width);
+        var sliceEdgesToClass = tables.SliceEdgesToClass;
+        var cornerLayersToClass = tables.CornerLayersToClass;
+        var edgeLayersToClass = tables.EdgeLayersToClass;
         var cornerSlice = tables.CornerSliceDistance;
         var edgeSlice = tables.EdgeSliceDistance;
+        var edgeCornerLayers = tables.EdgeCornerLayersDistance;
+        var cornerEdgeLayers = tables.CornerEdgeLayersDistance;
         var turns = TwoPhaseTables.Phase2Turns;
         for (int column = 0; column < Width; column++)
         {
             int turn = turns[column];
             if (Redundant(turn / 3, lastFace)) continue;
-            int nextCorners = cornerMoves[column], nextSliceEdges = sliceEdgeMoves[column];
-            if (cornerSlice[nextCorners * TwoPhaseTables.SlicePermutationCount + nextSliceEdges] >= togo) continue;
-            int nextEdges = edgeMoves[column];
-            if (edgeSlice[nextEdges * TwoPhaseTables.SlicePermutationCount + nextSliceEdges] >= togo) continue;
+            int nextSliceEdges = sliceEdgeMoves[column];
+            int nextCorners = tables.Turned(cornerMoves, corners, column);
+            int symmetry = TwoPhaseTables.Symmetry(nextCorners);
+            if (cornerSlice[TwoPhaseTables.Index(nextCorners, TwoPhaseTables.SlicePermutationCount, sliceEdgesToClass[nextSliceEdges * Symmetries + symmetry])] >= togo) continue;
+            int nextEdgeLayers = edgeLayerMoves[column];
+            if (cornerEdgeLayers[TwoPhaseTables.Index(nextCorners, TwoPhaseTables.LayerCount, edgeLayersToClass[nextEdgeLayers * Symmetries + symmetry])] >= togo) continue;
+            int nextEdges = tables.Turned(edgeMoves, edges, column);
+            symmetry = TwoPhaseTables.Symmetry(nextEdges);
+            if (edgeSlice[TwoPhaseTables.Index(nextEdges, TwoPhaseTables.SlicePermutationCount, sliceEdgesToClass[nextSliceEdges * Symmetries + symmetry])] >= togo) continue;
+            int nextCornerLayers = cornerLayerMoves[column];
+            if (edgeCornerLayers[TwoPhaseTables.Index(nextEdges, TwoPhaseTables.LayerCount, cornerLayersToClass[nextCornerLayers * Symmetries + symmetry])] >= togo) continue;
             _turns[depth] = turn;
-            if (Phase2(nextCorners, nextEdges, nextSliceEdges, depth + 1, togo - 1)) return true;
+            if (Phase2(nextCorners, nextEdges, nextSliceEdges, nextCornerLayers << LayerBits | nextEdgeLayers, togo - 1)) return true;
         }
         return false;
     }
@@ -169,4 +206,13 @@ internal sealed class TwoPhaseSearch(TwoPhaseTables tables)
     private static bool Redundant(int face, int lastFace) => face == lastFace || face == lastFace - 3;
 
     private static bool IsPhase2Turn(int turn) => turn / 3 % 3 == 0 || turn % 3 == 1;
+}
+
+/// <summary>Counts of a search's steps: nodes of each phase, phase-1 solutions reached, phase-2 searches begun.</summary>
+internal struct SearchWork
+{
+    public long Phase1Nodes;
+    public long Phase2Starts;
+    public long Phase2Searches;
+    public long Phase2Nodes;
 }
