@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 
 namespace Vantrell.CubeTimer.Puzzle.Solving;
@@ -5,7 +6,7 @@ namespace Vantrell.CubeTimer.Puzzle.Solving;
 /// <summary>
 /// Kociemba's two-phase search for one state: phase-1 solutions of growing length, each finished by the shortest
 /// phase 2 that keeps the whole within the length limit; the first whole solution found is the answer.
-/// One instance holds the buffers of one search at a time.
+/// One instance holds the buffers of one search at a time; a search allocates nothing but its answer.
 /// </summary>
 internal sealed class TwoPhaseSearch(TwoPhaseTables tables)
 {
@@ -19,6 +20,12 @@ internal sealed class TwoPhaseSearch(TwoPhaseTables tables)
     private readonly byte[] _corners = new byte[CubieCube.CornerCount];
     private readonly byte[] _edges = new byte[CubieCube.EdgeCount];
     private CubieCube _start = new();
+
+    private const int ViewCount = 6;
+    private readonly CubieCube[] _views = new CubieCube[ViewCount];
+    private readonly int[] _bounds = new int[ViewCount];
+    private readonly CubieCube _inverse = new(), _scratch = new();
+    private readonly CubieCube[] _rotated = [new(), new(), new(), new()];
     private int _limit;
     private int _length;
     private int _phase2End;
@@ -36,20 +43,16 @@ internal sealed class TwoPhaseSearch(TwoPhaseTables tables)
     public FaceTurn[] Solve(CubieCube state, int maxLength)
     {
         _limit = maxLength;
-        _turns = new int[maxLength];
-        var views = new CubieCube[6];
-        var bounds = new int[6];
-        for (int view = 0; view < views.Length; view++)
+        if (_turns.Length < maxLength) _turns = new int[maxLength];
+        SeeFromEachView(state);
+        for (int view = 0; view < ViewCount; view++)
+            _bounds[view] = tables.Phase1Bound(_views[view].Twist, _views[view].Flip, _views[view].Slice);
+        for (int depth = _bounds.Min(); depth <= maxLength; depth++)
         {
-            views[view] = View(state, view);
-            bounds[view] = tables.Phase1Bound(views[view].Twist, views[view].Flip, views[view].Slice);
-        }
-        for (int depth = bounds.Min(); depth <= maxLength; depth++)
-        {
-            for (int view = 0; view < views.Length; view++)
+            for (int view = 0; view < ViewCount; view++)
             {
-                if (depth < bounds[view]) continue;
-                _start = views[view];
+                if (depth < _bounds[view]) continue;
+                _start = _views[view];
                 if (Phase1(_start.Twist, _start.Flip, _start.Slice, 0, depth))
                     return SolutionOf(view, _turns.AsSpan(0, _length));
             }
@@ -61,11 +64,24 @@ internal sealed class TwoPhaseSearch(TwoPhaseTables tables)
     // state, each turn mapped to the face r takes it to.
     private static readonly int[] FaceAfterRotation = [2, 0, 1, 5, 3, 4];
 
-    private static CubieCube View(CubieCube state, int view)
+    private static readonly CubieCube RotationBack = CubieCube.DiagonalRotation.Inverse();
+
+    /// <summary>The state, then seen once and twice turned by the rotation; the same for its inverse.</summary>
+    private void SeeFromEachView(CubieCube state)
     {
-        var seen = view >= 3 ? state.Inverse() : state;
-        for (int r = 0; r < view % 3; r++) seen = CubieCube.DiagonalRotation.Inverse().Then(seen).Then(CubieCube.DiagonalRotation);
-        return seen;
+        state.InvertInto(_inverse);
+        for (int view = 0; view < ViewCount; view++)
+        {
+            if (view % 3 == 0)
+            {
+                _views[view] = view == 0 ? state : _inverse;
+                continue;
+            }
+            var seen = _rotated[view - 1 - view / 3];
+            CubieCube.Compose(RotationBack, _views[view - 1], _scratch);
+            CubieCube.Compose(_scratch, CubieCube.DiagonalRotation, seen);
+            _views[view] = seen;
+        }
     }
 
     private static FaceTurn[] SolutionOf(int view, ReadOnlySpan<int> turns)
@@ -99,24 +115,20 @@ internal sealed class TwoPhaseSearch(TwoPhaseTables tables)
         var twistSlice = tables.TwistSliceDistance;
         var flipSlice = tables.FlipSliceDistance;
         var twistFlip = tables.TwistFlipDistance;
-        for (int face = 0; face < 6; face++)
+        // A phase 1 that ends on a phase-2 turn was already done one turn earlier: a shorter depth tried it.
+        for (int allowed = AllowedTurns[lastFace + 1] & (togo == 1 ? Phase1Endings : -1); allowed != 0; allowed &= allowed - 1)
         {
-            if (Redundant(face, lastFace)) continue;
-            for (int turn = 3 * face; turn < 3 * face + 3; turn++)
-            {
-                // A phase 1 that ends on a phase-2 turn was already done one turn earlier: a shorter depth tried it.
-                if (togo == 1 && IsPhase2Turn(turn)) continue;
-                int nextTwist = twistMoves[turn], nextSlice = sliceMoves[turn];
-                int twistClass = twistClassOf[nextTwist];
-                int symmetry = TwoPhaseTables.Symmetry(twistClass);
-                if (twistSlice[TwoPhaseTables.Index(twistClass, CubieCube.SliceCount, sliceToClass[nextSlice * Symmetries + symmetry])] >= togo) continue;
-                int nextFlip = flipMoves[turn];
-                int flipClass = flipClassOf[nextFlip];
-                if (flipSlice[TwoPhaseTables.Index(flipClass, CubieCube.SliceCount, sliceToClass[nextSlice * Symmetries + TwoPhaseTables.Symmetry(flipClass)])] >= togo) continue;
-                if (twistFlip[TwoPhaseTables.Index(twistClass, CubieCube.FlipCount, flipToClass[nextFlip * Symmetries + symmetry])] >= togo) continue;
-                _turns[depth] = turn;
-                if (Phase1(nextTwist, nextFlip, nextSlice, depth + 1, togo - 1)) return true;
-            }
+            int turn = BitOperations.TrailingZeroCount(allowed);
+            int nextTwist = twistMoves[turn], nextFlip = flipMoves[turn];
+            int twistClass = twistClassOf[nextTwist];
+            int symmetry = TwoPhaseTables.Symmetry(twistClass);
+            if (twistFlip[TwoPhaseTables.Index(twistClass, CubieCube.FlipCount, flipToClass[nextFlip * Symmetries + symmetry])] >= togo) continue;
+            int nextSlice = sliceMoves[turn];
+            if (twistSlice[TwoPhaseTables.Index(twistClass, CubieCube.SliceCount, sliceToClass[nextSlice * Symmetries + symmetry])] >= togo) continue;
+            int flipClass = flipClassOf[nextFlip];
+            if (flipSlice[TwoPhaseTables.Index(flipClass, CubieCube.SliceCount, sliceToClass[nextSlice * Symmetries + TwoPhaseTables.Symmetry(flipClass)])] >= togo) continue;
+            _turns[depth] = turn;
+            if (Phase1(nextTwist, nextFlip, nextSlice, depth + 1, togo - 1)) return true;
         }
         return false;
     }
@@ -181,31 +193,42 @@ internal sealed class TwoPhaseSearch(TwoPhaseTables tables)
         var edgeCornerLayers = tables.EdgeCornerLayersDistance;
         var cornerEdgeLayers = tables.CornerEdgeLayersDistance;
         var turns = TwoPhaseTables.Phase2Turns;
-        for (int column = 0; column < Width; column++)
+        for (int allowed = AllowedColumns[lastFace + 1]; allowed != 0; allowed &= allowed - 1)
         {
-            int turn = turns[column];
-            if (Redundant(turn / 3, lastFace)) continue;
-            int nextSliceEdges = sliceEdgeMoves[column];
-            int nextCorners = tables.Turned(cornerMoves, corners, column);
-            int symmetry = TwoPhaseTables.Symmetry(nextCorners);
-            if (cornerSlice[TwoPhaseTables.Index(nextCorners, TwoPhaseTables.SlicePermutationCount, sliceEdgesToClass[nextSliceEdges * Symmetries + symmetry])] >= togo) continue;
-            int nextEdgeLayers = edgeLayerMoves[column];
-            if (cornerEdgeLayers[TwoPhaseTables.Index(nextCorners, TwoPhaseTables.LayerCount, edgeLayersToClass[nextEdgeLayers * Symmetries + symmetry])] >= togo) continue;
+            int column = BitOperations.TrailingZeroCount(allowed);
             int nextEdges = tables.Turned(edgeMoves, edges, column);
-            symmetry = TwoPhaseTables.Symmetry(nextEdges);
-            if (edgeSlice[TwoPhaseTables.Index(nextEdges, TwoPhaseTables.SlicePermutationCount, sliceEdgesToClass[nextSliceEdges * Symmetries + symmetry])] >= togo) continue;
+            int edgeSymmetry = TwoPhaseTables.Symmetry(nextEdges);
             int nextCornerLayers = cornerLayerMoves[column];
-            if (edgeCornerLayers[TwoPhaseTables.Index(nextEdges, TwoPhaseTables.LayerCount, cornerLayersToClass[nextCornerLayers * Symmetries + symmetry])] >= togo) continue;
-            _turns[depth] = turn;
+            if (edgeCornerLayers[TwoPhaseTables.Index(nextEdges, TwoPhaseTables.LayerCount, cornerLayersToClass[nextCornerLayers * Symmetries + edgeSymmetry])] >= togo) continue;
+            int nextCorners = tables.Turned(cornerMoves, corners, column);
+            int cornerSymmetry = TwoPhaseTables.Symmetry(nextCorners);
+            int nextEdgeLayers = edgeLayerMoves[column];
+            if (cornerEdgeLayers[TwoPhaseTables.Index(nextCorners, TwoPhaseTables.LayerCount, edgeLayersToClass[nextEdgeLayers * Symmetries + cornerSymmetry])] >= togo) continue;
+            int nextSliceEdges = sliceEdgeMoves[column];
+            if (cornerSlice[TwoPhaseTables.Index(nextCorners, TwoPhaseTables.SlicePermutationCount, sliceEdgesToClass[nextSliceEdges * Symmetries + cornerSymmetry])] >= togo) continue;
+            if (edgeSlice[TwoPhaseTables.Index(nextEdges, TwoPhaseTables.SlicePermutationCount, sliceEdgesToClass[nextSliceEdges * Symmetries + edgeSymmetry])] >= togo) continue;
+            _turns[depth] = turns[column];
             if (Phase2(nextCorners, nextEdges, nextSliceEdges, nextCornerLayers << LayerBits | nextEdgeLayers, togo - 1)) return true;
         }
         return false;
     }
 
-    /// <summary>The same face twice, or a face after its opposite when the two could be swapped (D then U, never U then D).</summary>
-    private static bool Redundant(int face, int lastFace) => face == lastFace || face == lastFace - 3;
+    /// <summary>
+    /// After each last face (none first), a bit for each turn that may follow: not the same face again, nor a
+    /// face after its opposite when the two could be swapped (D then U, never U then D).
+    /// </summary>
+    private static readonly int[] AllowedTurns = Allowed(Enumerable.Range(0, TwoPhaseTables.TurnCount).ToArray());
 
-    private static bool IsPhase2Turn(int turn) => turn / 3 % 3 == 0 || turn % 3 == 1;
+    /// <summary>As <see cref="AllowedTurns"/>, a bit for each column of <see cref="TwoPhaseTables.Phase2Turns"/>.</summary>
+    private static readonly int[] AllowedColumns = Allowed(TwoPhaseTables.Phase2Turns);
+
+    /// <summary>The turns outside phase 2: R, R', F, F', L, L', B, B'.</summary>
+    private static readonly int Phase1Endings =
+        Enumerable.Range(0, TwoPhaseTables.TurnCount).Where(turn => !TwoPhaseTables.Phase2Turns.Contains(turn)).Sum(turn => 1 << turn);
+
+    private static int[] Allowed(int[] turns) =>
+        [.. Enumerable.Range(-1, 7).Select(lastFace =>
+            Enumerable.Range(0, turns.Length).Where(i => turns[i] / 3 != lastFace && turns[i] / 3 != lastFace - 3).Sum(i => 1 << i))];
 }
 
 /// <summary>Counts of a search's steps: nodes of each phase, phase-1 solutions reached, phase-2 searches begun.</summary>
