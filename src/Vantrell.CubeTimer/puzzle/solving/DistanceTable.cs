@@ -96,17 +96,14 @@ internal sealed class DistanceTable
                 int found = distances.AsSpan(index, end - index).IndexOf(sought);
                 if (found < 0) return;
                 index += found;
+                if (backwards)
+                {
+                    if (graph.HasNeighbourAt(distances, index, depth)) distances[index] = (byte)(depth + 1);
+                    continue;
+                }
                 graph.Neighbours(index, neighbours);
                 foreach (int next in neighbours)
-                {
-                    if (backwards)
-                    {
-                        if (distances[next] != depth) continue;
-                        distances[index] = (byte)(depth + 1);
-                        break;
-                    }
                     if (distances[next] == Unreached) graph.Reach(distances, next, (byte)(depth + 1));
-                }
             }
         }
     }
@@ -122,6 +119,9 @@ internal interface IDistanceGraph
     /// <summary>The index each turn takes <paramref name="index"/> to, one a turn.</summary>
     void Neighbours(int index, Span<int> into);
 
+    /// <summary>Whether a turn takes <paramref name="index"/> to an index at <paramref name="depth"/>; stops at the first.</summary>
+    bool HasNeighbourAt(byte[] distances, int index, int depth);
+
     /// <summary>Sets an unreached index's distance, and that of any other index that stands for the same states.</summary>
     void Reach(byte[] distances, int index, byte distance);
 }
@@ -133,14 +133,29 @@ internal readonly struct CoordinatePair(ushort[] outerMoves, int outerCount, ush
 
     public int TurnCount => turnCount;
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Neighbours(int index, Span<int> into)
     {
-        int outer = index / innerCount;
-        int outerRow = outer * turnCount, innerRow = (index - outer * innerCount) * turnCount;
-        for (int turn = 0; turn < into.Length; turn++)
-            into[turn] = outerMoves[outerRow + turn] * innerCount + innerMoves[innerRow + turn];
+        var (outerRow, innerRow) = Rows(index);
+        for (int turn = 0; turn < into.Length; turn++) into[turn] = Neighbour(outerRow, innerRow, turn);
     }
+
+    public bool HasNeighbourAt(byte[] distances, int index, int depth)
+    {
+        var (outerRow, innerRow) = Rows(index);
+        for (int turn = 0; turn < turnCount; turn++)
+            if (distances[Neighbour(outerRow, innerRow, turn)] == depth) return true;
+        return false;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private (int OuterRow, int InnerRow) Rows(int index)
+    {
+        int outer = index / innerCount;
+        return (outer * turnCount, (index - outer * innerCount) * turnCount);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private int Neighbour(int outerRow, int innerRow, int turn) => outerMoves[outerRow + turn] * innerCount + innerMoves[innerRow + turn];
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Reach(byte[] distances, int index, byte distance) => distances[index] = distance;
@@ -164,16 +179,32 @@ internal readonly struct SymmetricPair(
 
     public int TurnCount => turnCount;
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Neighbours(int index, Span<int> into)
     {
+        var (outerRow, innerRow) = Rows(index);
+        for (int turn = 0; turn < into.Length; turn++) into[turn] = Neighbour(outerRow, innerRow, turn);
+    }
+
+    public bool HasNeighbourAt(byte[] distances, int index, int depth)
+    {
+        var (outerRow, innerRow) = Rows(index);
+        for (int turn = 0; turn < turnCount; turn++)
+            if (distances[Neighbour(outerRow, innerRow, turn)] == depth) return true;
+        return false;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private (int OuterRow, int InnerRow) Rows(int index)
+    {
         int outer = index / innerCount;
-        int outerRow = outer * turnCount, innerRow = (index - outer * innerCount) * turnCount;
-        for (int turn = 0; turn < into.Length; turn++)
-        {
-            int turned = outerMoves[outerRow + turn];
-            into[turn] = (turned >> SymmetryClasses.SymmetryBits) * innerCount + innerSeen[innerMoves[innerRow + turn] * symmetryCount + (turned & SymmetryMask)];
-        }
+        return (outer * turnCount, (index - outer * innerCount) * turnCount);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private int Neighbour(int outerRow, int innerRow, int turn)
+    {
+        int turned = outerMoves[outerRow + turn];
+        return (turned >> SymmetryClasses.SymmetryBits) * innerCount + innerSeen[innerMoves[innerRow + turn] * symmetryCount + (turned & SymmetryMask)];
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
