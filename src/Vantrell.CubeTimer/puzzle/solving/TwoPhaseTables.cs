@@ -38,11 +38,14 @@ internal sealed class TwoPhaseTables
     public required ushort[] TwistClassMoves { get; init; }
     public required ushort[] FlipClassMoves { get; init; }
 
-    /// <summary>[value × 8 + s]: the value of S · c · S⁻¹, which is the state seen from the class that s is the symmetry of.</summary>
+    /// <summary>
+    /// [value × 8 + s]: the value in S · c · S⁻¹. A state whose twist (or flip) is its class's representative seen
+    /// by s looks so once that twist is the representative itself: the distance tables' second index.
+    /// </summary>
     public required ushort[] SliceToClass { get; init; }
     public required ushort[] FlipToClass { get; init; }
 
-    /// <summary>Twist class × 495 + slice; flip class × 495 + slice; twist class × 2048 + flip: each other value turned to the class.</summary>
+    /// <summary>Twist class × 495 + slice; flip class × 495 + slice; twist class × 2048 + flip: each second value as <see cref="SliceToClass"/> gives it.</summary>
     public required DistanceTable TwistSliceDistance { get; init; }
     public required DistanceTable FlipSliceDistance { get; init; }
     public required DistanceTable TwistFlipDistance { get; init; }
@@ -79,7 +82,7 @@ internal sealed class TwoPhaseTables
 
     /// <summary>
     /// Corner class × 24 + middle-layer edges; U-D edge class × 24 + middle-layer edges; U-D edge class × 70 +
-    /// corner layers; corner class × 70 + edge layers: each second value turned to the class. The last two see
+    /// corner layers; corner class × 70 + edge layers: each second value as <see cref="SliceToClass"/> gives it. The last two see
     /// what the first two cannot: how far the corners are from their layers once the edges are placed, and the
     /// other way round.
     /// </summary>
@@ -114,12 +117,9 @@ internal sealed class TwoPhaseTables
                 twistClassMoves = ClassMoves(twistClasses!, twist, TurnCount);
                 flipClassMoves = ClassMoves(flipClasses!, flip, TurnCount);
                 Parallel.Invoke(
-                    () => twistSlice = DistanceTable.Build(new SymmetricPair(
-                        twistClassMoves, twistClasses!.Stabilizers, slice, sliceToClass, CubieCube.SliceCount, TurnCount, Phase1Symmetries)),
-                    () => flipSlice = DistanceTable.Build(new SymmetricPair(
-                        flipClassMoves, flipClasses!.Stabilizers, slice, sliceToClass, CubieCube.SliceCount, TurnCount, Phase1Symmetries)),
-                    () => twistFlip = DistanceTable.Build(new SymmetricPair(
-                        twistClassMoves, twistClasses!.Stabilizers, flip, flipToClass, CubieCube.FlipCount, TurnCount, Phase1Symmetries)));
+                    () => twistSlice = Phase1Distances(twistClassMoves, twistClasses!, slice, sliceToClass, CubieCube.SliceCount),
+                    () => flipSlice = Phase1Distances(flipClassMoves, flipClasses!, slice, sliceToClass, CubieCube.SliceCount),
+                    () => twistFlip = Phase1Distances(twistClassMoves, twistClasses!, flip, flipToClass, CubieCube.FlipCount));
             },
             () =>
             {
@@ -271,6 +271,9 @@ internal sealed class TwoPhaseTables
         }
         return table;
     }
+
+    private static DistanceTable Phase1Distances(ushort[] classMoves, SymmetryClasses classes, ushort[] innerMoves, ushort[] innerToClass, int innerCount) =>
+        DistanceTable.Build(new SymmetricPair(classMoves, classes.Stabilizers, innerMoves, innerToClass, innerCount, TurnCount, Phase1Symmetries));
 
     private static DistanceTable Phase2Distances(ushort[] classMoves, SymmetryClasses classes, ushort[] innerMoves, ushort[] innerToClass, int innerCount) =>
         DistanceTable.Build(new SymmetricPair(classMoves, classes.Stabilizers, innerMoves, innerToClass, innerCount, Phase2TurnCount, Phase2Symmetries));
