@@ -62,8 +62,7 @@ internal static class CubeSymmetries
             {
                 ConjugateCorners(CubieCube.Turns[turn].CornerAt, s, corners2);
                 ConjugateEdges(CubieCube.Turns[turn].EdgeAt, s, edges2);
-                TurnSeen[s * 18 + turn] = (byte)Array.FindIndex(CubieCube.Turns,
-                    t => corners2.AsSpan().SequenceEqual(t.CornerAt) && edges2.AsSpan().SequenceEqual(t.EdgeAt));
+                TurnSeen[s * 18 + turn] = (byte)FindTurn(corners2, edges2);
             }
         }
     }
@@ -117,6 +116,12 @@ internal static class CubeSymmetries
         return seen;
     }
 
+    private static int FindTurn(byte[] corners, byte[] edges)
+    {
+        for (int turn = 0; ; turn++)
+            if (corners.AsSpan().SequenceEqual(CubieCube.Turns[turn].CornerAt) && edges.AsSpan().SequenceEqual(CubieCube.Turns[turn].EdgeAt)) return turn;
+    }
+
     private static int Find(byte[] corners, byte[] edges)
     {
         for (int s = 0; s < Count; s++)
@@ -124,9 +129,20 @@ internal static class CubeSymmetries
         throw new InvalidOperationException("The symmetries are not closed under composition.");
     }
 
-    private static byte[] Identity(int count) => [.. Enumerable.Range(0, count).Select(i => (byte)i)];
+    // Loops rather than queries: these run on the first scramble, where compiling query code would show.
+    private static byte[] Identity(int count)
+    {
+        var identity = new byte[count];
+        for (int i = 0; i < count; i++) identity[i] = (byte)i;
+        return identity;
+    }
 
-    private static byte[] Then(byte[] first, byte[] next) => [.. next.Select(place => first[place])];
+    private static byte[] Then(byte[] first, byte[] next)
+    {
+        var product = new byte[next.Length];
+        for (int i = 0; i < next.Length; i++) product[i] = first[next[i]];
+        return product;
+    }
 
     private static byte[] Inverted(byte[] map)
     {

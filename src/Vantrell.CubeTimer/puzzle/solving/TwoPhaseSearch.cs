@@ -45,9 +45,13 @@ internal sealed class TwoPhaseSearch(TwoPhaseTables tables)
         _limit = maxLength;
         if (_turns.Length < maxLength) _turns = new int[maxLength];
         SeeFromEachView(state);
+        int shallowest = int.MaxValue;
         for (int view = 0; view < ViewCount; view++)
+        {
             _bounds[view] = tables.Phase1Bound(_views[view].Twist, _views[view].Flip, _views[view].Slice);
-        for (int depth = _bounds.Min(); depth <= maxLength; depth++)
+            shallowest = Math.Min(shallowest, _bounds[view]);
+        }
+        for (int depth = shallowest; depth <= maxLength; depth++)
         {
             for (int view = 0; view < ViewCount; view++)
             {
@@ -217,18 +221,30 @@ internal sealed class TwoPhaseSearch(TwoPhaseTables tables)
     /// After each last face (none first), a bit for each turn that may follow: not the same face again, nor a
     /// face after its opposite when the two could be swapped (D then U, never U then D).
     /// </summary>
-    private static readonly int[] AllowedTurns = Allowed(Enumerable.Range(0, TwoPhaseTables.TurnCount).ToArray());
+    private static readonly int[] AllowedTurns = Allowed([0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17]);
 
     /// <summary>As <see cref="AllowedTurns"/>, a bit for each column of <see cref="TwoPhaseTables.Phase2Turns"/>.</summary>
     private static readonly int[] AllowedColumns = Allowed(TwoPhaseTables.Phase2Turns);
 
     /// <summary>The turns outside phase 2: R, R', F, F', L, L', B, B'.</summary>
-    private static readonly int Phase1Endings =
-        Enumerable.Range(0, TwoPhaseTables.TurnCount).Where(turn => !TwoPhaseTables.Phase2Turns.Contains(turn)).Sum(turn => 1 << turn);
+    private static readonly int Phase1Endings = PhaseEndings();
 
-    private static int[] Allowed(int[] turns) =>
-        [.. Enumerable.Range(-1, 7).Select(lastFace =>
-            Enumerable.Range(0, turns.Length).Where(i => turns[i] / 3 != lastFace && turns[i] / 3 != lastFace - 3).Sum(i => 1 << i))];
+    // Loops rather than queries: these run on the first scramble, where compiling query code would show.
+    private static int[] Allowed(int[] turns)
+    {
+        var allowed = new int[7];
+        for (int lastFace = -1; lastFace < 6; lastFace++)
+            for (int i = 0; i < turns.Length; i++)
+                if (turns[i] / 3 != lastFace && turns[i] / 3 != lastFace - 3) allowed[lastFace + 1] |= 1 << i;
+        return allowed;
+    }
+
+    private static int PhaseEndings()
+    {
+        int endings = (1 << TwoPhaseTables.TurnCount) - 1;
+        foreach (int turn in TwoPhaseTables.Phase2Turns) endings &= ~(1 << turn);
+        return endings;
+    }
 }
 
 /// <summary>Counts of a search's steps: nodes of each phase, phase-1 solutions reached, phase-2 searches begun.</summary>

@@ -257,7 +257,8 @@ internal sealed class TwoPhaseTables
     private static ushort[] PermutationClassMoves(SymmetryClasses classes, int itemCount, Func<CubieCube, byte[]> sources)
     {
         var table = new ushort[classes.Count * Phase2TurnCount];
-        var from = Phase2Turns.Select(turn => sources(CubieCube.Turns[turn])).ToArray();
+        var from = new byte[Phase2TurnCount][];
+        for (int column = 0; column < Phase2TurnCount; column++) from[column] = sources(CubieCube.Turns[Phase2Turns[column]]);
         Span<byte> items = stackalloc byte[itemCount];
         Span<byte> after = stackalloc byte[itemCount];
         for (int c = 0; c < classes.Count; c++)
