@@ -19,10 +19,11 @@ public class StateScrambleFirstBenchmark
 
 /// <summary>
 /// Random-state scrambles once the tables are built, one a measurement, so that the median, the 90th
-/// percentile and the maximum are those of single scrambles. The lengths are written at the end of each run.
+/// percentile and the maximum are those of single scrambles; the memory column is what a scramble allocates.
+/// The lengths are written at the end of each run.
 /// </summary>
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 10, iterationCount: 300, invocationCount: 1)]
-[MinColumn, MaxColumn, MedianColumn, Config(typeof(PercentileConfig))]
+[MinColumn, MaxColumn, MedianColumn, Config(typeof(PercentileConfig)), MemoryDiagnoser]
 public class StateScrambleBenchmarks
 {
     private readonly List<int> _lengths = [];

@@ -8,6 +8,14 @@ public class SolverTableTests
     private static readonly int[] All18 = [.. Enumerable.Range(0, 18)];
 
     /// <summary>
+    /// The phase-2 move tables of the whole permutations, which the solver itself holds only by symmetry class:
+    /// the reference the class tables are checked against.
+    /// </summary>
+    private static readonly Lazy<(ushort[] Corners, ushort[] Edges)> FullPhase2Moves = new(() =>
+        (MoveTable.BuildPermutation(8, TwoPhaseTables.Phase2Turns, turn => turn.CornerAt),
+         MoveTable.BuildPermutation(8, TwoPhaseTables.Phase2Turns, turn => turn.EdgeAt[..8])));
+
+    /// <summary>
     /// Every move table: its turns (as <see cref="FaceTurn"/> indices, one a column) and the coordinate it
     /// follows, read off a piece-level cube.
     /// </summary>
@@ -16,9 +24,11 @@ public class SolverTableTests
         ["twist"] = (() => Cube3StateScrambler.Tables.TwistMoves, All18, cube => cube.Twist),
         ["flip"] = (() => Cube3StateScrambler.Tables.FlipMoves, All18, cube => cube.Flip),
         ["slice"] = (() => Cube3StateScrambler.Tables.SliceMoves, All18, cube => cube.Slice),
-        ["corners"] = (() => Cube3StateScrambler.Tables.CornerMoves, TwoPhaseTables.Phase2Turns, cube => cube.CornerPermutation),
-        ["edges"] = (() => Cube3StateScrambler.Tables.EdgeMoves, TwoPhaseTables.Phase2Turns, cube => Ranks.OfPermutation(cube.EdgeAt.AsSpan(0, 8))),
+        ["corners"] = (() => FullPhase2Moves.Value.Corners, TwoPhaseTables.Phase2Turns, cube => cube.CornerPermutation),
+        ["edges"] = (() => FullPhase2Moves.Value.Edges, TwoPhaseTables.Phase2Turns, UdEdges),
         ["slice edges"] = (() => Cube3StateScrambler.Tables.SliceEdgeMoves, TwoPhaseTables.Phase2Turns, SliceEdges),
+        ["corner layers"] = (() => Cube3StateScrambler.Tables.CornerLayerMoves, TwoPhaseTables.Phase2Turns, cube => TwoPhaseTables.Layers(cube.CornerAt)),
+        ["edge layers"] = (() => Cube3StateScrambler.Tables.EdgeLayerMoves, TwoPhaseTables.Phase2Turns, cube => TwoPhaseTables.Layers(cube.EdgeAt)),
         ["2x2x2 corners"] = (() => Cube2StateScrambler.Tables.PermutationMoves, [.. Enumerable.Range(0, 9)], cube => PocketTables.StateOf(cube) / PocketTables.TwistCount),
         ["2x2x2 twist"] = (() => Cube2StateScrambler.Tables.TwistMoves, [.. Enumerable.Range(0, 9)], cube => PocketTables.StateOf(cube) % PocketTables.TwistCount),
     };
@@ -26,6 +36,8 @@ public class SolverTableTests
     public static TheoryData<string> MoveTableNames() => [.. MoveTables.Keys];
 
     private static int SliceEdges(CubieCube cube) => Ranks.OfPermutation([.. cube.EdgeAt.Skip(8).Select(e => (byte)(e - 8))]);
+
+    private static int UdEdges(CubieCube cube) => Ranks.OfPermutation(cube.EdgeAt.AsSpan(0, 8));
 
     [Theory]
     [MemberData(nameof(MoveTableNames))]
@@ -79,38 +91,83 @@ public class SolverTableTests
         }
     }
 
-    public static TheoryData<string> DistanceTableNames() => ["twist slice", "flip slice", "corners slice edges", "edges slice edges", "2x2x2"];
+    private static readonly string[] SymmetricTables =
+        ["twist slice", "flip slice", "twist flip", "corners slice edges", "edges slice edges", "edges corner layers", "corners edge layers"];
 
-    private static (DistanceTable Distances, ushort[] Outer, ushort[] Inner, int InnerCount, int Width) DistanceSetup(string name)
+    public static TheoryData<string> DistanceTableNames() => [.. SymmetricTables, "2x2x2"];
+
+    public static TheoryData<string> SymmetricTableNames() => [.. SymmetricTables];
+
+    private static DistanceTable Distances(string name) => name == "2x2x2" ? Cube2StateScrambler.Tables.Distance : ByClass(name).Distances;
+
+    /// <summary>
+    /// A table of the 3x3x3 solver, which holds one entry for each class of symmetric states: the full move
+    /// tables of its two coordinates, and where the entry of a pair of their values is.
+    /// </summary>
+    private static (DistanceTable Distances, ushort[] Outer, int OuterCount, ushort[] Inner, int InnerCount, int Width, Func<int, int, int> Index) ByClass(string name)
     {
         var t = Cube3StateScrambler.Tables;
+        const int Slices = CubieCube.SliceCount, SlicePermutations = TwoPhaseTables.SlicePermutationCount, Layers = TwoPhaseTables.LayerCount;
+        const int Phase1 = TwoPhaseTables.Phase1Symmetries, Phase2 = TwoPhaseTables.Phase2Symmetries;
+        var (corners, edges) = FullPhase2Moves.Value;
         return name switch
         {
-            "twist slice" => (t.TwistSliceDistance, t.TwistMoves, t.SliceMoves, CubieCube.SliceCount, 18),
-            "flip slice" => (t.FlipSliceDistance, t.FlipMoves, t.SliceMoves, CubieCube.SliceCount, 18),
-            "corners slice edges" => (t.CornerSliceDistance, t.CornerMoves, t.SliceEdgeMoves, TwoPhaseTables.SlicePermutationCount, 10),
-            "edges slice edges" => (t.EdgeSliceDistance, t.EdgeMoves, t.SliceEdgeMoves, TwoPhaseTables.SlicePermutationCount, 10),
-            _ => (Cube2StateScrambler.Tables.Distance, Cube2StateScrambler.Tables.PermutationMoves, Cube2StateScrambler.Tables.TwistMoves, PocketTables.TwistCount, 9),
+            "twist slice" => (t.TwistSliceDistance, t.TwistMoves, CubieCube.TwistCount, t.SliceMoves, Slices, 18, Seen(t.TwistClasses, t.SliceToClass, Phase1, Slices)),
+            "flip slice" => (t.FlipSliceDistance, t.FlipMoves, CubieCube.FlipCount, t.SliceMoves, Slices, 18, Seen(t.FlipClasses, t.SliceToClass, Phase1, Slices)),
+            "twist flip" => (t.TwistFlipDistance, t.TwistMoves, CubieCube.TwistCount, t.FlipMoves, CubieCube.FlipCount, 18,
+                Seen(t.TwistClasses, t.FlipToClass, Phase1, CubieCube.FlipCount)),
+            "corners slice edges" => (t.CornerSliceDistance, corners, 40320, t.SliceEdgeMoves, SlicePermutations, 10,
+                Seen(t.CornerClasses, t.SliceEdgesToClass, Phase2, SlicePermutations)),
+            "edges slice edges" => (t.EdgeSliceDistance, edges, 40320, t.SliceEdgeMoves, SlicePermutations, 10,
+                Seen(t.EdgeClasses, t.SliceEdgesToClass, Phase2, SlicePermutations)),
+            "edges corner layers" => (t.EdgeCornerLayersDistance, edges, 40320, t.CornerLayerMoves, Layers, 10,
+                Seen(t.EdgeClasses, t.CornerLayersToClass, Phase2, Layers)),
+            _ => (t.CornerEdgeLayersDistance, corners, 40320, t.EdgeLayerMoves, Layers, 10, Seen(t.CornerClasses, t.EdgeLayersToClass, Phase2, Layers)),
         };
     }
+
+    /// <summary>The entry of an outer and an inner value: the outer's class, and the inner value as the outer's symmetry undoes it.</summary>
+    private static Func<int, int, int> Seen(SymmetryClasses classes, ushort[] toClass, int symmetries, int innerCount) =>
+        (outer, inner) =>
+        {
+            int classAndSymmetry = classes.ClassOf[outer];
+            return (classAndSymmetry >> SymmetryClasses.SymmetryBits) * innerCount + toClass[inner * symmetries + (classAndSymmetry & 15)];
+        };
 
     /// <summary>A distance is right when only solved has 0, no turn changes it by more than 1 and every other value has a turn that lowers it.</summary>
     [Theory]
     [MemberData(nameof(DistanceTableNames))]
     public void Every_distance_is_one_more_than_the_nearest_neighbour(string name)
     {
-        var (distances, outer, inner, innerCount, width) = DistanceSetup(name);
+        var distances = Distances(name);
+        Span<int> neighbours = stackalloc int[distances.Graph.TurnCount];
         Assert.Equal(0, distances[0]);
         for (int index = 0; index < distances.Count; index++)
         {
             int distance = distances[index];
-            int outerRow = index / innerCount * width, innerRow = index % innerCount * width;
+            distances.Graph.Neighbours(index, neighbours);
             int nearest = int.MaxValue;
-            for (int turn = 0; turn < width; turn++)
-                nearest = Math.Min(nearest, distances[outer[outerRow + turn] * innerCount + inner[innerRow + turn]]);
+            foreach (int next in neighbours) nearest = Math.Min(nearest, distances[next]);
             if (index == 0) continue;
             if (distance != nearest + 1) Assert.Fail($"{name}: value {index} has distance {distance}, its nearest neighbour {nearest}.");
         }
+    }
+
+    /// <summary>
+    /// Against a table of every pair of values, built by the same search over the full move tables: each pair's
+    /// distance is the one its class's entry holds. This fails when a symmetry is applied the wrong way round,
+    /// or when two entries of one class (a representative that some symmetries leave as it is) disagree.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(SymmetricTableNames))]
+    public void Every_pair_of_values_has_the_distance_of_its_class(string name)
+    {
+        var (distances, outer, outerCount, inner, innerCount, width, index) = ByClass(name);
+        var full = DistanceTable.Build(outer, outerCount, inner, innerCount, width);
+        for (int o = 0; o < outerCount; o++)
+            for (int i = 0; i < innerCount; i++)
+                if (full[o * innerCount + i] != distances[index(o, i)])
+                    Assert.Fail($"{name}: values {o}, {i} are {full[o * innerCount + i]} turns from solved, the table says {distances[index(o, i)]}.");
     }
 
     [Fact]

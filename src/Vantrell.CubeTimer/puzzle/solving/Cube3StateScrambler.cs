@@ -46,7 +46,11 @@ public static class Cube3StateScrambler
         }
     }
 
-    internal static FaceTurn[] Solve(CubieCube state) => new TwoPhaseSearch(Tables).Solve(state, MaxLength);
+    internal static FaceTurn[] Solve(CubieCube state) => (_search ??= new TwoPhaseSearch(Tables)).Solve(state, MaxLength);
+
+    /// <summary>Each thread's own search and its buffers, kept from one scramble to the next.</summary>
+    [ThreadStatic]
+    private static TwoPhaseSearch? _search;
 
     /// <summary>
     /// Corners and edges each placed and turned at random; when the two permutations differ in parity the last

@@ -112,23 +112,36 @@ internal sealed class CubieCube
     public CubieCube Then(CubieCube next)
     {
         var result = new CubieCube();
+        Compose(this, next, result);
+        return result;
+    }
+
+    /// <summary>Makes <paramref name="into"/> (neither of the others) <paramref name="first"/> followed by <paramref name="next"/>.</summary>
+    public static void Compose(CubieCube first, CubieCube next, CubieCube into)
+    {
         for (int i = 0; i < CornerCount; i++)
         {
-            result.CornerAt[i] = CornerAt[next.CornerAt[i]];
-            result.CornerTwist[i] = (byte)((CornerTwist[next.CornerAt[i]] + next.CornerTwist[i]) % 3);
+            into.CornerAt[i] = first.CornerAt[next.CornerAt[i]];
+            into.CornerTwist[i] = (byte)((first.CornerTwist[next.CornerAt[i]] + next.CornerTwist[i]) % 3);
         }
         for (int i = 0; i < EdgeCount; i++)
         {
-            result.EdgeAt[i] = EdgeAt[next.EdgeAt[i]];
-            result.EdgeFlip[i] = (byte)((EdgeFlip[next.EdgeAt[i]] + next.EdgeFlip[i]) % 2);
+            into.EdgeAt[i] = first.EdgeAt[next.EdgeAt[i]];
+            into.EdgeFlip[i] = (byte)((first.EdgeFlip[next.EdgeAt[i]] + next.EdgeFlip[i]) % 2);
         }
-        return result;
     }
 
     /// <summary>The state that this one followed by it gives solved.</summary>
     public CubieCube Inverse()
     {
         var inverse = new CubieCube();
+        InvertInto(inverse);
+        return inverse;
+    }
+
+    /// <summary>Makes <paramref name="inverse"/> (not this one) the <see cref="Inverse"/> of this state.</summary>
+    public void InvertInto(CubieCube inverse)
+    {
         for (int i = 0; i < CornerCount; i++)
         {
             inverse.CornerAt[CornerAt[i]] = (byte)i;
@@ -139,7 +152,6 @@ internal sealed class CubieCube
             inverse.EdgeAt[EdgeAt[i]] = (byte)i;
             inverse.EdgeFlip[EdgeAt[i]] = EdgeFlip[i];
         }
-        return inverse;
     }
 
     public bool SameAs(CubieCube other) =>

@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Vantrell.CubeTimer.Puzzle.Solving;
 
 /// <summary>A random-state scramble: the turns that take a solved puzzle to the state drawn, and that state.</summary>
@@ -6,7 +8,9 @@ public sealed class StateScramble
     internal StateScramble(IReadOnlyList<FaceTurn> turns, string facelets)
     {
         Turns = turns;
-        Text = string.Concat(turns.Select(turn => " " + turn));
+        var text = new StringBuilder();
+        foreach (var turn in turns) text.Append(' ').Append(turn.Letter).Append(turn.Modifier);
+        Text = text.ToString();
         Facelets = facelets;
     }
 
@@ -20,5 +24,10 @@ public sealed class StateScramble
     public string Facelets { get; }
 
     /// <summary>A solution's turns undone: the scramble that leads to the state it solves.</summary>
-    internal static FaceTurn[] Undoing(IReadOnlyList<FaceTurn> solution) => [.. solution.Reverse().Select(turn => turn.Inverse)];
+    internal static FaceTurn[] Undoing(IReadOnlyList<FaceTurn> solution)
+    {
+        var undoing = new FaceTurn[solution.Count];
+        for (int i = 0; i < undoing.Length; i++) undoing[i] = solution[solution.Count - 1 - i].Inverse;
+        return undoing;
+    }
 }
