@@ -82,7 +82,11 @@ public sealed class CubeController : Behaviour
         colbox2 = model.colbox2;
         CubeNow = CubeID;
         scramBarSize.FontSize = CubeID == 2 ? SH4 : SH;
+        PuzzleChanged?.Invoke(CubeID);
     }
+
+    /// <summary>Raised at the end of every <see cref="ChangeCube"/> with the puzzle now shown.</summary>
+    public event Action<int>? PuzzleChanged;
 
     /// <summary>Queues one scramble move: "2" as two quarter turns, "" and "'" as one; other modifiers queue nothing.</summary>
     public void ToScramblRot(string rot, string modf)

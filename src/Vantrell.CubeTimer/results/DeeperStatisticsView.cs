@@ -15,23 +15,24 @@ public sealed class DeeperStatisticsView : Behaviour
 {
     public StatController Results = null!;
     public SceneObject ListPanel = null!, MorePanel = null!;
-    public UiImage ResultsTab = null!, MoreTab = null!;
-    public UiImage[] RangeButtons = [];
+
+    /// <summary>The tabs (Results, More) and the chart ranges in the order of <see cref="ChartRange"/>, each a choice painted by role.</summary>
+    public ChoiceGroup Tabs = null!, Ranges = null!;
     public ChartView Chart = null!;
+
+    public UiImage ResultsTab => Tabs.Options[0].SceneObject.Require<UiImage>();
+    public UiImage MoreTab => Tabs.Options[1].SceneObject.Require<UiImage>();
 
     /// <summary>Current and best ao12, ao50, ao100 and ao1000, in the order of <see cref="DeepStatistics.AverageSizes"/>.</summary>
     public TextLabel[] Current = [], Best = [];
     public TextLabel Mean = null!, Deviation = null!, Success = null!;
 
-    private ThemeController _themes = null!;
     private StatCont? _shownRecord;
     private bool _stale = true;
 
     public DeepStatistics Statistics { get; } = new();
 
     public bool MoreShown => MorePanel.ActiveSelf;
-
-    public override void Awake() => _themes = Scene.RequireTag(Tags.Options).Require<ThemeController>();
 
     public void ShowMore()
     {
@@ -44,7 +45,7 @@ public sealed class DeeperStatisticsView : Behaviour
     public void ShowRange(ChartRange range)
     {
         Chart.ChangeRange(range);
-        TintRangeButtons();
+        Ranges.Show((int)range);
     }
 
     public void OnResultsChanged(bool kept)
@@ -53,12 +54,11 @@ public sealed class DeeperStatisticsView : Behaviour
         else _stale = true;
     }
 
-    /// <summary>Colours of the tabs and range buttons, which depend on which is chosen, and the chart's.</summary>
+    /// <summary>Colours of the tabs and range buttons, the chosen one in the accent, and the chart's.</summary>
     public void FollowTheme(colorTheme theme)
     {
-        Tint(ResultsTab, !MoreShown, theme);
-        Tint(MoreTab, MoreShown, theme);
-        TintRangeButtons();
+        Tabs.Paint(theme.Of(ThemeRole.Active), theme.Of(ThemeRole.Button));
+        Ranges.Paint(theme.Of(ThemeRole.Active), theme.Of(ThemeRole.Button));
         Chart.FollowTheme(theme);
     }
 
@@ -66,7 +66,7 @@ public sealed class DeeperStatisticsView : Behaviour
     {
         MorePanel.SetActive(more);
         ListPanel.SetActive(!more);
-        FollowTheme(_themes.ThemeToChange);
+        Tabs.Show(more ? 1 : 0);
     }
 
     private void Refresh(bool kept)
@@ -101,17 +101,4 @@ public sealed class DeeperStatisticsView : Behaviour
     };
 
     private static string TimeOrNotAvailable(double? seconds) => seconds is { } s ? TimeText.Format((float)s) : "N/A";
-
-    private void TintRangeButtons()
-    {
-        for (int i = 0; i < RangeButtons.Length; i++) Tint(RangeButtons[i], (ChartRange)i == Chart.Range, _themes.ThemeToChange);
-    }
-
-    // The chosen one takes the accent; its role follows, so the next theme pass keeps the choice.
-    private static void Tint(UiImage button, bool chosen, colorTheme theme)
-    {
-        var role = chosen ? ThemeRole.Active : ThemeRole.Button;
-        button.Color = theme.Of(role);
-        button.SceneObject.Require<ThemeRoleMark>().Fill = role;
-    }
 }

@@ -52,7 +52,8 @@ public sealed class ScrollIndexCallback3 : Behaviour
         ind.Text = StatIndex.ToString(CultureInfo.CurrentCulture);
         timetext.Color = theme.col6text;
         datetext.Color = theme.col6text;
-        plus2text.Color = theme.col0ac;
+        // The accent in the shade that reads on the row: the accent itself is a fill colour.
+        plus2text.Color = Contrast.Readable(theme.col0ac, theme.col2pan);
         timetext.Text = thisStats.dnf ? "DNF" : MathUtils.TimeToText(thisStats.scoreTime);
         datetext.Text = MathUtils.DateToText(thisStats.dateTime, Scene.Services.WallClock.Zone);
         plus2text.Text = thisStats.plus2 && !thisStats.dnf ? "+2" : "";

@@ -25,6 +25,9 @@ public sealed class StatMenuControllerScript : Behaviour
     public UiImage? BestB;
     public UiImage? DateB;
 
+    /// <summary>The choice the two sort buttons form (best first, newest first), which paints them; absent with them.</summary>
+    public ChoiceGroup? sortChoice;
+
     public bool isBestSort = true;
     public Color colAc = Color.White;
     public Color colDis = new(1, 1, 1, 0.35f);
@@ -107,8 +110,7 @@ public sealed class StatMenuControllerScript : Behaviour
     public void OnBestB()
     {
         if (isBestSort) return;
-        Paint(DateB, colDis);
-        Paint(BestB, colAc);
+        ShowSort(best: true);
         isBestSort = true;
         SortToBest();
         UpdateList(Results.Count);
@@ -124,8 +126,7 @@ public sealed class StatMenuControllerScript : Behaviour
     /// <summary>Newest first, whatever the order was: after a puzzle change the list starts from the newest.</summary>
     public void ChangeDateBest()
     {
-        Paint(DateB, colAc);
-        Paint(BestB, colDis);
+        ShowSort(best: false);
         isBestSort = false;
         SortToDate();
         UpdateList(StatContainerBest.Count);
@@ -142,6 +143,13 @@ public sealed class StatMenuControllerScript : Behaviour
             else loopVert.RefillCells(0);
         }
         needRef = false;
+    }
+
+    /// <summary>Shows the current puzzle's results again where the list stands, for a list that stays in view while they change.</summary>
+    public void RefreshInPlace()
+    {
+        needRef = true;
+        UpdateList(Results.Count);
     }
 
     /// <summary>Turns the list's scrolling on or off.</summary>
@@ -181,9 +189,11 @@ public sealed class StatMenuControllerScript : Behaviour
         SortToBest();
     }
 
-    private static void Paint(UiImage? button, Color color)
+    // The chosen order's button in the active colour, the other one in the inactive colour.
+    private void ShowSort(bool best)
     {
-        if (button is not null) button.Color = color;
+        sortChoice?.Paint(colAc, colDis);
+        sortChoice?.Show(best ? 0 : 1);
     }
 }
 

@@ -14,33 +14,32 @@ namespace Vantrell.CubeTimer.SceneSetup;
 /// graphic in it carries its theme role.
 /// </summary>
 /// <remarks>
-/// Top to bottom from the top of the panel in canvas units: the card (a heading row, the four averages, the
-/// captions and values of the mean, deviation and success rate), the range buttons, then the chart (two thirds
-/// of the width) beside the histogram, down to the bottom of the result list's area. Over the chart stand the
-/// top of its scale, how many solves lie off it and the solve count; under it the bottom of the scale and the
-/// legend.
+/// The panel stacks the card (a heading row, the four averages, the captions and values of the mean, deviation
+/// and success rate, in three columns), the range buttons, then the chart area, which takes the room left over:
+/// the chart (two shares of its width) beside the histogram (one share), each with its scale above and below.
+/// Over the chart stand the top of its scale and how many solves lie off it, over the histogram the solve count;
+/// under the chart the bottom of the scale and the legend. The chart grows with the column it is in.
 /// </remarks>
 public sealed class DeeperStatisticsBuilder
 {
     public const float TabHeight = 110;
-    private const float Width = 1080 - 2 * Margin;
     private const float RowHeight = 54;
     private const float CardPadding = 20;
     private const float CardHeight = 7 * RowHeight + 2 * CardPadding;
     private const float RangeHeight = 90;
-    private const float Gap = 16;
+    private const float Spacing = 16;
     private const float ScaleHeight = 44;
-    private const float TextSize = 40;
-    private const float ChartShare = 2f / 3;
-    private const float LegendLeft = 250;
-
-    // Right of the slowest time's text, up to the solve count's longest.
-    private const float OffScaleLeft = 210, OffScaleWidth = 490;
+    private const float AreaPadding = 24;
+    private const float LegendWidth = 130;
+    // Room for the scale's times beside what shares their line.
+    private const float ScaleWidth = 200;
+    // How faint the captions and the chart's scale are, where the theme lets them be that faint and still read.
+    private const float CaptionFaintness = 0.6f, ScaleFaintness = 0.7f;
 
     private static readonly string[] RangeNames = ["Last 100", "Last 1000", "All"];
 
     private readonly colorTheme _theme;
-    private SceneObject _resultsTab = null!, _moreTab = null!, _chart = null!;
+    private SceneObject _resultsTab = null!, _moreTab = null!, _chart = null!, _tabRow = null!, _rangeRow = null!;
     private readonly SceneObject[] _ranges = new SceneObject[RangeNames.Length];
     private TextLabel[] _current = [], _best = [], _summary = [];
     private PlotGraphic _plot = null!, _histogram = null!;
@@ -55,23 +54,21 @@ public sealed class DeeperStatisticsBuilder
     public UiButton MoreButton => _moreTab.Require<UiButton>();
     public UiButton RangeButton(ChartRange range) => _ranges[(int)range].Require<UiButton>();
 
-    /// <summary>
-    /// The tabs <paramref name="gap"/> units under the lines card, as its children so that they fade with it
-    /// when a result is opened.
-    /// </summary>
-    public void BuildTabs(SceneObject linesCard, float gap)
+    /// <summary>The tabs, a row of two under the lines card, in the group that fades with it when a result is opened.</summary>
+    public void BuildTabs(SceneObject summary)
     {
-        var size = new Vector2((Width - 24) / 2, TabHeight);
-        float x = (size.X + 24) / 2;
-        _resultsTab = RoleButton(linesCard, "Results", Bottom, new Vector2(-x, -gap - TabHeight), size, ThemeRole.Active);
-        _moreTab = RoleButton(linesCard, "More", Bottom, new Vector2(x, -gap - TabHeight), size, ThemeRole.Button);
+        _tabRow = Item(summary, "Statistics Tabs", TabHeight);
+        Row(_tabRow, Gap);
+        _resultsTab = RoleButton(_tabRow, "Results", ThemeRole.Active, Typography.Button);
+        _moreTab = RoleButton(_tabRow, "More", ThemeRole.Button, Typography.Button);
     }
 
-    /// <summary>The panel from <paramref name="top"/> units under the page's top to <paramref name="bottom"/> units above its foot.</summary>
-    public void BuildPanel(SceneObject page, float top, float bottom)
+    /// <summary>The panel, in the column's place of the sort buttons and the list, hidden until "More".</summary>
+    public void BuildPanel(SceneObject column)
     {
-        Panel = Inset(page, "More Panel", Margin, top, Margin, bottom);
+        Panel = Item(column, "More Panel", 0, grow: 1);
         Panel.AddComponent<CanvasGroup>();
+        Stack(Panel, spacing: Spacing);
         BuildCard();
         BuildRanges();
         BuildChart();
@@ -82,6 +79,8 @@ public sealed class DeeperStatisticsBuilder
     {
         View = page.AddComponent<DeeperStatisticsView>();
         Chart = _chart.AddComponent<ChartView>();
+        View.Tabs = Choice(_tabRow, _resultsTab, _moreTab);
+        View.Ranges = Choice(_rangeRow, _ranges);
     }
 
     public void Link(MainScene app, SceneObject listPanel)
@@ -91,28 +90,37 @@ public sealed class DeeperStatisticsBuilder
         Chart.SolveCount = _solveCount;
         Chart.OffScale = _offScale;
         (Chart.Slowest, Chart.Fastest, Chart.HistogramFastest, Chart.HistogramSlowest) = (_slowest, _fastest, _histogramFastest, _histogramSlowest);
-        Chart.FollowTheme(_theme);
         View.Results = app.Statistics.Results;
         (View.ListPanel, View.MorePanel, View.Chart) = (listPanel, Panel, Chart);
-        View.ResultsTab = _resultsTab.Require<UiImage>();
-        View.MoreTab = _moreTab.Require<UiImage>();
-        View.RangeButtons = [.. _ranges.Select(r => r.Require<UiImage>())];
+        View.Tabs.Show(0);
+        View.Ranges.Show((int)Chart.Range);
         (View.Current, View.Best) = (_current, _best);
         (View.Mean, View.Deviation, View.Success) = (_summary[0], _summary[1], _summary[2]);
-        ResultsButton.Clicked += View.ShowResults;
-        MoreButton.Clicked += View.ShowMore;
-        for (int i = 0; i < _ranges.Length; i++)
+        View.Tabs.Changed += tab =>
         {
-            var range = (ChartRange)i;
-            RangeButton(range).Clicked += () => View.ShowRange(range);
-        }
+            if (tab == 0) View.ShowResults();
+            else View.ShowMore();
+        };
+        View.Ranges.Changed += range => View.ShowRange((ChartRange)range);
         app.Statistics.Results.ResultsChanged += View.OnResultsChanged;
-        app.Options.Themes.Applied += View.FollowTheme;
+        app.Options.Themes.Current.Bind(View.FollowTheme);
     }
 
-    private SceneObject RoleButton(SceneObject parent, string caption, Vector2 anchor, Vector2 position, Vector2 size, ThemeRole fill, float fontSize = 52)
+    /// <summary>A choice of role buttons; each button's role follows whether it is the chosen one, so a theme pass paints it as it stands.</summary>
+    private static ChoiceGroup Choice(SceneObject row, params SceneObject[] buttons)
     {
-        var (button, label) = PillButton(parent, caption, anchor, position, size, _theme.Of(fill), _theme.col6text, fontSize: fontSize);
+        var group = row.AddComponent<ChoiceGroup>();
+        foreach (var button in buttons) group.Add(button.Require<UiButton>());
+        group.Repainted += () =>
+        {
+            for (int i = 0; i < buttons.Length; i++) buttons[i].Require<ThemeRoleMark>().Fill = i == group.Selected ? ThemeRole.Active : ThemeRole.Button;
+        };
+        return group;
+    }
+
+    private SceneObject RoleButton(SceneObject row, string caption, ThemeRole fill, TextStyle style)
+    {
+        var (button, label) = PillItem(row, caption, 0, 1, _theme.Of(fill), _theme.col6text, style: style);
         Role(button.Require<UiImage>(), fill);
         Role(label, fill: ThemeRole.Text);
         return button;
@@ -120,88 +128,95 @@ public sealed class DeeperStatisticsBuilder
 
     private void BuildCard()
     {
-        var card = Element(Panel, "Deeper Statistics Card", Top, Vector2.Zero, new Vector2(Width, CardHeight));
+        var card = Item(Panel, "Deeper Statistics Card", CardHeight);
         Image(card, _theme, ThemeRole.Panel, Card, raycastTarget: false);
-        float column = (Width - 2 * Margin) / 3;
-        Cell(card, 0, 1, column, "Current", faint: true);
-        Cell(card, 0, 2, column, "Best", faint: true);
+        Stack(card, new Insets(Margin, CardPadding, Margin, CardPadding));
         int sizes = DeepStatistics.AverageSizes.Length;
         _current = new TextLabel[sizes];
         _best = new TextLabel[sizes];
+        CardRow(card, 0, ("", true), ("Current", true), ("Best", true));
         for (int i = 0; i < sizes; i++)
         {
-            Cell(card, i + 1, 0, column, "ao" + DeepStatistics.AverageSizes[i].ToString(System.Globalization.CultureInfo.InvariantCulture), faint: true);
-            _current[i] = Cell(card, i + 1, 1, column, "N/A");
-            _best[i] = Cell(card, i + 1, 2, column, "N/A");
+            string name = "ao" + DeepStatistics.AverageSizes[i].ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var cells = CardRow(card, i + 1, (name, true), ("N/A", false), ("N/A", false));
+            (_current[i], _best[i]) = (cells[1], cells[2]);
         }
-        string[] captions = ["Mean", "Std dev", "Success"];
-        _summary = new TextLabel[captions.Length];
-        for (int i = 0; i < captions.Length; i++)
-        {
-            Cell(card, 5, i, column, captions[i], faint: true);
-            _summary[i] = Cell(card, 6, i, column, "N/A");
-        }
+        CardRow(card, 5, ("Mean", true), ("Std dev", true), ("Success", true));
+        _summary = CardRow(card, 6, ("N/A", false), ("N/A", false), ("N/A", false));
     }
 
-    private TextLabel Cell(SceneObject card, int row, int column, float columnWidth, string text, bool faint = false)
+    /// <summary>A row of three equal cells: a faint caption or a figure in each.</summary>
+    private TextLabel[] CardRow(SceneObject card, int index, params (string Text, bool Faint)[] cells)
     {
-        var cell = Element(card, $"Cell {row} {column}", TopLeft, new Vector2(Margin + column * columnWidth, -CardPadding - row * RowHeight), new Vector2(columnWidth, RowHeight));
-        var label = Label(cell, text, TextSize, faint ? _theme.col6text.WithAlpha(0.6f) : _theme.col6text, TextAlign.Left, bold: !faint);
-        label.TabularDigits = true;
-        return Role(label, fill: ThemeRole.Text);
+        var row = Item(card, $"Card Row {index}", RowHeight);
+        Row(row);
+        var labels = new TextLabel[cells.Length];
+        for (int column = 0; column < cells.Length; column++)
+        {
+            var (text, faint) = cells[column];
+            var cell = Item(row, $"Cell {index} {column}", 0, grow: 1);
+            var style = faint ? Typography.Figure : Typography.FigureBold;
+            var label = Label(cell, text, style, _theme.col6text, TextAlign.Left);
+            labels[column] = faint ? Faint(label, CaptionFaintness, ThemeRole.Panel, _theme) : Role(label, fill: ThemeRole.Text);
+        }
+        return labels;
     }
 
     private void BuildRanges()
     {
-        float top = CardHeight + Gap;
-        var size = new Vector2((Width - 2 * 24) / 3, RangeHeight);
+        _rangeRow = Item(Panel, "Chart Ranges", RangeHeight);
+        Row(_rangeRow, Gap);
         for (int i = 0; i < RangeNames.Length; i++)
-        {
-            var position = new Vector2((i - 1) * (size.X + 24), -top);
-            _ranges[i] = RoleButton(Panel, RangeNames[i], Top, position, size, i == 0 ? ThemeRole.Active : ThemeRole.Button, 44);
-        }
+            _ranges[i] = RoleButton(_rangeRow, RangeNames[i], i == 0 ? ThemeRole.Active : ThemeRole.Button, Typography.Range);
     }
 
     private void BuildChart()
     {
-        float top = CardHeight + Gap + RangeHeight + Gap;
-        var area = Inset(Panel, "Chart Area", 0, top, 0, 0);
+        var area = Item(Panel, "Chart Area", 0, grow: 1);
         // A drag over the chart and the histogram reads them and changes no page: the area is a "noSwipe" control.
         Image(area, _theme, ThemeRole.Panel, Card);
         area.Tag = Tags.NoSwipe;
         area.AddComponent<UiSelectable>();
-        float chartWidth = Width * ChartShare;
-        _chart = Inset(area, "Chart", 24, 24 + ScaleHeight, Width - chartWidth + 12, 24 + ScaleHeight);
+        Row(area, AreaPadding).Padding = Insets.All(AreaPadding);
+
+        var chartColumn = Item(area, "Chart Column", 0, grow: 2);
+        Stack(chartColumn);
+        var top = Item(chartColumn, "Chart Top", ScaleHeight);
+        Row(top, 10);
+        _slowest = ScaleLabel(Item(top, "Slowest", ScaleWidth), TextAlign.Left);
+        _offScale = ScaleLabel(Item(top, "Off Scale", 0, grow: 1), TextAlign.Left);
+        _chart = Item(chartColumn, "Chart", 0, grow: 1);
         _plot = _chart.AddComponent<PlotGraphic>();
         _plot.Series.AddRange(ChartView.MakeSeries());
-        _slowest = ScaleLabel(area, "Slowest", TopLeft, new Vector2(24, -24), TextAlign.Left);
-        _fastest = ScaleLabel(area, "Fastest", new Vector2(0, 0), new Vector2(24, 24), TextAlign.Left);
-        _offScale = ScaleLabel(area, "Off Scale", TopLeft, new Vector2(OffScaleLeft, -24), TextAlign.Left, width: OffScaleWidth);
-        Legend(area, "ao5", ThemeRole.Active, 0);
-        Legend(area, "ao12", ThemeRole.Mark, 1);
-        Legend(area, "DNF", ThemeRole.Delete, 2);
-        var histogram = Inset(area, "Histogram", chartWidth + 12, 24 + ScaleHeight, 24, 24 + ScaleHeight);
+        var bottom = Item(chartColumn, "Chart Bottom", ScaleHeight);
+        Row(bottom, 10);
+        _fastest = ScaleLabel(Item(bottom, "Fastest", ScaleWidth), TextAlign.Left);
+        Legend(bottom, "ao5", ThemeRole.Active);
+        Legend(bottom, "ao12", ThemeRole.Mark);
+        Legend(bottom, "DNF", ThemeRole.Delete);
+
+        var histogramColumn = Item(area, "Histogram Column", 0, grow: 1);
+        Stack(histogramColumn);
+        _solveCount = ScaleLabel(Item(histogramColumn, "Solve Count", ScaleHeight), TextAlign.Right);
+        var histogram = Item(histogramColumn, "Histogram", 0, grow: 1);
         _histogram = histogram.AddComponent<PlotGraphic>();
         _histogram.Series.Add(new PlotSeries { Style = PlotStyle.Bars });
-        _solveCount = ScaleLabel(area, "Solve Count", TopRight, new Vector2(-24, -24), TextAlign.Right);
-        _histogramFastest = ScaleLabel(area, "Histogram Fastest", new Vector2(0, 0), new Vector2(chartWidth + 12, 24), TextAlign.Left);
-        _histogramSlowest = ScaleLabel(area, "Histogram Slowest", new Vector2(1, 0), new Vector2(-24, 24), TextAlign.Right);
+        var scale = Item(histogramColumn, "Histogram Scale", ScaleHeight);
+        Row(scale);
+        _histogramFastest = ScaleLabel(Item(scale, "Histogram Fastest", 0, grow: 1), TextAlign.Left);
+        _histogramSlowest = ScaleLabel(Item(scale, "Histogram Slowest", 0, grow: 1), TextAlign.Right);
     }
 
-    private TextLabel ScaleLabel(SceneObject area, string name, Vector2 anchor, Vector2 position, TextAlign align, float width = 260)
-    {
-        var label = Label(Element(area, name, anchor, position, new Vector2(width, ScaleHeight)), "", 34, _theme.col6text.WithAlpha(0.7f), align);
-        label.TabularDigits = true;
-        return Role(label, fill: ThemeRole.Text);
-    }
+    private TextLabel ScaleLabel(SceneObject element, TextAlign align) =>
+        Faint(Label(element, "", Typography.Scale, _theme.col6text, align), ScaleFaintness, ThemeRole.Panel, _theme);
 
     // Legend entries stand in a row under the chart, right of the fastest time: a swatch in the line's colour, then its name.
-    private void Legend(SceneObject area, string text, ThemeRole role, int index)
+    private void Legend(SceneObject row, string text, ThemeRole role)
     {
-        var entry = Element(area, text + " Legend", new Vector2(0, 0), new Vector2(LegendLeft + index * 140, 24), new Vector2(130, ScaleHeight));
-        var swatch = Element(entry, "Swatch", Left, Vector2.Zero, new Vector2(30, 10));
+        var entry = Item(row, text + " Legend", LegendWidth);
+        var swatch = Element(entry, "Swatch", UiFactory.Left, Vector2.Zero, new Vector2(30, 10));
         Image(swatch, _theme, role, Pill, raycastTarget: false);
-        var name = Element(entry, "Name", Left, new Vector2(40, 0), new Vector2(90, ScaleHeight));
-        Role(Label(name, text, 34, _theme.col6text, TextAlign.Left), fill: ThemeRole.Text);
+        var name = Element(entry, "Name", UiFactory.Left, new Vector2(40, 0), new Vector2(LegendWidth - 40, ScaleHeight));
+        Role(Label(name, text, Typography.Scale, _theme.col6text, TextAlign.Left), fill: ThemeRole.Text);
     }
 }

@@ -17,10 +17,37 @@ namespace Vantrell.CubeTimer.SceneSetup;
 /// the four stage panels with the review's mark buttons, and the controllers that run the solve (stopwatch,
 /// scramble generator, cube model, scene controller and the five stages).
 /// </summary>
+/// <remarks>
+/// The page stacks three zones: at the top the selector and the timer, then the cube's area, which takes the room
+/// left over, then the scramble bar, the hold hint and the review's marks above the navigation. The scramble bar
+/// keeps its two anchored heights, 1300 and 1650 under the top of a frame of the reference height that ends at
+/// the page's foot. The stage panels lie in a slot under all three, narrower than the off-screen place (2000) they
+/// wait at, whose mask hides them there.
+/// </remarks>
 public sealed class MainPageBuilder
 {
+    /// <summary>The timer's top under the page's top: under the puzzle selector.</summary>
+    public const float TimerTop = 330;
+
+    /// <summary>The zone of the selector and the timer, from the page's top.</summary>
+    public const float TopZoneHeight = TimerTop + TimerHeight;
+
+    /// <summary>The zone of the scramble, the hint and the review's marks, down to the page's foot.</summary>
+    public const float BottomZoneHeight = Canvas.ReferenceHeight - ScrambleTop;
+
+    /// <summary>Where the scramble bar stands under the top of its frame with the main camera (the orbit camera lowers it).</summary>
+    private const float ScrambleTop = 1300;
+
+    private const float ScrambleHeight = 420;
+    private const float TimerHeight = 320;
+    private const float HintBottom = 380;
+    private const float HintHeight = 100;
     // The review's marks lie between the cube and the stage button.
     private const float ReviewMarksBottom = 720;
+    private const float ReviewMarkWidth = 270;
+    private const float ReviewMarkSpacing = 30;
+    private const float SelectorWidth = 330;
+    private const float SelectorSpacing = 16;
 
     private readonly Scene _scene;
     private readonly colorTheme _theme;
@@ -29,6 +56,7 @@ public sealed class MainPageBuilder
     private TextLabel _plus2Caption = null!, _dnfCaption = null!, _deleteCaption = null!, _selectCaption = null!;
     private sc00Script _launch = null!;
     private PuzzleSelectCaption _selectorCaption = null!;
+    private OrbitViewCues _orbitCues = null!;
 
     public MainPageBuilder(Scene scene, colorTheme theme)
     {
@@ -62,23 +90,57 @@ public sealed class MainPageBuilder
     public Inspection Inspection { get; private set; } = null!;
     public cubeSelector Selector { get; private set; } = null!;
 
-    public void Build(SceneObject canvas)
-    {
-        Page = PageLayout.Page(canvas, "Main Page", 0, _theme, opaque: false);
-        BuildSelector();
-        var timer = Element(Page, "Timer", Top, new Vector2(0, -330), new Vector2(1040, 320), Tags.TimerText);
-        TimerLabel = TimerText(timer);
-        // The second timer label lies exactly over the first and shows the same text.
-        TimerText(Stretch(timer, "Timer Echo"));
+    /// <summary>The area the cube is framed in: the room between the timer and the scramble.</summary>
+    public SceneObject CubeArea { get; private set; } = null!;
 
-        var scramble = Element(Page, "Scramble", Top, new Vector2(0, -1300), new Vector2(1080 - 2 * Margin, 420), Tags.ScrambleBar);
-        ScrambleLabel = Label(scramble, "", 90, _theme.col6text.WithAlpha(0));
+    /// <summary>The zone of the selector and the timer, and the timer's element.</summary>
+    public SceneObject TopZone { get; private set; } = null!;
+    public SceneObject TimerElement { get; private set; } = null!;
+
+    /// <summary>The masked slot the stage panels lie in.</summary>
+    public SceneObject StageSlot { get; private set; } = null!;
+
+    public void Build(SceneObject pageArea)
+    {
+        Page = PageLayout.Page(pageArea, "Main Page", 0, _theme, opaque: false);
+        Stack(Page);
+        TopZone = Item(Page, "Top Zone", TopZoneHeight);
+        BuildSelector();
+        // Across the page, 20 units in from either side, so a larger timer in a wider page has the width.
+        TimerElement = Element(TopZone, "Timer", Top, new Vector2(0, -TimerTop), new Vector2(-2 * 20, TimerHeight), Tags.TimerText);
+        var timer = TimerElement.Require<RectTransform>();
+        (timer.AnchorMin, timer.AnchorMax) = (new Vector2(0, 1), Vector2.One);
+        TimerLabel = TimerText(TimerElement);
+        // The second timer label lies exactly over the first and shows the same text.
+        TimerText(Stretch(TimerElement, "Timer Echo"));
+        CubeArea = Item(Page, "Cube Area", 0, grow: 1);
+        BuildBottomZone(Item(Page, "Bottom Zone", BottomZoneHeight));
+        BuildStageSlot();
+    }
+
+    private void BuildBottomZone(SceneObject zone)
+    {
+        // The frame of the reference height whose top the scramble bar's two heights count from.
+        var frame = Element(zone, "Scramble Frame", Bottom, Vector2.Zero, new Vector2(0, Canvas.ReferenceHeight));
+        var rect = frame.Require<RectTransform>();
+        (rect.AnchorMin, rect.AnchorMax) = (Vector2.Zero, new Vector2(1, 0));
+        var scramble = Element(frame, "Scramble", Top, new Vector2(0, -ScrambleTop), new Vector2(ContentWidth, ScrambleHeight), Tags.ScrambleBar);
+        ScrambleLabel = Label(scramble, "", Typography.Scramble, _theme.col6text.WithAlpha(0));
         ScrambleLabel.Wrap = true;
         ScrambleLabel.VerticalAlign = TextVerticalAlign.Top;
 
         // Hint and hold picture take the stage button's place, which is empty while a hold can begin.
-        var hint = Element(Page, "Hold Hint", Bottom, new Vector2(0, 380), new Vector2(1080 - 2 * Margin, 100));
-        HoldHint = Label(hint, "Hold, then release to start", 52, _theme.col6text.WithAlpha(0));
+        var hint = Element(zone, "Hold Hint", Bottom, new Vector2(0, HintBottom), new Vector2(ContentWidth, HintHeight));
+        HoldHint = Label(hint, "Hold, then release to start", Typography.Body, _theme.col6text.WithAlpha(0));
+        hint.AddComponent<CanvasGroup>();
+    }
+
+    private void BuildStageSlot()
+    {
+        StageSlot = Element(Page, "Stage Slot", Centre, Vector2.Zero, new Vector2(PageWidth, 0));
+        var rect = StageSlot.Require<RectTransform>();
+        (rect.AnchorMin, rect.AnchorMax) = (new Vector2(0.5f, 0), new Vector2(0.5f, 1));
+        StageSlot.AddComponent<RectMask>();
 
         _stage1Panel = StagePanelObject("Stage 1 Panel");
         _scrambleGraphic = Element(_stage1Panel, "Scramble Button", Bottom, new Vector2(0, 900), new Vector2(200, 200));
@@ -87,6 +149,7 @@ public sealed class MainPageBuilder
         _stage2Panel = StagePanelObject("Stage 2 Panel");
         _timerButtonGraphic = Element(_stage2Panel, "Timer Button", Bottom, new Vector2(0, 505), new Vector2(110, 110));
         Role(Image(_timerButtonGraphic, Color.White, Sprite.Icon("hold"), raycastTarget: false), glyph: ThemeRole.Text);
+        _timerButtonGraphic.AddComponent<CanvasGroup>();
 
         _stage3Panel = StagePanelObject("Stage 3 Panel");
         _stage4Panel = StagePanelObject("Stage 4 Panel");
@@ -120,6 +183,9 @@ public sealed class MainPageBuilder
 
     public void AddSelector() => Selector = SelectButton.AddComponent<cubeSelector>();
 
+    /// <summary>What hides the hold's cues in the orbit view; after the touch input, whose step switches the view.</summary>
+    public void AddOrbitCues() => _orbitCues = Page.AddComponent<OrbitViewCues>();
+
     public void AddSelectorCaption() => _selectorCaption = SelectButton.AddComponent<PuzzleSelectCaption>();
 
     public void Link(MainScene app)
@@ -133,55 +199,52 @@ public sealed class MainPageBuilder
     private void BuildSelector()
     {
         var names = Conversions.PuzzleNames;
-        var size = new Vector2(330, 140);
-        SelectButton = Element(Page, "Puzzle Selector", TopLeft, new Vector2(Margin, -Margin), size);
+        var selector = Element(TopZone, "Puzzle Selector List", TopLeft, new Vector2(Margin, -Margin), new Vector2(SelectorWidth, 0));
+        Stack(selector, spacing: SelectorSpacing).FitContent = true;
+        SelectButton = Item(selector, "Puzzle Selector", ControlHeight);
         Image(SelectButton, _theme.col7But, Pill);
         NamedButton(SelectButton, "Select puzzle");
-        _selectCaption = Caption(SelectButton, names[0], 56, _theme.col6text);
+        _selectCaption = Caption(SelectButton, names[0], Typography.Statistic, _theme.col6text);
         PuzzleButtons = new SceneObject[names.Length];
         for (int i = 0; i < names.Length; i++)
         {
-            var button = Element(Page, $"Puzzle {names[i]}", TopLeft, new Vector2(Margin, -Margin - (i + 1) * (size.Y + 16)), size);
+            var button = Item(selector, $"Puzzle {names[i]}", ControlHeight);
             Image(button, _theme.col2pan, Pill);
             NamedButton(button, names[i]);
             // Hidden when the labels are collected: the caption names its role.
-            Role(Caption(button, names[i], 56, _theme.col6text), ThemeRole.Text);
+            Role(Caption(button, names[i], Typography.Statistic, _theme.col6text), ThemeRole.Text);
             button.SetActive(false);
             PuzzleButtons[i] = button;
         }
     }
 
-    private TextLabel TimerText(SceneObject obj)
-    {
-        var label = Label(obj, "", 260, _theme.col6text.WithAlpha(0), bold: true);
-        label.TabularDigits = true;
-        return label;
-    }
+    private TextLabel TimerText(SceneObject obj) => Label(obj, "", Typography.Timer, _theme.col6text.WithAlpha(0));
 
     private SceneObject StagePanelObject(string name)
     {
-        var panel = Stretch(Page, name);
+        var panel = Stretch(StageSlot, name);
         panel.Require<RectTransform>().AnchoredPosition = StagePanel.OffScreen;
         return panel;
     }
 
     private void BuildReviewButtons()
     {
-        var size = new Vector2(270, 140);
-        (Plus2Button, _plus2Caption) = ReviewMark("+2", -300, size);
-        (DnfButton, _dnfCaption) = ReviewMark("DNF", 0, size);
-        (DeleteButton, _deleteCaption) = ReviewMark("Delete", 300, size);
-        ExitButton = Element(_stage4Panel, "Exit", TopRight, new Vector2(-Margin, -Margin), new Vector2(140, 140));
+        var marks = Element(_stage4Panel, "Review Marks", Bottom, new Vector2(0, ReviewMarksBottom), new Vector2(3 * ReviewMarkWidth + 2 * ReviewMarkSpacing, ControlHeight));
+        Row(marks, ReviewMarkSpacing);
+        (Plus2Button, _plus2Caption) = ReviewMark(marks, "+2");
+        (DnfButton, _dnfCaption) = ReviewMark(marks, "DNF");
+        (DeleteButton, _deleteCaption) = ReviewMark(marks, "Delete");
+        ExitButton = Element(_stage4Panel, "Exit", TopRight, new Vector2(-Margin, -Margin), new Vector2(ControlHeight, ControlHeight));
         Role(Image(ExitButton, new Color(255, 255, 255, 0), Sprite.Icon("close")), glyph: ThemeRole.Text);
         NamedButton(ExitButton, "Close");
     }
 
-    private (SceneObject Button, TextLabel Caption) ReviewMark(string caption, float x, Vector2 size)
+    private (SceneObject Button, TextLabel Caption) ReviewMark(SceneObject row, string caption)
     {
-        var button = Element(_stage4Panel, caption + " Mark", Bottom, new Vector2(x, ReviewMarksBottom), size);
+        var button = Item(row, caption + " Mark", 0, grow: 1);
         Image(button, _theme.col1dis.WithAlpha(0), Pill);
         NamedButton(button, caption);
-        return (button, Caption(button, caption, 64, _theme.col6text.WithAlpha(0)));
+        return (button, Caption(button, caption, Typography.ReviewMark, _theme.col6text.WithAlpha(0)));
     }
 
     private void LinkPuzzle(MainScene app)
@@ -225,13 +288,16 @@ public sealed class MainPageBuilder
         HoldStage.CamTransform = app.World.CameraRig;
         HoldStage.timerButton = _timerButtonGraphic;
         HoldStage.inspection = Inspection;
+        _orbitCues.input = app.World.Input;
+        _orbitCues.cues = [HoldHint.SceneObject.Require<CanvasGroup>(), _timerButtonGraphic.Require<CanvasGroup>()];
 
         Inspection.sco2 = HoldStage;
         Inspection.navpan = app.Navigation.NavPan;
         Inspection.cubecont = Cube;
         Inspection.inpsc = app.World.Input;
         Inspection.hint = HoldHint;
-        app.Options.Themes.Applied += theme => Inspection.UpdateColors(theme.col6text, ContrastCaption.Legible(theme.col8, theme.col3back, theme.col6text));
+        // The mark colour as text: the shade of it that reads on the background.
+        app.Options.Themes.Current.Bind(theme => Inspection.UpdateColors(theme.col6text, Contrast.Readable(theme.col8, theme.col3back)));
 
         TimingStage.sco2 = HoldStage;
         TimingStage.inpsc = app.World.Input;

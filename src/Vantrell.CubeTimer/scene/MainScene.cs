@@ -1,4 +1,5 @@
 using Vantrell.Engine.Core;
+using Vantrell.Engine.Rendering;
 using Vantrell.Engine.Ui;
 using Vantrell.CubeTimer.Shell;
 
@@ -42,6 +43,15 @@ public sealed class MainScene
     }
 
     public SceneObject Canvas { get; private set; } = null!;
+
+    /// <summary>The areas the window is split into (see <see cref="WindowLayout"/>): the main and options pages', the statistics page's, the navigation's.</summary>
+    public SceneObject PageArea { get; private set; } = null!;
+    public SceneObject StatisticsArea { get; private set; } = null!;
+    public SceneObject NavigationArea { get; private set; } = null!;
+
+    public WindowLayout Layout { get; private set; } = null!;
+    public CubeFraming Framing { get; private set; } = null!;
+    public StatisticsColumnGuard ColumnGuard { get; private set; } = null!;
     public WorldBuilder World { get; }
     public OverlaysBuilder Overlays { get; }
     public MainPageBuilder Main { get; }
@@ -65,10 +75,14 @@ public sealed class MainScene
         Canvas = _scene.CreateObject("Canvas");
         Canvas.AddComponent<Canvas>();
         Overlays.BuildShadow(Canvas);
-        Main.Build(Canvas);
-        Statistics.Build(Canvas);
-        Options.Build(Canvas);
-        Navigation.Build(Canvas);
+        // Each area masks its pages, so that a page outside it is neither drawn nor hit.
+        PageArea = Area("Page Area", masked: true);
+        Main.Build(PageArea);
+        Options.Build(PageArea);
+        StatisticsArea = Area("Statistics Area", masked: true);
+        Statistics.Build(StatisticsArea);
+        NavigationArea = Area("Navigation Area", masked: false);
+        Navigation.Build(NavigationArea);
         Editor.Build(Canvas);
         Overlays.BuildNotice(Canvas);
         // The modal overlays, last, so that their cards draw over everything and take the pointer first.
@@ -80,8 +94,17 @@ public sealed class MainScene
         Overlays.BuildStartPanel(Canvas);
     }
 
+    private SceneObject Area(string name, bool masked)
+    {
+        var area = UiFactory.Stretch(Canvas, name);
+        if (masked) area.AddComponent<RectMask>();
+        return area;
+    }
+
     private void AddBehaviours()
     {
+        // First of all: the layout for the window is made at load, before any step.
+        Layout = Canvas.AddComponent<WindowLayout>();
         // First, so that the set-up steps after it can report problems on it.
         Overlays.AddNotice();
         // The options page and the statistics views before the results store: its start hands them the
@@ -97,16 +120,22 @@ public sealed class MainScene
         Navigation.AddBehaviours(Statistics.Page, Main.Page, Options.Page);
         // The result editor after the navigation; the list makes its rows when it first needs them, and they find it by tag.
         Editor.AddBehaviours();
-        // Then the selector, the touch input, the advert pacing and, last, the selector's caption, which
-        // copies the select button's colour as the frame left it.
+        // After the navigation too: it opens the docked statistics as the navigation's buttons come back.
+        ColumnGuard = Canvas.AddComponent<StatisticsColumnGuard>();
+        // Then the selector, its caption (which follows it), the touch input, the cues it hides in the orbit view,
+        // the advert pacing and, last, the
+        // framing of the cube, which follows the layout the frame's steps may have changed.
         Main.AddSelector();
-        World.AddInput();
-        Overlays.AddAdverts();
         Main.AddSelectorCaption();
+        World.AddInput();
+        Main.AddOrbitCues();
+        Overlays.AddAdverts();
+        Framing = Canvas.AddComponent<CubeFraming>();
     }
 
     private void Link()
     {
+        LinkLayout();
         World.Link(this);
         Overlays.Link();
         Main.Link(this);
@@ -114,5 +143,22 @@ public sealed class MainScene
         Options.Link(this);
         Navigation.Link(this);
         Editor.Link(this);
+    }
+
+    private void LinkLayout()
+    {
+        Layout.canvas = Canvas.Require<Canvas>();
+        (Layout.pageArea, Layout.statisticsArea, Layout.navigationArea) = (PageArea, StatisticsArea, NavigationArea);
+        Layout.statisticsPage = Statistics.Page.Require<PagePlacement>();
+        Layout.main = Main;
+        Layout.navigation = Navigation.NavPan;
+        Layout.statisticsBack = Statistics.BackButton;
+        Layout.statisticsColumn = Statistics.Column.Require<StackLayout>();
+        ColumnGuard.layout = Layout;
+        ColumnGuard.statisticsButton = Navigation.StatsButton.Require<UiButton>();
+        Framing.cubeArea = Main.CubeArea.Require<RectTransform>();
+        Framing.mainPage = Main.Page.Require<RectTransform>();
+        Framing.pageArea = PageArea.Require<RectTransform>();
+        Framing.cameras = [World.Input.SceneObject.Require<Camera>(), World.OrbitCamera];
     }
 }

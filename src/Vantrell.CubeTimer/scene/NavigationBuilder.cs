@@ -34,10 +34,11 @@ public sealed class NavigationBuilder
     /// <summary>The ring the review shows around the stage button; presses reach the stage button under it.</summary>
     public UiButton RestartRing => _restartGraphic.Require<UiButton>();
 
-    public void Build(SceneObject canvas)
+    /// <summary>The strip at the foot of <paramref name="area"/>, the area of the pages it moves between.</summary>
+    public void Build(SceneObject area)
     {
         // A flat strip at the height of the button line: the buttons' anchored positions count from it.
-        Panel = Element(canvas, "Navigation", Bottom, new Vector2(0, NavigationLineHeight), new Vector2(1080, 0));
+        Panel = Element(area, "Navigation", Bottom, new Vector2(0, NavigationLineHeight), new Vector2(PageWidth, 0));
         Panel.AddComponent<CanvasGroup>();
         _indicator = Element(Panel, "NavSprite", Centre, new Vector2(0, -100), new Vector2(90, 14));
         Image(_indicator, _theme, ThemeRole.Active, Pill, raycastTarget: false);

@@ -12,9 +12,13 @@ namespace Vantrell.CubeTimer.SceneSetup;
 
 /// <summary>
 /// The options page right of the main page: a card with the turning speed, vibration, theme, inspection and
-/// scrambles choices, the clear-statistics and rate buttons under it, the card that confirms clearing, the options component (tagged
-/// "optscript") and the theme controller beside it.
+/// scrambles choices, the clear-statistics and rate buttons and the version under it, the card that confirms
+/// clearing, the options component (tagged "optscript") and the theme controller beside it.
 /// </summary>
+/// <remarks>
+/// The page's column stacks the heading, the card (five titled rows of equal buttons), the two buttons side by side
+/// and the version.
+/// </remarks>
 public sealed class OptionsPageBuilder
 {
     public static readonly string[] SpeedNames = ["Slow", "Relaxed", "Normal", "Fast"];
@@ -24,25 +28,28 @@ public sealed class OptionsPageBuilder
     /// <summary>What the scrambles choice does not change, beside its title.</summary>
     public const string Cube4Note = "4x4x4: always random moves";
 
-    private const float CardWidth = 1080 - 2 * Margin;
-    private const float InnerWidth = CardWidth - 2 * Margin;
-    private const float Gap = 24;
-    private const float RowHeight = 140;
+    private const float Spacing = Gap;
     private const int SectionCount = 5;
-    private const float SectionHeight = 270;
-    private const float CardTop = -210;
-    private const float ConfirmHeight = 560;
+    private const float SectionTitleHeight = 80;
+    private const float SectionSpacing = 20;
+    private const float SectionGap = 30;
+    private const float SectionHeight = SectionTitleHeight + SectionSpacing + ControlHeight;
+    private const float CardHeight = SectionCount * SectionHeight + (SectionCount - 1) * SectionGap + 2 * Margin;
+    private const float VersionHeight = 60;
+    private const float QuestionHeight = 160;
+    private const float CardTitleHeight = 90;
 
     private readonly Scene _scene;
     private readonly colorTheme _theme;
     private UiButton _back = null!;
+    private SceneObject _column = null!;
     private SceneObject[] _speedButtons = [];
+    private SceneObject _speedRow = null!, _vibrationRow = null!, _themeRow = null!, _inspectionRow = null!, _scramblesRow = null!;
+    private SceneObject _inspectionOn = null!, _inspectionOff = null!, _randomMoves = null!, _randomState = null!;
     private SceneObject _vibrationOn = null!, _vibrationOff = null!;
     private SceneObject _dark = null!, _light = null!, _gray = null!;
-    private SceneObject _inspectionOn = null!, _inspectionOff = null!, _randomMoves = null!, _randomState = null!;
-    private SceneObject _confirmLayer = null!, _confirmCard = null!;
+    private ModalParts _confirm;
     private TextLabel _question = null!;
-    private float _clearTop;
 
     public OptionsPageBuilder(Scene scene, colorTheme theme)
     {
@@ -61,55 +68,50 @@ public sealed class OptionsPageBuilder
     public ThemeController Themes { get; private set; } = null!;
     public ClearStatisticsConfirm ClearConfirm { get; private set; } = null!;
 
-    public void Build(SceneObject canvas)
+    public void Build(SceneObject pageArea)
     {
-        Page = PageLayout.Page(canvas, "Options Page", Canvas.ReferenceWidth, _theme, opaque: true);
-        _back = Heading(Page, "Options", _theme);
-        ChoicesCard = Element(Page, "Options Card", Top, new Vector2(0, CardTop), new Vector2(CardWidth, SectionCount * SectionHeight + Margin));
+        Page = PageLayout.Page(pageArea, "Options Page", PageWidth, _theme, opaque: true);
+        _column = Column(Page, "Options Column", NavigationBuilder.NavigationLineHeight + 170, Spacing, WidePageWidth);
+        _back = Heading(_column, "Options", _theme);
+        ChoicesCard = Item(_column, "Options Card", CardHeight);
         Image(ChoicesCard, _theme.col2pan, Card, raycastTarget: false);
-        _speedButtons = Section(0, "Turning speed", SpeedNames, i => "Speed " + (i + 1));
-        var vibration = Section(1, "Vibration", ["On", "Off"], i => i == 0 ? "Vibration on" : "Vibration off");
+        Stack(ChoicesCard, Insets.All(Margin), SectionGap);
+        (_speedRow, _speedButtons) = Section("Turning speed", SpeedNames, i => "Speed " + (i + 1));
+        (_vibrationRow, var vibration) = Section("Vibration", ["On", "Off"], i => i == 0 ? "Vibration on" : "Vibration off");
         (_vibrationOn, _vibrationOff) = (vibration[0], vibration[1]);
-        var themes = Section(2, "Theme", ThemeNames, i => ThemeNames[i]);
+        (_themeRow, var themes) = Section("Theme", ThemeNames, i => ThemeNames[i]);
         (_dark, _light, _gray) = (themes[0], themes[1], themes[2]);
-        var inspection = Section(3, "Inspection", ["On", "Off"], i => i == 0 ? "Inspection on" : "Inspection off");
+        (_inspectionRow, var inspection) = Section("Inspection", ["On", "Off"], i => i == 0 ? "Inspection on" : "Inspection off");
         (_inspectionOn, _inspectionOff) = (inspection[0], inspection[1]);
-        var scrambles = Section(4, "Scrambles", ScrambleNames, i => ScrambleNames[i]);
+        (_scramblesRow, var scrambles) = Section("Scrambles", ScrambleNames, i => ScrambleNames[i], Cube4Note);
         (_randomMoves, _randomState) = (scrambles[0], scrambles[1]);
-        SectionNote(4, Cube4Note);
-        _clearTop = CardTop - SectionCount * SectionHeight - Margin - Margin;
-        float half = (CardWidth - Gap) / 2;
-        ClearButton = PageButton("Clear statistics", -(half + Gap) / 2, _clearTop, half, _theme.col7But);
-        RateButton = PageButton("Rate", (half + Gap) / 2, _clearTop, half, _theme.col0ac);
-        var version = Element(Page, "Version", Top, new Vector2(0, _clearTop - RowHeight - Gap), new Vector2(CardWidth, 60));
-        VersionLabel = Label(version, "Version " + BuildSetting.Version, 36, _theme.col6text.WithAlpha(0.72f));
+        var buttons = Item(_column, "Page Buttons", ControlHeight);
+        Row(buttons, Gap);
+        ClearButton = PillItem(buttons, "Clear statistics", 0, 1, _theme.col7But, _theme.col6text).Button;
+        RateButton = PillItem(buttons, "Rate", 0, 1, _theme.col0ac, _theme.col6text).Button;
+        VersionLabel = Label(Item(_column, "Version", VersionHeight), "Version " + BuildSetting.Version, Typography.Fine, _theme.col6text.WithAlpha(0.72f));
     }
 
     /// <summary>
     /// The card that confirms clearing: among the modal overlays, last on the canvas, so it draws over all and takes
-    /// the pointer first. It ends just above the clear-statistics button, top-anchored like it, so that at any
-    /// window size a second click on that button lands on the backdrop, never on the card's buttons.
+    /// the pointer first. It stands just above the clear-statistics button wherever the layout puts that, so that
+    /// at any window size a second click on that button lands on the backdrop, never on the card's buttons.
     /// </summary>
     public void BuildConfirmation(SceneObject canvas)
     {
-        _confirmLayer = Stretch(canvas, "Clear Confirmation");
-        // The dimmed backdrop takes every press outside the card.
-        Image(_confirmLayer, new Color(0, 0, 0, 0.6f));
-        _confirmCard = Element(_confirmLayer, "Clear Card", Top, new Vector2(0, _clearTop + Gap + ConfirmHeight), new Vector2(CardWidth, ConfirmHeight));
-        Image(_confirmCard, _theme, ThemeRole.Panel, Card);
-        var title = Element(_confirmCard, "Clear Title", Top, new Vector2(0, -Margin), new Vector2(InnerWidth, 90));
-        Role(Label(title, "Clear statistics", 64, _theme.col6text, bold: true), ThemeRole.Text);
-        var question = Element(_confirmCard, "Clear Question", Top, new Vector2(0, -Margin - 110), new Vector2(InnerWidth, 160));
-        _question = Role(Label(question, "", 52, _theme.col6text), ThemeRole.Text);
+        _confirm = Cards.Create(canvas, "Clear Confirmation", _theme, Cards.Look.Dimmed);
+        var card = _confirm.Card;
+        var rect = card.Require<RectTransform>();
+        rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
+        rect.Pivot = new Vector2(0.5f, 0);
+        // The card is hidden when the labels are collected: its texts name their role.
+        Role(Label(Item(card, "Clear Title", CardTitleHeight), "Clear statistics", Typography.CardTitle, _theme.col6text), ThemeRole.Text);
+        _question = Role(Label(Item(card, "Clear Question", QuestionHeight), "", Typography.Body, _theme.col6text), ThemeRole.Text);
         _question.Wrap = true;
-        float half = (InnerWidth - Gap) / 2;
-        // The card is hidden when the labels are collected: its captions name their role instead.
-        TextLabel cancel, confirm;
-        (CancelButton, cancel) = PillButton(_confirmCard, "Cancel", Bottom, new Vector2(-(half + Gap) / 2, Margin), new Vector2(half, RowHeight), _theme.col7But, _theme.col6text);
-        (ConfirmClearButton, confirm) = PillButton(_confirmCard, "Clear", Bottom, new Vector2((half + Gap) / 2, Margin), new Vector2(half, RowHeight), _theme.col9Del, _theme.col6text, "Confirm clear");
-        Role(cancel, ThemeRole.Text);
-        Role(confirm, ThemeRole.Text);
-        _confirmLayer.SetActive(false);
+        var buttons = Item(card, "Clear Buttons", ControlHeight);
+        Row(buttons, Gap);
+        CancelButton = Cards.Button(buttons, "Cancel", ThemeRole.Button, _theme);
+        ConfirmClearButton = Cards.Button(buttons, "Clear", ThemeRole.Delete, _theme, "Confirm clear");
     }
 
     /// <summary>The options component and, on the same object, the colour theme that rows and panels read; the confirmation.</summary>
@@ -118,8 +120,7 @@ public sealed class OptionsPageBuilder
         var options = _scene.CreateObject("Options", Tags.Options);
         Options = options.AddComponent<OptionScript>();
         Themes = options.AddComponent<ThemeController>();
-        _confirmLayer.AddComponent<ModalCard>();
-        ClearConfirm = _confirmLayer.AddComponent<ClearStatisticsConfirm>();
+        ClearConfirm = _confirm.Layer.AddComponent<ClearStatisticsConfirm>();
     }
 
     public void Link(MainScene app)
@@ -127,7 +128,7 @@ public sealed class OptionsPageBuilder
         LinkOptions(app);
         LinkConfirmation(app);
         Themes.coloredObj = ThemeTable.Collect(app, _scene);
-        Themes.Applied += app.World.FollowTheme;
+        Themes.Current.OnChange(app.World.FollowTheme);
         _back.Clicked += app.Navigation.NavPan.OnDopB;
     }
 
@@ -142,65 +143,75 @@ public sealed class OptionsPageBuilder
         Options.LightBCol = _light.Require<UiImage>();
         Options.GrayBCol = _gray.Require<UiImage>();
         Options.RateB = RateButton.Require<UiImage>();
+        Options.speedChoice = Choice(_speedRow, Options.butMass);
+        Options.vibrationChoice = Choice(_vibrationRow, Options.Onb1, Options.Offb1);
+        Options.themeChoice = Choice(_themeRow, _dark.Require<UiButton>(), _light.Require<UiButton>(), _gray.Require<UiButton>());
         Options.InspectionOnB = _inspectionOn.Require<UiButton>();
         Options.InspectionOffB = _inspectionOff.Require<UiButton>();
         Options.RandomMovesB = _randomMoves.Require<UiButton>();
         Options.RandomStateB = _randomState.Require<UiButton>();
+        Options.inspectionChoice = Choice(_inspectionRow, Options.InspectionOnB, Options.InspectionOffB);
+        Options.scramblesChoice = Choice(_scramblesRow, Options.RandomMovesB, Options.RandomStateB);
         Options.inspection = app.Main.Inspection;
         Options.scramsc = app.Main.Scrambler;
         Options.notice = app.Overlays.Notice;
-        for (int i = 0; i < _speedButtons.Length; i++)
+        Options.inspectionChoice.Changed += choice => Options.OnInspection(choice == 0);
+        Options.scramblesChoice.Changed += choice => Options.OnScrambles(choice == 1);
+        Options.speedChoice.Changed += Options.SetSpeed;
+        Options.vibrationChoice.Changed += choice =>
         {
-            int speed = i;
-            _speedButtons[i].Require<UiButton>().Clicked += () => Options.SetSpeed(speed);
-        }
-        Options.Onb1.Clicked += Options.OnVibButton;
-        Options.Offb1.Clicked += Options.OffVibButton;
-        _dark.Require<UiButton>().Clicked += () => Options.OnThemeB("dark");
-        _light.Require<UiButton>().Clicked += () => Options.OnThemeB("light");
-        _gray.Require<UiButton>().Clicked += () => Options.OnThemeB("gray");
+            if (choice == 0) Options.OnVibButton();
+            else Options.OffVibButton();
+        };
+        string[] themeNames = ["dark", "light", "gray"];
+        Options.themeChoice.Changed += choice => Options.OnThemeB(themeNames[choice]);
         RateButton.Require<UiButton>().Clicked += Options.OnRate;
-        Options.InspectionOnB.Clicked += () => Options.OnInspection(true);
-        Options.InspectionOffB.Clicked += () => Options.OnInspection(false);
-        Options.RandomMovesB.Clicked += () => Options.OnScrambles(false);
-        Options.RandomStateB.Clicked += () => Options.OnScrambles(true);
+    }
+
+    private static ChoiceGroup Choice(SceneObject row, params UiButton[] buttons)
+    {
+        var group = row.AddComponent<ChoiceGroup>();
+        foreach (var button in buttons) group.Add(button);
+        return group;
     }
 
     private void LinkConfirmation(MainScene app)
     {
         ClearConfirm.options = Options;
         ClearConfirm.cubecont = app.Main.Cube;
-        ClearConfirm.card = _confirmLayer.Require<ModalCard>();
+        ClearConfirm.card = _confirm.Modal;
         ClearConfirm.question = _question;
         ClearConfirm.puzzleNames = Conversions.PuzzleNames;
+        // Placed before it shows, and again whenever the page is laid out anew while it is open.
+        ClearButton.Require<UiButton>().Clicked += PlaceConfirmation;
+        _column.Require<StackLayout>().LaidOut += PlaceConfirmation;
         ClearButton.Require<UiButton>().Clicked += ClearConfirm.Ask;
         ConfirmClearButton.Require<UiButton>().Clicked += ClearConfirm.OnConfirm;
         CancelButton.Require<UiButton>().Clicked += ClearConfirm.OnCancel;
     }
 
-    // A titled row of equal buttons inside the card; the option component colours them.
-    private SceneObject[] Section(int index, string title, string[] captions, Func<int, string> accessibleName)
+    /// <summary>The card's foot a gap above the clear-statistics button, over the middle of its row.</summary>
+    private void PlaceConfirmation()
     {
-        float top = -Margin - index * SectionHeight;
-        var heading = Element(ChoicesCard, title + " Title", TopLeft, new Vector2(Margin, top), new Vector2(InnerWidth, 80));
-        Label(heading, title, 48, _theme.col6text.WithAlpha(0.72f), TextAlign.Left, bold: true);
-        float width = (InnerWidth - (captions.Length - 1) * Gap) / captions.Length;
+        var button = ClearButton.Require<RectTransform>().Rect;
+        var row = ClearButton.Transform.Parent!.Owner.Require<RectTransform>().Rect;
+        _confirm.Card.Require<RectTransform>().AnchoredPosition = new Vector2(row.Center.X, button.Max.Y + Gap);
+    }
+
+    // A titled row of equal buttons inside the card, and a short note at the right of the title; the options component colours them.
+    private (SceneObject Row, SceneObject[] Buttons) Section(string title, string[] captions, Func<int, string> accessibleName, string? note = null)
+    {
+        var section = Item(ChoicesCard, title + " Section", SectionHeight);
+        Stack(section, spacing: SectionSpacing);
+        var heading = Item(section, title + " Heading", SectionTitleHeight);
+        Row(heading);
+        Label(Item(heading, title + " Title", 0, grow: 1), title, Typography.Choice, _theme.col6text.WithAlpha(0.72f), TextAlign.Left);
+        if (note is not null) Label(Item(heading, title + " Note", 0, grow: 1), note, Typography.Fine, _theme.col6text.WithAlpha(0.72f), TextAlign.Right);
+        var row = Item(section, title + " Choices", ControlHeight);
+        Row(row, Gap);
         var buttons = new SceneObject[captions.Length];
         for (int i = 0; i < captions.Length; i++)
-        {
-            var position = new Vector2(Margin + i * (width + Gap), top - 100);
-            buttons[i] = PillButton(ChoicesCard, captions[i], TopLeft, position, new Vector2(width, RowHeight), _theme.col1dis, _theme.col6text, accessibleName(i), 48).Button;
-        }
-        return buttons;
+            buttons[i] = PillItem(row, captions[i], 0, 1, _theme.col1dis, _theme.col6text, accessibleName(i), Typography.Choice).Button;
+        return (row, buttons);
     }
-
-    // A short line at the right of a section's title.
-    private void SectionNote(int index, string text)
-    {
-        var note = Element(ChoicesCard, "Section Note " + index, TopLeft, new Vector2(Margin, -Margin - index * SectionHeight), new Vector2(InnerWidth, 80));
-        Label(note, text, 36, _theme.col6text.WithAlpha(0.72f), TextAlign.Right);
-    }
-
-    private SceneObject PageButton(string caption, float x, float top, float width, Color color) =>
-        PillButton(Page, caption, Top, new Vector2(x, top), new Vector2(width, RowHeight), color, _theme.col6text).Button;
 }

@@ -15,6 +15,12 @@ namespace Vantrell.CubeTimer.SceneSetup;
 /// </summary>
 public sealed class OverlaysBuilder
 {
+    private const float NoticeHeight = 400;
+    private const float ShareTextHeight = 520;
+    private const float ShareTextPadding = 32;
+    private const float CloseWidth = 600;
+    private const float CloseHeight = 150;
+
     private readonly Scene _scene;
     private readonly colorTheme _theme;
     private SceneObject _noticeCard = null!;
@@ -40,45 +46,54 @@ public sealed class OverlaysBuilder
     /// <summary>The notice: after the navigation, so that it draws over it.</summary>
     public void BuildNotice(SceneObject canvas)
     {
-        _noticeCard = Element(canvas, "Notice", Top, new Vector2(0, -Margin), new Vector2(1080 - 2 * Margin, 400));
+        _noticeCard = Element(canvas, "Notice", Top, new Vector2(0, -Margin), new Vector2(ContentWidth, NoticeHeight));
         Image(_noticeCard, _theme, ThemeRole.Delete, Card);
         NamedButton(_noticeCard, "Notice");
-        var text = Element(_noticeCard, "Notice Text", Centre, Vector2.Zero, new Vector2(1080 - 4 * Margin, 360));
+        var text = Inset(_noticeCard, "Notice Text", Margin, Margin / 2, Margin, Margin / 2);
         // Hidden when the labels are collected: the text names its role.
-        _noticeText = Role(Label(text, "", 40, _theme.col6text), ThemeRole.Text);
+        _noticeText = Role(Label(text, "", Typography.Small, _theme.col6text), ThemeRole.Text);
         _noticeText.Wrap = true;
     }
 
-    /// <summary>The share sheet: a modal card, last on the canvas, so that it draws over everything and takes the pointer first.</summary>
+    /// <summary>
+    /// The share sheet: a modal card, last on the canvas, so that it draws over everything and takes the pointer
+    /// first. Its title, the subject, the shared text on an inset as it was copied (line by line, long lines
+    /// wrapped), the note that it was copied, and Close.
+    /// </summary>
     public void BuildShareSheet(SceneObject canvas)
     {
-        ShareSheet = ShareSheetCard.Build(canvas, _theme);
-        ShareSheet.closeButton.AccessibleName = "Close";
+        var parts = Cards.Create(canvas, "Share Sheet", _theme, Cards.Look.Dimmed);
+        var card = parts.Card;
+        ShareSheet = parts.Layer.AddComponent<ShareSheetCard>();
+        ShareSheet.titleText = Cards.Text(card, "Title", 90, Typography.CardTitle, ThemeRole.Text, _theme);
+        ShareSheet.subjectText = Cards.Text(card, "Subject", 60, Typography.Listing, ThemeRole.Active, _theme);
+        var inset = Item(card, "Shared Text", ShareTextHeight);
+        Image(inset, _theme, ThemeRole.Background, Card, raycastTarget: false);
+        var lines = Inset(inset, "Shared Text lines", ShareTextPadding, ShareTextPadding, ShareTextPadding, ShareTextPadding);
+        ShareSheet.bodyText = Role(Label(lines, "", Typography.Listing, _theme.col6text, TextAlign.Left), ThemeRole.Text);
+        ShareSheet.bodyText.VerticalAlign = TextVerticalAlign.Top;
+        ShareSheet.bodyText.Wrap = true;
+        ShareSheet.noteText = Cards.Text(card, "Note", 60, Typography.Small, ThemeRole.Text, _theme, alpha: 0.7f);
+        var close = CloseButton(card, "Close");
+        ShareSheet.closeButton = close.Require<UiButton>();
+        ShareSheet.closeButton.Clicked += ShareSheet.OnCloseButton;
     }
 
     /// <summary>The app's own interstitial: a modal card over the whole window, hidden until an advert is shown.</summary>
     public void BuildAdvertCard(SceneObject canvas)
     {
-        var layer = Stretch(canvas, "Advert Card");
-        layer.AddComponent<ModalCard>();
-        // Opaque and a raycast target everywhere: the card is the whole window while it is shown.
-        // Hidden when the theme collects the labels: every graphic on the card names its role.
-        Image(layer, _theme, ThemeRole.Background);
-        var name = Element(layer, "Advert App Name", Centre, new Vector2(0, 420), new Vector2(1080 - 2 * Margin, 140));
-        Role(Label(name, "Vantrell Cube Timer", 84, _theme.col6text, bold: true), ThemeRole.Text);
-        var heading = Element(layer, "Advert Tip Heading", Centre, new Vector2(0, 180), new Vector2(1080 - 2 * Margin, 90));
-        Role(Label(heading, "Tip", 56, _theme.col0ac, bold: true), ThemeRole.Active);
-        var tip = Element(layer, "Advert Tip", Centre, new Vector2(0, -60), new Vector2(1080 - 4 * Margin, 360));
-        var tipText = Role(Label(tip, "", 52, _theme.col6text), ThemeRole.Text);
+        var parts = Cards.Create(canvas, "Advert Card", _theme, Cards.Look.WholeWindow);
+        var card = parts.Card;
+        Cards.Text(card, "Advert App Name", 140, Typography.Title, ThemeRole.Text, _theme, ThemeRole.Background).Text = "Vantrell Cube Timer";
+        Item(card, "Advert Space", 60);
+        Cards.Text(card, "Advert Tip Heading", 90, Typography.Statistic with { Bold = true }, ThemeRole.Active, _theme, ThemeRole.Background).Text = "Tip";
+        var tipText = Cards.Text(card, "Advert Tip", 360, Typography.Body, ThemeRole.Text, _theme, ThemeRole.Background);
         tipText.Wrap = true;
-        var close = Element(layer, "Advert Close", Bottom, new Vector2(0, 260), new Vector2(600, 150));
-        Image(close, _theme, ThemeRole.Button, Pill);
-        var closeButton = NamedButton(close, "Close");
-        Role(Caption(close, "Close", 56, _theme.col6text), ThemeRole.Text);
-        AdvertCard = layer.AddComponent<AdvertCard>();
+        Item(card, "Advert Space Below", 120);
+        var close = CloseButton(card, "Advert Close");
+        AdvertCard = parts.Layer.AddComponent<AdvertCard>();
         AdvertCard.tipText = tipText;
-        closeButton.Clicked += AdvertCard.OnCloseButton;
-        layer.SetActive(false);
+        close.Require<UiButton>().Clicked += AdvertCard.OnCloseButton;
     }
 
     /// <summary>The card a file dropped onto the window opens: a modal card, hidden until a drop.</summary>
@@ -91,8 +106,8 @@ public sealed class OverlaysBuilder
         StartPanel = panel.AddComponent<CanvasGroup>();
         StartPanel.BlocksRaycasts = false;
         Image(panel, _theme, ThemeRole.Background, raycastTarget: false);
-        var name = Element(panel, "Start Panel App Name", Centre, new Vector2(0, 0), new Vector2(1080 - 2 * Margin, 140));
-        Label(name, "Vantrell Cube Timer", 84, _theme.col6text, bold: true);
+        var name = Element(panel, "Start Panel App Name", Centre, new Vector2(0, 0), new Vector2(ContentWidth, 140));
+        Label(name, "Vantrell Cube Timer", Typography.Title, _theme.col6text);
     }
 
     public void AddNotice() => Notice = _noticeCard.AddComponent<NoticeBanner>();
@@ -103,5 +118,15 @@ public sealed class OverlaysBuilder
     {
         Notice.message = _noticeText;
         _noticeCard.Require<UiButton>().Clicked += Notice.Close;
+    }
+
+    /// <summary>A card's Close button, narrower than the card, in its middle.</summary>
+    private SceneObject CloseButton(SceneObject card, string name)
+    {
+        var close = Item(card, name, CloseHeight, cross: CloseWidth);
+        Image(close, _theme, ThemeRole.Button, Pill);
+        NamedButton(close, "Close");
+        Role(Caption(close, "Close", Typography.Button, _theme.col6text), ThemeRole.Text);
+        return close;
     }
 }

@@ -5,23 +5,27 @@ using Vantrell.CubeTimer.Results.Interchange;
 
 namespace Vantrell.CubeTimer.SceneSetup;
 
-/// <summary>The select button's caption: the current puzzle's name, shown and hidden with the button.</summary>
-public sealed class PuzzleSelectCaption : Behaviour
+/// <summary>
+/// The select button's caption: the current puzzle's name, shown and hidden with the button. It follows the
+/// puzzle as it changes and the button's colour as it is painted (the selector fades it by its alpha).
+/// </summary>
+public sealed class PuzzleSelectCaption : Component
 {
     private UiImage _button = null!;
     private TextLabel _caption = null!;
-    private CubeController _cube = null!;
 
     public void Bind(UiImage button, TextLabel caption, CubeController cube)
     {
         _button = button;
         _caption = caption;
-        _cube = cube;
+        cube.PuzzleChanged += ShowPuzzle;
+        button.Recoloured += FollowButton;
+        caption.Recoloured += FollowButton;
+        ShowPuzzle(cube.CubeNow);
+        FollowButton();
     }
 
-    public override void Update()
-    {
-        _caption.Text = Conversions.PuzzleNames[_cube.CubeNow];
-        _caption.Color = _caption.Color.WithAlpha(_button.Color.A);
-    }
+    private void ShowPuzzle(int puzzle) => _caption.Text = Conversions.PuzzleNames[puzzle];
+
+    private void FollowButton() => _caption.Color = _caption.Color.WithAlpha(_button.Color.A);
 }

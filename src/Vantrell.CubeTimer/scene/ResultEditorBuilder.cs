@@ -19,23 +19,19 @@ namespace Vantrell.CubeTimer.SceneSetup;
 /// nothing of the statistics page under it (the list, the back arrow) can be reached; hidden, it is fully
 /// transparent and takes none.
 /// </remarks>
+/// <remarks>The page's column stacks the heading, the card and the two button groups, which lie on one another.</remarks>
 public sealed class ResultEditorBuilder
 {
-    private const float CardTop = 230;
+    private const float HeadingHeight = 120;
     private const float CardHeight = 880;
     private const float CardInset = 48;
-    private const float InnerWidth = 1080 - 2 * Margin - 2 * CardInset;
-    private const float ButtonsTop = CardTop + CardHeight + 48;
+    private const float Spacing = 48;
     private const float ButtonHeight = 150;
     private const float ButtonSpacing = 24;
-    private const float FullWidth = 1080 - 2 * Margin;
-    // The second row of each group: two buttons of half the width, either side of the middle.
-    private const float HalfWidth = (FullWidth - ButtonSpacing) / 2;
-    private const float HalfStep = (HalfWidth + ButtonSpacing) / 2;
-    private const float SecondRow = -(ButtonHeight + ButtonSpacing);
 
     private readonly colorTheme _theme;
     private TextLabel _score = null!, _plus2 = null!, _date = null!, _scramble = null!;
+    private SceneObject _buttonArea = null!;
     private readonly List<(SceneObject Button, TextLabel Caption)> _captioned = new();
 
     public ResultEditorBuilder(colorTheme theme) => _theme = theme;
@@ -59,9 +55,10 @@ public sealed class ResultEditorBuilder
         // The theme paints the page as the editor's panel (its coloured-object entry 6); the card on it takes the background.
         Image(Page, _theme.col3back);
         Hidden(Page.AddComponent<CanvasGroup>());
-        var heading = Element(Page, "Result Heading", TopLeft, new Vector2(Margin, -Margin - 10), new Vector2(FullWidth, 120));
-        Label(heading, "Result", 84, _theme.col6text, TextAlign.Left, bold: true);
-        BuildCard();
+        var column = Column(Page, "Result Column", Margin, Spacing, WidePageWidth);
+        Label(Item(column, "Result Heading", HeadingHeight), "Result", Typography.Title, _theme.col6text, TextAlign.Left);
+        BuildCard(column);
+        _buttonArea = Item(column, "Result Button Area", 2 * ButtonHeight + ButtonSpacing);
         BuildButtons();
         BuildDeleteConfirmation();
     }
@@ -110,19 +107,18 @@ public sealed class ResultEditorBuilder
         On(CancelButton, Editor.OnDeleteCancelButton);
     }
 
-    private void BuildCard()
+    private void BuildCard(SceneObject column)
     {
-        var card = Element(Page, "Result Card", Top, new Vector2(0, -CardTop), new Vector2(FullWidth, CardHeight));
+        var card = Item(column, "Result Card", CardHeight);
         Image(card, _theme, ThemeRole.Background, Card, raycastTarget: false);
-        _score = Label(Element(card, "Time", Top, new Vector2(0, -64), new Vector2(InnerWidth, 210)), "", 170, _theme.col6text, bold: true);
-        _score.TabularDigits = true;
+        Stack(card, new Insets(CardInset, 64, CardInset, CardInset), 22);
+        _score = Label(Item(card, "Time", 210), "", Typography.EditorTime, _theme.col6text);
         // Labels take the theme's text colour with every other label of the scene.
-        _plus2 = Label(Element(card, "Plus 2", TopRight, new Vector2(-CardInset + 12, -48), new Vector2(110, 80)), "", 60, _theme.col6text, TextAlign.Right, bold: true);
-        _date = Label(Element(card, "Date", Top, new Vector2(0, -296), new Vector2(InnerWidth, 70)), "", 48, _theme.col6text.WithAlpha(0.75f));
-        var rule = Element(card, "Rule", Top, new Vector2(0, -402), new Vector2(InnerWidth, 4));
-        Image(rule, _theme, ThemeRole.Disabled, raycastTarget: false);
-        Label(Element(card, "Scramble Caption", TopLeft, new Vector2(CardInset, -438), new Vector2(InnerWidth, 60)), "Scramble", 40, _theme.col6text, TextAlign.Left, bold: true);
-        _scramble = Label(Element(card, "Scramble", TopLeft, new Vector2(CardInset, -514), new Vector2(InnerWidth, CardHeight - 514 - CardInset)), "", 54, _theme.col6text, TextAlign.Left);
+        _plus2 = Label(Element(card, "Plus 2", TopRight, new Vector2(-CardInset + 12, -48), new Vector2(110, 80)), "", Typography.EditorMark, _theme.col6text, TextAlign.Right);
+        _date = Label(Item(card, "Date", 70), "", Typography.Detail, _theme.col6text.WithAlpha(0.75f));
+        Image(Item(card, "Rule", 4), _theme, ThemeRole.Disabled, raycastTarget: false);
+        Label(Item(card, "Scramble Caption", 60), "Scramble", Typography.SmallBold, _theme.col6text, TextAlign.Left);
+        _scramble = Label(Item(card, "Scramble", 0, grow: 1), "", Typography.EditorScramble, _theme.col6text, TextAlign.Left);
         _scramble.Wrap = true;
         _scramble.VerticalAlign = TextVerticalAlign.Top;
     }
@@ -130,32 +126,39 @@ public sealed class ResultEditorBuilder
     private void BuildButtons()
     {
         ButtonHolder = Holder("Result Buttons");
-        var third = new Vector2((FullWidth - 2 * ButtonSpacing) / 3, ButtonHeight);
-        float thirdStep = third.X + ButtonSpacing;
-        Plus2Button = Readable(PillButton(ButtonHolder, "+2", Top, new Vector2(-thirdStep, 0), third, _theme.col1dis, _theme.col6text));
-        DnfButton = Readable(PillButton(ButtonHolder, "DNF", Top, Vector2.Zero, third, _theme.col1dis, _theme.col6text));
-        DeleteButton = Readable(PillButton(ButtonHolder, "Delete", Top, new Vector2(thirdStep, 0), third, _theme.col9Del, _theme.col6text), ThemeRole.Delete);
-        var half = new Vector2(HalfWidth, ButtonHeight);
-        ShareButton = Readable(PillButton(ButtonHolder, "Share", Top, new Vector2(-HalfStep, SecondRow), half, _theme.col7But, _theme.col6text));
-        ApplyButton = Readable(PillButton(ButtonHolder, "Apply", Top, new Vector2(HalfStep, SecondRow), half, _theme.col0ac, _theme.col3back), ThemeRole.Active);
+        var marks = ButtonRow(ButtonHolder, "Result Marks");
+        Plus2Button = Readable(PillItem(marks, "+2", 0, 1, _theme.col1dis, _theme.col6text));
+        DnfButton = Readable(PillItem(marks, "DNF", 0, 1, _theme.col1dis, _theme.col6text));
+        DeleteButton = Readable(PillItem(marks, "Delete", 0, 1, _theme.col9Del, _theme.col6text), ThemeRole.Delete);
+        var actions = ButtonRow(ButtonHolder, "Result Actions");
+        ShareButton = Readable(PillItem(actions, "Share", 0, 1, _theme.col7But, _theme.col6text));
+        ApplyButton = Readable(PillItem(actions, "Apply", 0, 1, _theme.col0ac, _theme.col3back), ThemeRole.Active);
     }
 
     private void BuildDeleteConfirmation()
     {
         DeleteHolder = Holder("Delete Confirmation");
         Hidden(DeleteHolder.Require<CanvasGroup>());
-        Label(Element(DeleteHolder, "Delete Question", Top, Vector2.Zero, new Vector2(FullWidth, ButtonHeight)), "Delete this result?", 56, _theme.col6text, bold: true);
-        var half = new Vector2(HalfWidth, ButtonHeight);
-        ConfirmDeleteButton = Readable(PillButton(DeleteHolder, "Confirm delete", Top, new Vector2(-HalfStep, SecondRow), half, _theme.col9Del, _theme.col6text), ThemeRole.Delete);
-        CancelButton = Readable(PillButton(DeleteHolder, "Cancel", Top, new Vector2(HalfStep, SecondRow), half, _theme.col7But, _theme.col6text), ThemeRole.Button);
+        Label(Item(DeleteHolder, "Delete Question", ButtonHeight), "Delete this result?", Typography.Statistic with { Bold = true }, _theme.col6text);
+        var answers = ButtonRow(DeleteHolder, "Delete Answers");
+        ConfirmDeleteButton = Readable(PillItem(answers, "Confirm delete", 0, 1, _theme.col9Del, _theme.col6text), ThemeRole.Delete);
+        CancelButton = Readable(PillItem(answers, "Cancel", 0, 1, _theme.col7But, _theme.col6text), ThemeRole.Button);
     }
 
-    /// <summary>A full-width group under the card; the two groups lie on one another and fade against each other.</summary>
+    /// <summary>A group of two rows under the card; the two groups lie on one another and fade against each other.</summary>
     private SceneObject Holder(string name)
     {
-        var holder = Element(Page, name, Top, new Vector2(0, -ButtonsTop), new Vector2(FullWidth, 2 * ButtonHeight + ButtonSpacing));
+        var holder = Stretch(_buttonArea, name);
         holder.AddComponent<CanvasGroup>();
+        Stack(holder, spacing: ButtonSpacing);
         return holder;
+    }
+
+    private static SceneObject ButtonRow(SceneObject holder, string name)
+    {
+        var row = Item(holder, name, ButtonHeight);
+        Row(row, ButtonSpacing);
+        return row;
     }
 
     /// <summary>

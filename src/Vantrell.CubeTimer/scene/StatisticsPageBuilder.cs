@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantrell.Engine.Core;
+using Vantrell.Engine.Maths;
 using Vantrell.Engine.Ui;
 using Vantrell.CubeTimer.Results;
 using Vantrell.CubeTimer.Shell;
@@ -13,22 +14,21 @@ namespace Vantrell.CubeTimer.SceneSetup;
 /// "Results" / "More" tabs, the two sort buttons and the result list under them, the components behind them, and the results store that feeds them.
 /// </summary>
 /// <remarks>
-/// Top to bottom in canvas units: the heading, the lines card from <see cref="CardTop"/>, the tabs, the sort buttons,
-/// the list down to <see cref="ListBottom"/> above the navigation strip. The list stretches with the canvas,
-/// so a taller window shows more rows.
+/// One column stacks, top to bottom: the heading, the lines card with the tabs under it, then the sort buttons and
+/// the list, which takes the room left over down to <see cref="ListBottom"/> above the navigation, so a taller
+/// window shows more rows; "More" puts the deeper statistics in the place of the sort buttons and the list. A page
+/// drawn wider than <see cref="MaxColumnWidth"/> keeps the column to that width in its middle.
 /// </remarks>
 public sealed class StatisticsPageBuilder
 {
+    /// <summary>The widest the column grows when the page is drawn wide: rows and lines stay readable.</summary>
+    public const float MaxColumnWidth = 1800;
+
     private const float LineHeight = 88;
     private const float CardPadding = 32;
-    private const float CardTop = 230;
     private const float CardHeight = 6 * LineHeight + 2 * CardPadding;
-    private const float TabTop = CardTop + CardHeight + 32;
-    private const float SortTop = TabTop + DeeperStatisticsBuilder.TabHeight + 24;
+    private const float Spacing = 32;
     private const float SortHeight = 130;
-    private const float ListTop = SortTop + SortHeight + 32;
-    // Clear of the stage button, which rests at the navigation line on this page.
-    private const float ListBottom = NavigationBuilder.NavigationLineHeight + 170;
     private const float ResultRowHeight = 150;
     private const float RowGap = 14;
     private const float RowInset = 28;
@@ -40,7 +40,8 @@ public sealed class StatisticsPageBuilder
     private readonly colorTheme _theme;
     private UiButton _back = null!;
     private SceneObject _viewport = null!;
-    private SceneObject _bestButton = null!, _dateButton = null!;
+    private SceneObject _bestButton = null!, _dateButton = null!, _sortRow = null!;
+    private MainScene _app = null!;
     private TextLabel _bestCaption = null!, _dateCaption = null!;
 
     public StatisticsPageBuilder(Scene scene, colorTheme theme)
@@ -56,10 +57,19 @@ public sealed class StatisticsPageBuilder
     public DeeperStatisticsBuilder More { get; }
 
     public UiButton BackButton => _back;
+
+    /// <summary>The column that stacks the page's content.</summary>
+    public SceneObject Column { get; private set; } = null!;
+
+    /// <summary>The room the column keeps under the list: clear of the stage button, which rests at the navigation line on this page.</summary>
+    public const float ListBottom = NavigationBuilder.NavigationLineHeight + 170;
     public TextLabel[] StatLabels { get; private set; } = [];
 
-    /// <summary>The card of the statistics lines; the editor fades it.</summary>
+    /// <summary>The card of the statistics lines with the tabs under it; the editor fades it.</summary>
     public SceneObject LinesPanel { get; private set; } = null!;
+
+    /// <summary>The card itself, which the theme paints as a panel.</summary>
+    public SceneObject LinesCard { get; private set; } = null!;
 
     /// <summary>The sort buttons and the result list; the editor fades it.</summary>
     public SceneObject ListPanel { get; private set; } = null!;
@@ -73,20 +83,24 @@ public sealed class StatisticsPageBuilder
     /// <summary>The results store (on the scene controller's object, tagged "scCont").</summary>
     public StatController Results { get; private set; } = null!;
 
-    public void Build(SceneObject canvas)
+    public void Build(SceneObject area)
     {
-        Page = PageLayout.Page(canvas, "Statistics Page", -Canvas.ReferenceWidth, _theme, opaque: true);
-        _back = Heading(Page, "Statistics", _theme);
+        Page = PageLayout.Page(area, "Statistics Page", -PageWidth, _theme, opaque: true);
+        var column = Column = PageLayout.Column(Page, "Statistics Column", ListBottom, Spacing, MaxColumnWidth);
+        _back = Heading(column, "Statistics", _theme);
+        LinesPanel = Item(column, "Statistics Summary", CardHeight + Spacing + DeeperStatisticsBuilder.TabHeight);
+        LinesPanel.AddComponent<CanvasGroup>();
+        Stack(LinesPanel, spacing: Spacing);
         BuildLines();
-        More.BuildTabs(LinesPanel, TabTop - CardTop - CardHeight);
-        ListPanel = Stretch(Page, "Result List Panel");
+        More.BuildTabs(LinesPanel);
+        ListPanel = Item(column, "Result List Panel", 0, grow: 1);
         ListPanel.AddComponent<CanvasGroup>();
+        Stack(ListPanel, spacing: Spacing);
         BuildSortButtons();
-        _viewport = Inset(ListPanel, "Result List Viewport", Margin, ListTop, Margin, ListBottom);
         // A drag on the list scrolls it: a press on the list, between its rows as on them, selects a "noSwipe" control.
-        _viewport.Tag = Tags.NoSwipe;
+        _viewport = Item(ListPanel, "Result List Viewport", 0, grow: 1, tag: Tags.NoSwipe);
         _viewport.AddComponent<UiSelectable>();
-        More.BuildPanel(Page, SortTop, ListBottom);
+        More.BuildPanel(column);
     }
 
     /// <summary>
@@ -116,12 +130,14 @@ public sealed class StatisticsPageBuilder
         Results.sc4 = app.Main.Review;
         Results.notice = app.Overlays.Notice;
         _back.Clicked += app.Navigation.NavPan.OnDopB;
-        LinkList();
-        ListPanel.Require<ListKeysWhileShown>().Bind(Rows, app.Navigation.NavPan, app.Editor.Editor);
+        _app = app;
+        LinkList(app);
+        FollowInTheColumn(app);
+        ListPanel.Require<ListKeysWhileShown>().Bind(Rows, app.Navigation.NavPan, app.Editor.Editor, app.Layout);
         More.Link(app, ListPanel);
     }
 
-    private void LinkList()
+    private void LinkList(MainScene app)
     {
         Rows.RowHeight = ResultRowHeight;
         Rows.RowGap = RowGap;
@@ -134,33 +150,85 @@ public sealed class StatisticsPageBuilder
         List.colDis = _theme.col7But;
         List.BestB = _bestButton.Require<UiImage>();
         List.DateB = _dateButton.Require<UiImage>();
-        List.BestB.Color = List.colAc;
-        List.DateB.Color = List.colDis;
+        // The two form a choice, which the list paints; a click on either chooses its order.
+        var sort = _sortRow.AddComponent<ChoiceGroup>();
+        sort.Add(BestFirstButton);
+        sort.Add(NewestFirstButton);
+        sort.Paint(List.colAc, List.colDis);
+        sort.Show(0);
+        List.sortChoice = sort;
+        // The theme sets the list's two colours to these roles; the choice keeps them for its clicks, and the order in force.
+        app.Options.Themes.Current.Bind(theme =>
+        {
+            sort.Paint(theme.col0ac, theme.col2pan);
+            sort.Show(List.isBestSort ? 0 : 1);
+        });
         _bestButton.Require<ContrastCaption>().Bind(List.BestB, _bestCaption, _theme.col3back, _theme.col6text);
         _dateButton.Require<ContrastCaption>().Bind(List.DateB, _dateCaption, _theme.col3back, _theme.col6text);
-        BestFirstButton.Clicked += List.OnBestB;
-        NewestFirstButton.Clicked += List.OnDateB;
+        sort.Changed += order =>
+        {
+            if (order == 0) List.OnBestB();
+            else List.OnDateB();
+        };
+    }
+
+    /// <summary>
+    /// In the desktop layout the page stands as a column beside the main page, in view all the time: it shows the
+    /// statistics as they stand when it comes into view, and the list follows every change of the results, where it
+    /// is scrolled to.
+    /// </summary>
+    private void FollowInTheColumn(MainScene app)
+    {
+        app.Layout.Wide.OnChange(wide =>
+        {
+            if (!wide) return;
+            Results.ShowStoredStatistics();
+            Results.UpdateStatsInStatList();
+        });
+        Results.ResultsChanged += _ =>
+        {
+            if (app.Layout.Wide.Value) List.RefreshInPlace();
+        };
+    }
+
+    /// <summary>
+    /// A click on a result row opens it in the editor. In the desktop layout the statistics first come into view on
+    /// their own, as the statistics button brings them (a result under review is kept first), so that nothing of
+    /// the solve can go on behind the editor; then the result clicked opens, wherever that left it in the list.
+    /// </summary>
+    private void OpenResult(ScrollIndexCallback3 row)
+    {
+        var navigation = _app.Navigation.NavPan;
+        if (!_app.Layout.Wide.Value || navigation.sNow == "1")
+        {
+            row.OnStatClick();
+            return;
+        }
+        var record = row.thisStats;
+        navigation.OnStatB();
+        if (navigation.sNow != "1") return;
+        var shown = List.isBestSort ? List.StatContainerBest : Results.CurrentRecord.StatContainer;
+        int index = shown.IndexOf(record);
+        if (index >= 0) _app.Editor.Editor.OpenPanel(record, index);
     }
 
     private void BuildLines()
     {
-        LinesPanel = Element(Page, "Statistics Card", Top, new Vector2(0, -CardTop), new Vector2(1080 - 2 * Margin, CardHeight));
-        LinesPanel.AddComponent<CanvasGroup>();
-        Image(LinesPanel, _theme.col2pan, Card, raycastTarget: false);
-        StatLabels = new TextLabel[RowOfLabel.Length];
-        for (int i = 0; i < StatLabels.Length; i++)
-        {
-            var row = Element(LinesPanel, $"Statistic {i}", TopLeft, new Vector2(Margin, -CardPadding - RowOfLabel[i] * LineHeight), new Vector2(1080 - 4 * Margin, LineHeight));
-            StatLabels[i] = Label(row, "", 56, _theme.col6text, TextAlign.Left);
-        }
+        LinesCard = Item(LinesPanel, "Statistics Card", CardHeight);
+        Image(LinesCard, _theme.col2pan, Card, raycastTarget: false);
+        Stack(LinesCard, new Insets(Margin, CardPadding, Margin, CardPadding));
+        var rows = new TextLabel[RowOfLabel.Length];
+        for (int row = 0; row < rows.Length; row++)
+            rows[row] = Label(Item(LinesCard, $"Statistic Line {row}", LineHeight), "", Typography.Statistic, _theme.col6text, TextAlign.Left);
+        StatLabels = [.. RowOfLabel.Select(row => rows[row])];
     }
 
     private void BuildSortButtons()
     {
-        var size = new Vector2((1080 - 2 * Margin - 24) / 2, SortHeight);
-        float x = (size.X + 24) / 2;
-        (_bestButton, _bestCaption) = PillButton(ListPanel, "Best first", Top, new Vector2(-x, -SortTop), size, _theme.col0ac, _theme.col3back);
-        (_dateButton, _dateCaption) = PillButton(ListPanel, "Newest first", Top, new Vector2(x, -SortTop), size, _theme.col7But, _theme.col6text);
+        _sortRow = Item(ListPanel, "Sort Buttons", SortHeight);
+        Row(_sortRow, Gap);
+        (_bestButton, _bestCaption) = PillItem(_sortRow, "Best first", 0, 1, _theme.col0ac, _theme.col3back);
+        (_dateButton, _dateCaption) = PillItem(_sortRow, "Newest first", 0, 1, _theme.col7But, _theme.col6text);
     }
 
     /// <summary>
@@ -174,13 +242,12 @@ public sealed class StatisticsPageBuilder
         Image(row, _theme.col2pan, PageLayout.Row);
         var button = NamedButton(row, "Result");
         row.AddComponent<ListRowMarker>();
-        var number = Label(Element(row, "Row Number", Left, new Vector2(RowInset, 0), new Vector2(110, 80)), "", 40, _theme.col6text.WithAlpha(0.55f), TextAlign.Left);
-        number.TabularDigits = true;
-        var time = Label(Element(row, "Time", Left, new Vector2(RowInset + 110, 0), new Vector2(290, 90)), "", 60, _theme.col6text, TextAlign.Left, bold: true);
-        time.TabularDigits = true;
-        var mark = Label(Element(row, "Plus 2", Left, new Vector2(RowInset + 400, 0), new Vector2(90, 80)), "", 44, _theme.col0ac, TextAlign.Left, bold: true);
-        var date = Label(Element(row, "Date", Right, new Vector2(-RowInset, 0), new Vector2(440, 80)), "", 38, _theme.col6text, TextAlign.Right);
-        date.TabularDigits = true;
+        Row(row).Padding = new Insets(RowInset, 0, RowInset, 0);
+        var number = Label(Item(row, "Row Number", 110), "", Typography.RowNumber, RowNumberTint.ColourIn(_theme), TextAlign.Left);
+        var time = Label(Item(row, "Time", 290), "", Typography.RowTime, _theme.col6text, TextAlign.Left);
+        var mark = Label(Item(row, "Plus 2", 90), "", Typography.RowMark, Contrast.Readable(_theme.col0ac, _theme.col2pan), TextAlign.Left);
+        // The date takes the rest of the row, its text at the right end.
+        var date = Label(Item(row, "Date", 0, grow: 1), "", Typography.RowDate, _theme.col6text, TextAlign.Right);
         var shown = row.AddComponent<ScrollIndexCallback3>();
         shown.ind = number;
         shown.timetext = time;
@@ -188,7 +255,7 @@ public sealed class StatisticsPageBuilder
         shown.datetext = date;
         row.AddComponent<ResultRowName>().button = button;
         row.AddComponent<RowNumberTint>().number = number;
-        button.Clicked += shown.OnStatClick;
+        button.Clicked += () => OpenResult(shown);
         return row;
     }
 }
@@ -203,7 +270,8 @@ public sealed class ResultRowName : Component
 
 /// <summary>
 /// Gives the row number the current theme's text colour, faint, each time the row shows a result: rows are
-/// made while the list scrolls, after the theme has collected the labels it colours.
+/// made while the list scrolls, after the theme has collected the labels it colours. Faint, but never below the
+/// contrast text needs on the row.
 /// </summary>
 public sealed class RowNumberTint : Behaviour
 {
@@ -214,10 +282,16 @@ public sealed class RowNumberTint : Behaviour
 
     public override void Awake() => _themes = Scene.RequireTag(Tags.Options).Require<ThemeController>();
 
-    public void ScrollCellIndex(int idx) => number.Color = _themes.ThemeToChange.col6text.WithAlpha(Faint);
+    public void ScrollCellIndex(int idx) => number.Color = ColourIn(_themes.ThemeToChange);
+
+    /// <summary>The text colour, faint, as faint as it may be on the row and still read.</summary>
+    public static Color ColourIn(colorTheme theme) => theme.col6text.WithAlpha(Contrast.ReadableAlpha(theme.col6text, Faint, theme.col2pan));
 }
 
-/// <summary>The keys scroll the result list while the statistics page is shown and no result is open over it.</summary>
+/// <summary>
+/// The keys scroll the result list while the statistics page is shown (in the desktop layout, always: the column
+/// is in view) and no result is open over it.
+/// </summary>
 public sealed class ListKeysWhileShown : Behaviour
 {
     private const string StatisticsPage = "1";
@@ -225,13 +299,16 @@ public sealed class ListKeysWhileShown : Behaviour
     private RecyclingList _list = null!;
     private NavPanScript _navigation = null!;
     private StatEditPanSc _editor = null!;
+    private WindowLayout _layout = null!;
 
-    public void Bind(RecyclingList list, NavPanScript navigation, StatEditPanSc editor)
+    public void Bind(RecyclingList list, NavPanScript navigation, StatEditPanSc editor, WindowLayout layout)
     {
         _list = list;
         _navigation = navigation;
         _editor = editor;
+        _layout = layout;
     }
 
-    public override void Update() => _list.KeyboardScrolling = _navigation.sNow == StatisticsPage && !_editor.inEditMode;
+    public override void Update() =>
+        _list.KeyboardScrolling = (_layout.Wide.Value || _navigation.sNow == StatisticsPage) && !_editor.inEditMode;
 }

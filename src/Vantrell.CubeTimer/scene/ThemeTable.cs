@@ -27,7 +27,7 @@ public static class ThemeTable
         return
         [
             camera, camera, app.World.ScrambleBackdrop.SceneObject, camera,
-            options.Page, app.Statistics.LinesPanel, app.Editor.Page, options.ChoicesCard,
+            options.Page, app.Statistics.LinesCard, app.Editor.Page, options.ChoicesCard,
             StandIn(scene, 8), options.ClearButton, main.SelectButton, main.PuzzleButtons[0],
             main.PuzzleButtons[1], main.PuzzleButtons[2], main.SelectButton, nav.StatsButton,
             nav.OptionsButton, nav.StageButton, nav.Panel, app.Editor.Plus2Button,

@@ -70,24 +70,71 @@ public static class UiFactory
     /// Gives the graphic's object its theme roles, which every theme change applies (alpha kept): the fill of its
     /// image, label or mesh, the glyph of its image, the cue colour of its mesh. Returns the graphic.
     /// </summary>
-    public static T Role<T>(T graphic, ThemeRole? fill = null, ThemeRole? glyph = null, ThemeRole? cue = null) where T : Component
+    public static T Role<T>(T graphic, ThemeRole? fill = null, ThemeRole? glyph = null, ThemeRole? cue = null, ThemeRole? readableOn = null) where T : Component
     {
         var mark = graphic.SceneObject.GetComponent<ThemeRoleMark>() ?? graphic.SceneObject.AddComponent<ThemeRoleMark>();
         mark.Fill = fill ?? mark.Fill;
         mark.Glyph = glyph ?? mark.Glyph;
         mark.Cue = cue ?? mark.Cue;
+        mark.ReadableOn = readableOn ?? mark.ReadableOn;
         return graphic;
     }
 
-    public static TextLabel Label(SceneObject obj, string text, float fontSize, Color color, TextAlign align = TextAlign.Center, bool bold = false)
+    /// <summary>
+    /// Text in the theme's text colour, faint (at <paramref name="faintness"/>) on <paramref name="surface"/>, but never
+    /// so faint in any theme that it reads at less than the contrast text needs there.
+    /// </summary>
+    public static TextLabel Faint(TextLabel label, float faintness, ThemeRole surface, colorTheme theme)
+    {
+        Role(label, ThemeRole.Text, readableOn: surface).SceneObject.Require<ThemeRoleMark>().Faintness = faintness;
+        label.Color = theme.col6text.WithAlpha(Contrast.ReadableAlpha(theme.col6text, faintness, theme.Of(surface)));
+        return label;
+    }
+
+    public static TextLabel Label(SceneObject obj, string text, TextStyle style, Color color, TextAlign align = TextAlign.Center)
     {
         var label = obj.AddComponent<TextLabel>();
         label.Text = text;
-        label.FontSize = fontSize;
+        label.Style = style;
         label.Color = color;
         label.Align = align;
-        label.Bold = bold;
         return label;
+    }
+
+    /// <summary>
+    /// An element a row or a stack lays out: <paramref name="size"/> units along the container's axis, and its
+    /// <paramref name="grow"/> share of the room left over; across, <paramref name="cross"/> units or all the room.
+    /// </summary>
+    public static SceneObject Item(SceneObject parent, string name, float size, float grow = 0, float? cross = null, string? tag = null)
+    {
+        var obj = parent.CreateChild(name, tag);
+        obj.AddComponent<RectTransform>();
+        Sized(obj, size, grow, cross);
+        return obj;
+    }
+
+    /// <summary>Gives an element its place in the row or stack around it; returns its item for further settings.</summary>
+    public static LayoutItem Sized(SceneObject obj, float size, float grow = 0, float? cross = null)
+    {
+        var item = obj.GetComponent<LayoutItem>() ?? obj.AddComponent<LayoutItem>();
+        (item.Size, item.Grow, item.Cross) = (size, grow, cross);
+        return item;
+    }
+
+    /// <summary>Lays the element's children out one under another.</summary>
+    public static StackLayout Stack(SceneObject obj, Insets padding = default, float spacing = 0)
+    {
+        var stack = obj.AddComponent<StackLayout>();
+        (stack.Padding, stack.Spacing) = (padding, spacing);
+        return stack;
+    }
+
+    /// <summary>Lays the element's children out side by side.</summary>
+    public static RowLayout Row(SceneObject obj, float spacing = 0)
+    {
+        var row = obj.AddComponent<RowLayout>();
+        row.Spacing = spacing;
+        return row;
     }
 
     /// <summary>A button carrying the name that tools and the UI dump know it by.</summary>
@@ -98,9 +145,9 @@ public static class UiFactory
         return button;
     }
 
-    public static TextLabel Caption(SceneObject button, string text, float fontSize, Color color, bool bold = true)
+    public static TextLabel Caption(SceneObject button, string text, TextStyle style, Color color)
     {
         var caption = Stretch(button, button.Name + " caption");
-        return Label(caption, text, fontSize, color, TextAlign.Center, bold);
+        return Label(caption, text, style, color);
     }
 }

@@ -28,6 +28,9 @@ public sealed partial class NavPanScript
     public SceneObject OptionsObj = null!;
     public SceneObject NavSprite = null!;
 
+    /// <summary>Raised with the new page's code once a page change has started its slides.</summary>
+    public event Action<string>? PageChanged;
+
     /// <summary>The turning speed while the main page is not shown: the puzzle keeps turning, slowly.</summary>
     private const float AwaySpeed = 2;
 
@@ -151,6 +154,7 @@ public sealed partial class NavPanScript
         ObjTransforms();
         isBusy = false;
         if (to == "1") statsavecontroller.UpdateStatsInStatList();
+        PageChanged?.Invoke(to);
     }
 
     /// <summary>Places the moving elements where the slides of this change start.</summary>

@@ -39,6 +39,17 @@ public sealed class OptionScript : Behaviour
     /// <summary>Tells the user about options that could not be read or saved. Null in a scene without one.</summary>
     public NoticeBanner? notice;
 
+    /// <summary>The three choices the buttons above form, which paint them: speed, vibration (on, off) and theme (dark, light, gray).</summary>
+    public ChoiceGroup speedChoice = null!;
+    public ChoiceGroup vibrationChoice = null!;
+    public ChoiceGroup themeChoice = null!;
+
+    /// <summary>Inspection (on, off) and scrambles (random moves, random state), painted the same way.</summary>
+    public ChoiceGroup inspectionChoice = null!;
+    public ChoiceGroup scramblesChoice = null!;
+
+    private static readonly string[] ThemeOrder = ["dark", "light", "gray"];
+
     /// <summary>The app's store identifier; the build's unless the scene sets another.</summary>
     public string PackageId = StoreLink.BuildPackageId;
 
@@ -121,7 +132,7 @@ public sealed class OptionScript : Behaviour
     public void FirstUpdate()
     {
         ApplySavedSpeed();
-        SelectTheme(ThemeButton(Save.ThemeColors) is null ? "dark" : Save.ThemeColors);
+        SelectTheme(ThemeIndex(Save.ThemeColors) < 0 ? "dark" : Save.ThemeColors);
         ShowVibration(Save.IsVibro);
     }
 
@@ -151,18 +162,14 @@ public sealed class OptionScript : Behaviour
 
     private void ShowSolve()
     {
-        ShowChoice(InspectionOnB, InspectionOffB, Solve.Inspection);
-        ShowChoice(RandomStateB, RandomMovesB, Solve.StateScrambles);
+        Show(inspectionChoice, Solve.Inspection ? 0 : 1);
+        Show(scramblesChoice, Solve.StateScrambles ? 1 : 0);
     }
 
     /// <summary>The speed index 0..3 itself; any other value means the first speed.</summary>
     private static int SpeedIndex(int speed) => speed is >= 0 and <= 3 ? speed : 0;
 
-    private void ShowSpeed(int index)
-    {
-        foreach (var button in butMass) ImageOf(button).Color = DisCol;
-        ImageOf(butMass[index]).Color = ActiveCol;
-    }
+    private void ShowSpeed(int index) => Show(speedChoice, index);
 
     private void SelectTheme(string themename)
     {
@@ -170,32 +177,25 @@ public sealed class OptionScript : Behaviour
         themecont.ChangeTheme(themename);
     }
 
-    private UiImage? ThemeButton(string themename) => themename switch
-    {
-        "dark" => DarkBCol,
-        "light" => LightBCol,
-        "gray" => GrayBCol,
-        _ => null,
-    };
+    private static int ThemeIndex(string themename) => Array.IndexOf(ThemeOrder, themename);
 
     // Highlights the button of a known theme and dims the others; false, touching nothing, for any other name.
     private bool ShowTheme(string themename)
     {
-        if (ThemeButton(themename) is not { } active) return false;
-        DimThemes();
-        active.Color = ActiveCol;
+        int index = ThemeIndex(themename);
+        if (index < 0) return false;
+        Show(themeChoice, index);
         return true;
     }
 
-    private void DimThemes() => DarkBCol.Color = LightBCol.Color = GrayBCol.Color = DisCol;
+    private void DimThemes() => Show(themeChoice, -1);
 
-    private void ShowVibration(bool on) => ShowChoice(Onb1, Offb1, on);
+    private void ShowVibration(bool on) => Show(vibrationChoice, on ? 0 : 1);
 
-    private void ShowChoice(UiButton on, UiButton off, bool isOn)
+    /// <summary>The chosen button in the selected colour, the others dimmed: the group paints them.</summary>
+    private void Show(ChoiceGroup choice, int index)
     {
-        ImageOf(on).Color = isOn ? ActiveCol : DisCol;
-        ImageOf(off).Color = isOn ? DisCol : ActiveCol;
+        choice.Paint(ActiveCol, DisCol);
+        choice.Show(index);
     }
-
-    private static UiImage ImageOf(UiButton button) => button.SceneObject.Require<UiImage>();
 }

@@ -29,8 +29,11 @@ public sealed class ThemeController : Behaviour
 
     private ThemeRoleMark[] _marks = [];
 
-    /// <summary>Raised at the end of every pass, for colours that are neither in the table nor on a graphic.</summary>
-    public event Action<colorTheme>? Applied;
+    /// <summary>
+    /// The theme in force, published at the end of every pass, also when it is the same theme again: what is coloured
+    /// by role and is neither in the table nor a marked graphic (choice groups, the chart, the world) binds to it.
+    /// </summary>
+    public Observable<colorTheme> Current { get; } = new(colorTheme.Dark());
 
     public override void Start()
     {
@@ -62,7 +65,7 @@ public sealed class ThemeController : Behaviour
         ColorLists(t);
         ColorTexts(t);
         foreach (var mark in _marks) mark.Apply(t);
-        Applied?.Invoke(t);
+        Current.Publish(t);
     }
 
     private void ColorWorld(colorTheme t)

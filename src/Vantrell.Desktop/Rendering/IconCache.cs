@@ -20,6 +20,12 @@ internal sealed class IconCache : IDisposable
     private readonly Dictionary<(string Name, int Side), Entry> _loaded = new();
     private long _useCount;
 
+    /// <summary>
+    /// Raised after a glyph was rendered into its texture. The rendering turns the scissor off, which clips in window
+    /// pixels and would cut the glyph's texture; whoever set a scissor sets it again here.
+    /// </summary>
+    public event Action? Rendered;
+
     /// <summary>Draws the glyph centred in the box, as large as the box's shorter side, tinted with the colour.</summary>
     public void Draw(string name, Rectangle box, Color colour)
     {
@@ -47,6 +53,7 @@ internal sealed class IconCache : IDisposable
             if (_loaded.Count >= Capacity) UnloadLeastRecentlyUsed();
             entry = new Entry(Render(name, side));
             _loaded[(name, side)] = entry;
+            Rendered?.Invoke();
         }
         entry.LastUse = ++_useCount;
         return entry.Target.Texture;
@@ -56,6 +63,9 @@ internal sealed class IconCache : IDisposable
     {
         int size = (side + 2 * MarginPixels) * Supersample;
         var target = Raylib.LoadRenderTexture(size, size);
+        // What is queued so far is drawn under the scissor it was queued under; the glyph is drawn under none.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
         Raylib.BeginTextureMode(target);
         // Clear to transparent white: filtering then blends alpha only, never towards black.
         Raylib.ClearBackground(new Color(255, 255, 255, 0));

@@ -22,7 +22,14 @@ internal sealed class UiRenderer : IDisposable
     private readonly Dictionary<TextLabel, LaidOutText> _layouts = new();
     private PixelClip? _scissor;
 
-    public UiRenderer(FontFiles fonts) => _fonts = new FontCache(fonts);
+    public UiRenderer(FontFiles fonts)
+    {
+        _fonts = new FontCache(fonts);
+        _icons.Rendered += () =>
+        {
+            if (_scissor is { } c) Raylib.BeginScissorMode(c.X, c.Y, c.Width, c.Height);
+        };
+    }
 
     public void Draw(Scene scene)
     {

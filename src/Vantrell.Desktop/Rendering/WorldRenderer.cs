@@ -48,13 +48,14 @@ internal sealed class WorldRenderer : IDisposable
     public void Draw(Scene scene, Camera camera, bool cueActive)
     {
         _eye = camera.Transform.Position;
-        _pixelsPerUnitAtOne = scene.Screen.Height / (2 * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
+        _pixelsPerUnitAtOne = 1f / camera.UnitsPerPixelAtDepthOne(scene.Screen);
         var view = ViewOf(camera);
         Gather(scene, cueActive);
         _seeThrough.Sort(SeeThrough.FarthestFirst);
 
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(view);
+        FrameProjection(camera, scene.Screen);
         Rlgl.DisableBackfaceCulling();
         _solid.Draw();
         // After the bodies: a sticker's soft rim blends with the body under it.
@@ -76,6 +77,21 @@ internal sealed class WorldRenderer : IDisposable
         foreach (var layer in _spriteLayers.Values) layer.Batch.Dispose();
         _masks.Dispose();
         Raylib.UnloadTexture(_dot);
+    }
+
+    /// <summary>
+    /// In place of Raylib's projection, which centres the field of view on the window: one that spans the
+    /// camera's frame with the field of view and goes on past it to the window's edges.
+    /// </summary>
+    private static void FrameProjection(Camera camera, ScreenSize screen)
+    {
+        var (centre, _) = camera.FrameInPixels(screen);
+        double near = camera.NearClip;
+        double perPixel = camera.UnitsPerPixelAtDepthOne(screen) * near;
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Frustum(-centre.X * perPixel, (screen.Width - centre.X) * perPixel, -centre.Y * perPixel, (screen.Height - centre.Y) * perPixel, near, camera.FarClip);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
     }
 
     private static Camera3D ViewOf(Camera camera)

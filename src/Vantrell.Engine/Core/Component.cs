@@ -21,6 +21,9 @@ public abstract class Component
         if (_owner is not null) throw new InvalidOperationException($"{GetType().Name} is already attached to \"{_owner.Name}\".");
         _owner = owner;
     }
+
+    /// <summary>Called once the component is on its object, before the scene registers it.</summary>
+    internal virtual void OnAttached() { }
 }
 
 /// <summary>

@@ -92,14 +92,20 @@ public sealed class Scene
         IsLoaded = true;
         foreach (var b in _behaviours.ToArray()) b.Awake();
         RunPendingStarts();
+        Ui.Relayout();
     }
 
-    /// <summary>One frame: clock, starts of new behaviours, the UI's clicks, then every per-frame step.</summary>
+    /// <summary>
+    /// One frame: clock, the layout for this frame's window, starts of new behaviours, the UI's clicks, then every
+    /// per-frame step, and the layout again for what the steps changed, so that the frame is drawn laid out.
+    /// </summary>
     public void Frame(double deltaSeconds, InputFrame input)
     {
         if (!IsLoaded) throw new InvalidOperationException("Load the scene before stepping it.");
         Clock.Advance(deltaSeconds);
         Input.BeginFrame(input, Screen);
+        // Before the clicks: a press in the frame of a resize is hit against the new layout.
+        Ui.Relayout();
         RunPendingStarts();
         Ui.DispatchInput();
         int count = _behaviours.Count;
@@ -108,6 +114,7 @@ public sealed class Scene
             var b = _behaviours[i];
             if (b.Enabled && b.Started && b.SceneObject.ActiveInHierarchy) b.Update();
         }
+        Ui.Relayout();
     }
 
     public void NotifyPause(bool paused) => ForEachBehaviour(b => b.OnApplicationPause(paused));
@@ -131,6 +138,9 @@ public sealed class Scene
                 break;
             case Camera camera:
                 _cameras.Add(camera);
+                break;
+            case LayoutGroup group:
+                Ui.AddLayoutGroup(group);
                 break;
         }
     }

@@ -35,7 +35,13 @@ public sealed class SceneObject
         }
     }
 
-    public void SetActive(bool active) => _activeSelf = active;
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active) return;
+        _activeSelf = active;
+        // A row or stack lays its shown children out: one shown or hidden changes its layout.
+        Transform.Parent?.Owner.GetComponent<Ui.LayoutGroup>()?.MarkDirty();
+    }
 
     public bool CompareTag(string tag) => Tag == tag;
 
@@ -45,6 +51,7 @@ public sealed class SceneObject
     {
         component.Attach(this);
         _components.Add(component);
+        component.OnAttached();
         Scene.Register(component);
         return component;
     }

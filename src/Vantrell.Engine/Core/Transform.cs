@@ -105,6 +105,7 @@ public sealed class Transform
         var position = Position;
         var rotation = Rotation;
         var scale = LossyScale;
+        MarkParentLayoutDirty();
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
@@ -122,6 +123,7 @@ public sealed class Transform
             _localScale = new Vector3(Divide(scale.X, ps.X), Divide(scale.Y, ps.Y), Divide(scale.Z, ps.Z));
         }
         MarkDirty();
+        MarkParentLayoutDirty();
         Owner.OnHierarchyChanged();
     }
 
@@ -131,7 +133,11 @@ public sealed class Transform
         child.Parent = this;
         _children.Add(child);
         child.MarkDirty();
+        child.MarkParentLayoutDirty();
     }
+
+    // A row or stack lays its children out: one joining or leaving changes its layout.
+    private void MarkParentLayoutDirty() => Parent?.Owner.GetComponent<Ui.LayoutGroup>()?.MarkDirty();
 
     public Transform? Find(string name)
     {

@@ -63,6 +63,7 @@ public sealed record InputFrame(
 /// pointer travel. A frame that began with a card open stays idle to its end, so the Escape or the click that
 /// closed the card reaches nobody else; and a press that was held while a card was open stays hidden until its
 /// release, even after the card has closed. The UI system and the kit's controls inside the card read the frame as the host gave it.
+/// A press on a <see cref="Ui.PressShield"/> is hidden the same way, the pointer only, from its frame to its release.
 /// </remarks>
 public sealed class InputState
 {
@@ -126,6 +127,9 @@ public sealed class InputState
     private bool PointerHidden => _gestureHidden || Hidden;
 
     internal void CaptureWhile(Func<bool> captured) => _captured = captured;
+
+    /// <summary>The pointer reads as idle from now until the release of the press that is down (see <see cref="Ui.PressShield"/>).</summary>
+    internal void HideGesture() => _gestureHidden = true;
 
     internal void BeginFrame(InputFrame frame, ScreenSize _)
     {

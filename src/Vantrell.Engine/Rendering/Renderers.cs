@@ -34,16 +34,39 @@ public sealed class ParticleSystem : Component
     public int Count { get; set; } = 60;
 }
 
-/// <summary>A perspective camera looking along its forward (-Z).</summary>
+/// <summary>
+/// The part of the window a camera's field of view spans, as shares of the window's width and height from
+/// its bottom-left corner.
+/// </summary>
+public readonly record struct ViewFrame(float X, float Y, float Width, float Height)
+{
+    public static readonly ViewFrame Whole = new(0, 0, 1, 1);
+}
+
+/// <summary>
+/// A perspective camera looking along its forward (-Z). Its vertical field of view spans the height of its
+/// <see cref="Frame"/> and the view's centre is the frame's centre; the picture goes on past the frame to the
+/// window's edges, with square pixels, so the world keeps its proportions in a window of any shape.
+/// </summary>
 public sealed class Camera : Component
 {
     public Color BackgroundColor { get; set; } = Color.Black;
 
-    /// <summary>Vertical field of view in degrees.</summary>
+    /// <summary>Vertical field of view in degrees, across the frame's height.</summary>
     public float FieldOfView { get; set; } = 60f;
 
     public float NearClip { get; set; } = 0.1f;
     public float FarClip { get; set; } = 200f;
+
+    /// <summary>Where in the window the view is framed; the whole window by default.</summary>
+    public ViewFrame Frame { get; set; } = ViewFrame.Whole;
+
+    /// <summary>The frame's centre in window pixels (origin bottom-left) and its height in pixels.</summary>
+    public (Vector2 Centre, float Height) FrameInPixels(ScreenSize screen) =>
+        (new Vector2((Frame.X + Frame.Width / 2) * screen.Width, (Frame.Y + Frame.Height / 2) * screen.Height), Math.Max(1e-3f, Frame.Height * screen.Height));
+
+    /// <summary>How far sideways, in camera units, one window pixel reaches at depth 1.</summary>
+    public float UnitsPerPixelAtDepthOne(ScreenSize screen) => 2f * MathF.Tan(FieldOfView * MathF.PI / 360f) / FrameInPixels(screen).Height;
 
     /// <summary>
     /// The world point at <paramref name="screen"/> (pixels, origin bottom-left) and depth screen.Z along
@@ -52,11 +75,9 @@ public sealed class Camera : Component
     public Vector3 ScreenToWorldPoint(Vector3 screen)
     {
         var size = Scene.Screen;
-        float ndcX = 2f * screen.X / size.Width - 1f;
-        float ndcY = 2f * screen.Y / size.Height - 1f;
-        float tan = MathF.Tan(FieldOfView * MathF.PI / 360f);
-        float aspect = (float)size.Width / size.Height;
-        var local = new Vector3(ndcX * tan * aspect * screen.Z, ndcY * tan * screen.Z, -screen.Z);
+        var (centre, _) = FrameInPixels(size);
+        float perPixel = UnitsPerPixelAtDepthOne(size) * screen.Z;
+        var local = new Vector3((screen.X - centre.X) * perPixel, (screen.Y - centre.Y) * perPixel, -screen.Z);
         return Transform.Position + Vector3.Transform(local, Transform.Rotation);
     }
 
@@ -66,10 +87,8 @@ public sealed class Camera : Component
         var size = Scene.Screen;
         var local = Vector3.Transform(world - Transform.Position, Quaternion.Inverse(Transform.Rotation));
         float depth = -local.Z;
-        float tan = MathF.Tan(FieldOfView * MathF.PI / 360f);
-        float aspect = (float)size.Width / size.Height;
-        float ndcX = local.X / (depth * tan * aspect);
-        float ndcY = local.Y / (depth * tan);
-        return new Vector3((ndcX + 1f) * size.Width / 2f, (ndcY + 1f) * size.Height / 2f, depth);
+        var (centre, _) = FrameInPixels(size);
+        float perPixel = UnitsPerPixelAtDepthOne(size) * depth;
+        return new Vector3(centre.X + local.X / perPixel, centre.Y + local.Y / perPixel, depth);
     }
 }

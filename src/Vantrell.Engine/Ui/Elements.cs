@@ -8,14 +8,21 @@ namespace Vantrell.Engine.Ui;
 /// <summary>
 /// The root of a UI tree: a portrait canvas of reference size 1080 × 2340 units, scaled uniformly so the
 /// whole reference area fits the window; the canvas then extends along the longer side. Units are y-up.
+/// A layout that sizes the canvas by another rule sets <see cref="PixelsPerUnit"/>.
 /// </summary>
 public sealed class Canvas : Component
 {
     public const float ReferenceWidth = 1080f;
     public const float ReferenceHeight = 2340f;
 
+    /// <summary>Pixels per canvas unit in place of the fit of the reference area; null for the fit.</summary>
+    public float? PixelsPerUnit { get; set; }
+
     /// <summary>Pixels per canvas unit.</summary>
-    public float Scale => Math.Min(Scene.Screen.Width / ReferenceWidth, Scene.Screen.Height / ReferenceHeight);
+    public float Scale => PixelsPerUnit ?? FitScale(Scene.Screen);
+
+    /// <summary>The scale at which the whole reference area fits a window of this size.</summary>
+    public static float FitScale(ScreenSize screen) => Math.Min(screen.Width / ReferenceWidth, screen.Height / ReferenceHeight);
 
     public Vector2 Size => new(Scene.Screen.Width / Scale, Scene.Screen.Height / Scale);
 }
@@ -31,12 +38,16 @@ public sealed class RectTransform : Component
     /// <summary>Size beyond the span of the anchors; with point anchors, the size itself.</summary>
     public Vector2 SizeDelta { get; set; } = new(100, 100);
 
+    /// <summary>Set by a <see cref="PagePlacement"/> on the same object, which then places the rectangle.</summary>
+    internal PagePlacement? Placement { get; set; }
+
     /// <summary>This element's rectangle in canvas units (origin bottom-left of the canvas).</summary>
     public UiRect Rect
     {
         get
         {
             var parent = ParentRect();
+            if (Placement is { } placement) return placement.Place(parent, AnchoredPosition);
             var anchorLow = parent.Min + parent.Size * AnchorMin;
             var anchorHigh = parent.Min + parent.Size * AnchorMax;
             var size = anchorHigh - anchorLow + SizeDelta;
@@ -140,8 +151,23 @@ public sealed class CanvasGroup : Component
 /// <summary>A drawn UI element that can also be hit by the pointer.</summary>
 public abstract class Graphic : Component
 {
-    public Color Color { get; set; } = Color.White;
+    private Color _color = Color.White;
+
+    public Color Color
+    {
+        get => _color;
+        set
+        {
+            if (_color == value) return;
+            _color = value;
+            Recoloured?.Invoke();
+        }
+    }
+
     public bool RaycastTarget { get; set; } = true;
+
+    /// <summary>Raised when <see cref="Color"/> takes another value, for what must follow it (a caption kept readable on it).</summary>
+    public event Action? Recoloured;
 }
 
 public sealed class UiImage : Graphic
@@ -176,7 +202,17 @@ public sealed class TextLabel : Graphic
 
     /// <summary>Wrap long text at spaces to fit the rectangle's width.</summary>
     public bool Wrap { get; set; }
+
+    /// <summary>Size, weight and figures together, as a named style gives them.</summary>
+    public TextStyle Style
+    {
+        get => new(FontSize, Bold, TabularDigits);
+        set => (FontSize, Bold, TabularDigits) = (value.Size, value.Bold, value.Tabular);
+    }
 }
+
+/// <summary>A named text style: the size in canvas units, the weight and whether digits keep equal widths.</summary>
+public readonly record struct TextStyle(float Size, bool Bold = false, bool Tabular = false);
 
 /// <summary>
 /// A control a press selects without clicking it, such as a surface the pointer drags over: it becomes the
@@ -197,4 +233,14 @@ public sealed class UiButton : Component
     public event Action? Clicked;
 
     internal void Click() => Clicked?.Invoke();
+}
+
+/// <summary>
+/// A panel whose presses are the UI's alone: a press that lands on it (on a control in it or between them) reads
+/// as no press to every reader of the raw pointer, from its frame to its release, so what lies behind the panel
+/// (a hold that starts a timer, a swipe) does not take it. The panel's own controls, lists and buttons, work as
+/// ever. A panel that lets presses through (no raycasts) shields nothing.
+/// </summary>
+public sealed class PressShield : Component
+{
 }

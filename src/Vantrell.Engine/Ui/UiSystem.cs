@@ -15,7 +15,10 @@ public sealed class UiSystem
     private readonly Scene _scene;
     private readonly List<RectTransform> _drawOrder = new();
     private readonly List<ModalCard> _modals = new();
+    private readonly List<LayoutGroup> _groups = new();
     private bool _orderDirty = true;
+    private bool _groupOrderDirty;
+    private ScreenSize? _laidOutScreen;
     private UiButton? _pressed;
     private Vector2 _pressPosition;
 
@@ -57,7 +60,60 @@ public sealed class UiSystem
         }
     }
 
-    internal void MarkOrderDirty() => _orderDirty = true;
+    internal void MarkOrderDirty() => _orderDirty = _groupOrderDirty = true;
+
+    /// <summary>
+    /// Raised by <see cref="Relayout"/> when the window's size or density is not the one it last laid out for,
+    /// before any container is laid out: what sizes the canvas or picks a layout for the window does it here.
+    /// </summary>
+    public event Action<ScreenSize>? ScreenChanged;
+
+    /// <summary>How many containers the last <see cref="Relayout"/> laid out: 0 in a frame in which nothing changed.</summary>
+    public int LastRelayoutCount { get; private set; }
+
+    /// <summary>
+    /// Tells <see cref="ScreenChanged"/> of a new window size, then lays out, outer containers first, every shown
+    /// container whose rectangle's size changed or that was marked changed. The scene runs it when it loads and
+    /// twice a frame (before the clicks and after the steps); a test may run it after changing the tree.
+    /// </summary>
+    public void Relayout()
+    {
+        var screen = _scene.Screen;
+        if (_laidOutScreen != screen)
+        {
+            _laidOutScreen = screen;
+            ScreenChanged?.Invoke(screen);
+        }
+        if (_groupOrderDirty) SortGroups();
+        int count = 0;
+        foreach (var group in _groups)
+        {
+            if (!group.Enabled || !group.SceneObject.ActiveInHierarchy || group.SceneObject.GetComponent<RectTransform>() is not { } rect) continue;
+            if (!group.Dirty && rect.Rect.Size == group.LaidOutSize) continue;
+            group.LaidOutSize = group.Arrange();
+            count++;
+        }
+        LastRelayoutCount = count;
+    }
+
+    internal void AddLayoutGroup(LayoutGroup group)
+    {
+        _groups.Add(group);
+        _groupOrderDirty = true;
+    }
+
+    // Outer containers before inner ones: laying a container out sizes the containers inside it.
+    private void SortGroups()
+    {
+        foreach (var group in _groups)
+        {
+            int depth = 0;
+            for (var t = group.Transform.Parent; t is not null; t = t.Parent) depth++;
+            group.Depth = depth;
+        }
+        _groups.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+        _groupOrderDirty = false;
+    }
 
     /// <summary>Canvas units of the canvas that owns the element → screen pixels (origin bottom-left).</summary>
     public static Vector2 CanvasToScreen(Canvas canvas, Vector2 canvasPoint) => canvasPoint * canvas.Scale;
@@ -187,6 +243,7 @@ public sealed class UiSystem
         _pressPosition = position;
         if (_pressed is not null) Selected = _pressed.SceneObject;
         else if (button is null && SelectableOf(hit) is { } selectable) Selected = selectable.SceneObject;
+        if (hit?.GetComponentInParent<PressShield>() is { Enabled: true }) _scene.Input.HideGesture();
     }
 
     // Only the top card's subtree can be hit while it is open, so its rule is the rule for every press.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantrell.CubeTimer.Tests.Support;
+using Vantrell.Engine.Core;
 using Vantrell.Engine.Hosting;
 using Vantrell.Engine.Input;
 using Vantrell.Engine.Ui;
@@ -158,6 +159,48 @@ public class GestureTests
         Assert.Equal(!orbit, _app.App.Navigation.StatsButton.ActiveSelf);
         Assert.Equal(!orbit, _app.App.Navigation.OptionsButton.ActiveSelf);
         Assert.Equal(orbit ? -1650 : -1300, _app.App.Main.ScrambleLabel.SceneObject.Require<RectTransform>().AnchoredPosition.Y);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void In_orbit_view_the_lowered_scramble_covers_nothing_shown_and_the_hold_hint_is_gone_until_the_view_is_left(int puzzle)
+    {
+        _app.App.Main.Cube.ChangeCube(puzzle);
+        _app.ReachArmableHold();
+        _app.Step(60);
+        Assert.Contains("Hold, then release to start", UiDump.Text(_app.Scene));
+
+        _app.Tap();
+        _app.Tap();
+        _app.Step(30);
+
+        Assert.True(_app.App.World.Input.acceptUse);
+        Assert.DoesNotContain("Hold, then release to start", UiDump.Text(_app.Scene));
+        Assert.Empty(ShownUnder(_app.App.Main.ScrambleLabel.SceneObject));
+
+        _app.Step(30);
+        _app.Tap();
+        _app.Tap();
+        _app.Step(60);
+        Assert.False(_app.App.World.Input.acceptUse);
+        Assert.Contains("Hold, then release to start", UiDump.Text(_app.Scene));
+    }
+
+    /// <summary>Every other image or text drawn, with an alpha above zero, whose rectangle meets the element's.</summary>
+    private IEnumerable<string> ShownUnder(SceneObject element)
+    {
+        var area = element.Require<RectTransform>().Rect;
+        foreach (var rect in _app.Scene.Ui.DrawOrder)
+        {
+            var obj = rect.SceneObject;
+            if (obj == element || !obj.ActiveInHierarchy) continue;
+            float alpha = UiSystem.GroupStateOf(obj).Alpha;
+            bool drawn = obj.GetComponent<TextLabel>() is { Text.Length: > 0 } label && label.Color.A * alpha > 0
+                || obj.GetComponent<UiImage>() is { } image && image.Color.A * alpha > 0;
+            var overlap = area.Intersect(rect.Rect);
+            if (drawn && overlap.Size.X > 0 && overlap.Size.Y > 0) yield return obj.Name;
+        }
     }
 
     [Fact]

@@ -54,7 +54,7 @@ public class UiDumpSceneTests
         Assert.True(version.Height < rate.Height / 2, $"the version line is {version.Height} high, the Rate button {rate.Height}");
     }
 
-    private static void Show(AppHarness app, View view)
+    internal static void Show(AppHarness app, View view)
     {
         switch (view)
         {

@@ -134,7 +134,7 @@ public class ThemeTests
         Assert.Equal(t.col6text, app.App.Navigation.StatsButton.Require<UiImage>().GlyphTint);
         Assert.Equal(t.col6text, app.App.Main.ExitButton.Require<UiImage>().GlyphTint);
         Assert.Equal(t.col3back, app.App.Statistics.Page.Require<UiImage>().Color);
-        Assert.Equal(t.col2pan, app.App.Options.ConfirmClearButton.Transform.Parent!.Owner.Require<UiImage>().Color);
+        Assert.Equal(t.col2pan, app.App.Options.ConfirmClearButton.Transform.Parent!.Parent!.Owner.Require<UiImage>().Color);
         Assert.Equal(t.col6text, app.App.Overlays.Notice.message.Color);
     }
 

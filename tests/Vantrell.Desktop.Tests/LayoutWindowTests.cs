@@ -1,0 +1,166 @@
+using System.Diagnostics;
+using System.Globalization;
+using Vantrell.Desktop.Tests.Platform;
+using Vantrell.Desktop.Tests.Support;
+
+namespace Vantrell.Desktop.Tests;
+
+/// <summary>
+/// The layout in real windows of several sizes and shapes, read from the app's UI dump: every control of the page
+/// in view lies inside the window and none overlaps another, a portrait window lists no control of another page,
+/// and the cube keeps its proportions.
+/// </summary>
+[Collection(DesktopCollection.Name)]
+public class LayoutWindowTests
+{
+    private const int ScreenWidth = 1920, ScreenHeight = 1200;
+
+    // The stickers' green and red as the resting light draws the front and the right face.
+    private const string FrontGreen = "#00883F", RightRed = "#820D25";
+
+    // A page has come to rest once the dump has stayed the same for longer than a slide takes.
+    private static readonly TimeSpan RestTime = TimeSpan.FromSeconds(0.8);
+    private static readonly TimeSpan RestTimeout = TimeSpan.FromSeconds(20);
+
+    public enum Page { Main, Statistics, More, Options }
+
+    /// <summary>Names only the main page, the statistics page and the options page list.</summary>
+    private static readonly Dictionary<Page, string[]> OwnNames = new()
+    {
+        [Page.Main] = ["Select puzzle"],
+        [Page.Statistics] = ["Results", "More", "Best first", "Newest first"],
+        [Page.Options] = ["Speed 1", "Vibration on", "Dark", "Clear statistics", "Rate"],
+    };
+
+    [SkippableTheory]
+    [InlineData(360, 640, true)]
+    [InlineData(1000, 1000, true)]
+    [InlineData(1280, 720, false)]
+    [InlineData(1920, 1080, false)]
+    public void Every_control_of_each_page_lies_inside_the_window_and_none_overlaps_another(int width, int height, bool portrait)
+    {
+        Tools.SkipIfMissing();
+        using var session = XvfbSession.Start(ScreenWidth, ScreenHeight);
+        using var data = new TempFolder();
+        using var window = AppWindow.Open(session, data.Path, "--size", $"{width}x{height}");
+        window.WaitForStartPanelGone();
+
+        foreach (var page in Enum.GetValues<Page>())
+        {
+            var view = Show(window, page);
+            var controls = view.Buttons.Concat(view.Rows).ToList();
+            foreach (var control in controls)
+                Assert.True(control.X >= 0 && control.Y >= 0 && control.X + control.Width <= width && control.Y + control.Height <= height,
+                    $"{page}: {control} lies outside the {width} × {height} window\n{view}");
+            var overlaps = controls.SelectMany((a, i) => controls.Skip(i + 1).Where(b => Overlap(a, b)).Select(b => $"{a.Text} and {b.Text}")).ToList();
+            Assert.True(overlaps.Count == 0, $"{page}: overlapping {string.Join(", ", overlaps)}\n{view}");
+            if (!portrait) continue;
+            var shownPage = page == Page.More ? Page.Statistics : page;
+            foreach (var (other, names) in OwnNames.Where(pair => pair.Key != shownPage))
+                Assert.True(names.All(name => !view.HasButton(name)), $"{page}: a control of the {other} page is listed\n{view}");
+        }
+        window.Close();
+    }
+
+    [SkippableTheory]
+    [InlineData(360, 640)]
+    [InlineData(1000, 1000)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_cube_keeps_its_proportions_in_a_window_of_any_shape(int width, int height)
+    {
+        Tools.SkipIfMissing();
+        using var session = XvfbSession.Start(ScreenWidth, ScreenHeight);
+        double reference = CubeAspect(session, 450, 975, out _);
+
+        double aspect = CubeAspect(session, width, height, out var box);
+
+        Assert.True(box.Width > width / 12 && box.Height > height / 12, $"the cube is drawn {box} in a {width} × {height} window");
+        Assert.InRange(aspect, reference * 0.95, reference * 1.05);
+    }
+
+    /// <summary>Width over height of the cube's front and right faces (the green and the red stickers) in a screenshot of the main page.</summary>
+    private static double CubeAspect(XvfbSession session, int width, int height, out PixelRect box)
+    {
+        using var data = new TempFolder();
+        using var window = AppWindow.Open(session, data.Path, "--size", $"{width}x{height}");
+        var view = window.WaitFor(shown => shown.HasButton("Stage") && !shown.Labels.Contains(XInput.AppWindowTitle), "the main page");
+        // Between the selector and the stage button, right of the docked statistics where there are any.
+        int top = view.Button("Select puzzle")!.Y + view.Button("Select puzzle")!.Height;
+        int bottom = view.Button("Stage")!.Y;
+        int left = view.Button("Newest first") is { } column ? column.X + column.Width : 0;
+        string shot = Screenshot.Capture(session, window.Input, Path.Combine(AppWindow.ArtifactsFolder, $"cube-{width}x{height}.png"));
+        box = StickerBox(shot, new PixelRect(left, top, width - left, bottom - top));
+        window.Close();
+        return box.Width / (double)box.Height;
+    }
+
+    /// <summary>
+    /// The bounding box, in the window, of the pixels near the cube's green and red inside the area, as the light
+    /// at rest shades the front and the right face.
+    /// </summary>
+    private static PixelRect StickerBox(string shot, PixelRect area)
+    {
+        string geometry = Tools.RunChecked("convert", [shot, "-crop", $"{area.Width}x{area.Height}+{area.X}+{area.Y}", "+repage",
+            // What is already near white (the top face, text) goes black first; then the two faces turn white.
+            "-fuzz", "8%", "-fill", "black", "-opaque", "white", "-fill", "white", "-opaque", FrontGreen, "-opaque", RightRed,
+            "-fill", "black", "+opaque", "white", "-format", "%@", "info:"]).Trim();
+        // "WxH+X+Y" of the white pixels.
+        var parts = geometry.Split('x', '+');
+        int w = int.Parse(parts[0], CultureInfo.InvariantCulture), h = int.Parse(parts[1], CultureInfo.InvariantCulture);
+        int x = int.Parse(parts[2], CultureInfo.InvariantCulture), y = int.Parse(parts[3], CultureInfo.InvariantCulture);
+        return new PixelRect(area.X + x, area.Y + y, w, h);
+    }
+
+    private static bool Overlap(UiElement a, UiElement b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
+    /// <summary>Goes to the page and waits until it has come to rest.</summary>
+    private static UiDumpView Show(AppWindow window, Page page)
+    {
+        switch (page)
+        {
+            case Page.Main when window.Shown.HasButton("Back"):
+                window.Click("Back");
+                break;
+            case Page.Statistics:
+                window.Click("Statistics");
+                break;
+            case Page.More:
+                window.Click("More");
+                break;
+            case Page.Options:
+                window.Click("Options");
+                break;
+        }
+        return AtRest(window, page);
+    }
+
+    private static UiDumpView AtRest(AppWindow window, Page page)
+    {
+        var clock = Stopwatch.StartNew();
+        string last = "";
+        var since = Stopwatch.StartNew();
+        while (clock.Elapsed < RestTimeout)
+        {
+            var view = window.Shown;
+            string now = view.ToString();
+            if (now != last)
+            {
+                last = now;
+                since.Restart();
+            }
+            else if (since.Elapsed > RestTime && Arrived(view, page)) return view;
+            Thread.Sleep(50);
+        }
+        throw new TimeoutException($"the {page} page did not come to rest\n{window.Shown}");
+    }
+
+    private static bool Arrived(UiDumpView view, Page page) => page switch
+    {
+        Page.Main => !view.HasButton("Back") || view.HasButton("Select puzzle"),
+        Page.More => view.HasButton("Last 100"),
+        Page.Statistics => view.HasButton("Best first"),
+        _ => view.HasButton("Speed 1"),
+    };
+}
