@@ -19,7 +19,6 @@ namespace Vantrell.Desktop.Hosting;
 public sealed class DesktopApp
 {
     public const string WindowTitle = "Vantrell Cube Timer";
-    private const int IdleFrameRate = 60;
     public const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
 
     private readonly Action<Scene> _buildScene;
@@ -102,7 +101,7 @@ public sealed class DesktopApp
                 focused = !focused;
                 loop.Focus(focused);
             }
-            Raylib.SetTargetFPS(scene.PreferredFrameRate > 0 ? scene.PreferredFrameRate : IdleFrameRate);
+            Raylib.SetTargetFPS(FramePacing.FrameRate(focused, renderer.OnlyParticlesMoved, scene.PreferredFrameRate, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
             double now = clock.Elapsed.TotalSeconds;
             var screen = CurrentScreen();
             var frame = TakeFullScreenKey(input.Read(screen), out bool fullScreenKey);

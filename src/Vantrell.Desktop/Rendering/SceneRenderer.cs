@@ -18,15 +18,23 @@ public sealed class SceneRenderer : IDisposable
     private readonly WorldRenderer _world = new();
     private readonly UiRenderer _ui;
 
+    private ulong _uiSeen;
+
     public SceneRenderer(FontFiles fonts) => _ui = new UiRenderer(fonts);
+
+    /// <summary>The last frame looked as the one before, but for the background particles: the next may wait.</summary>
+    public bool OnlyParticlesMoved { get; private set; }
 
     /// <param name="cueActive">The attention cue is showing: meshes with a cue colour wear it.</param>
     public void Draw(Scene scene, bool cueActive)
     {
         var camera = ActiveCamera(scene);
-        Raylib.ClearBackground(camera is null ? Color.Black : RaylibColors.ToRaylib(camera.BackgroundColor with { A = 1 }));
-        if (camera is not null) _world.Draw(scene, camera, cueActive);
+        // The world's drawing starts with its background.
+        if (camera is null) Raylib.ClearBackground(Color.Black);
+        else _world.Draw(scene, camera, cueActive);
         _ui.Draw(scene);
+        OnlyParticlesMoved = camera is not null && _world.OnlyParticlesMoved && _ui.Fingerprint == _uiSeen;
+        _uiSeen = _ui.Fingerprint;
     }
 
     /// <summary>Writes what has been drawn this frame so far as a PNG; call it before EndDrawing.</summary>

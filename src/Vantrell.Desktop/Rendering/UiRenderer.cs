@@ -21,6 +21,7 @@ internal sealed class UiRenderer : IDisposable
     private readonly IconCache _icons = new();
     private readonly Dictionary<TextLabel, LaidOutText> _layouts = new();
     private PixelClip? _scissor;
+    private PictureFingerprint _fingerprint;
 
     public UiRenderer(FontFiles fonts)
     {
@@ -31,8 +32,12 @@ internal sealed class UiRenderer : IDisposable
         };
     }
 
+    /// <summary>A hash of what the last <see cref="Draw"/> drew: equal from frame to frame while the UI holds still.</summary>
+    public ulong Fingerprint => _fingerprint.Value;
+
     public void Draw(Scene scene)
     {
+        _fingerprint = new PictureFingerprint();
         var order = scene.Ui.DrawOrder;
         for (int i = 0; i < order.Count; i++)
         {
@@ -47,6 +52,7 @@ internal sealed class UiRenderer : IDisposable
             var clip = ClipOf(obj, canvas.Scale, scene.Screen.Height);
             if (clip is { } c && !c.Overlaps(box)) continue;
             SetScissor(clip);
+            AddToFingerprint(obj, box, alpha, clip);
             DrawGraphics(obj, box, canvas.Scale, alpha);
         }
         SetScissor(null);
@@ -86,6 +92,38 @@ internal sealed class UiRenderer : IDisposable
             if (components[c] is PlotGraphic { Enabled: true } plot) PlotDrawing.Draw(plot, box, scale, alpha);
         for (int c = 0; c < components.Count; c++)
             if (components[c] is TextLabel { Enabled: true } label) DrawLabel(label, box, scale, alpha);
+    }
+
+    // What an element's drawing reads, all but a plot's points: a plot changes with the labels around it.
+    private void AddToFingerprint(SceneObject obj, Rectangle box, float alpha, PixelClip? clip)
+    {
+        ref var f = ref _fingerprint;
+        f.AddIdentity(obj);
+        f.Add(box.X); f.Add(box.Y); f.Add(box.Width); f.Add(box.Height);
+        f.Add(alpha);
+        f.Add(clip.GetHashCode());
+        var components = obj.Components;
+        for (int c = 0; c < components.Count; c++)
+        {
+            switch (components[c])
+            {
+                case UiImage { Enabled: true } image:
+                    f.AddIdentity(image.Sprite);
+                    f.Add(image.Color.GetHashCode());
+                    f.Add(image.GlyphTint.GetHashCode());
+                    break;
+                case PlotGraphic { Enabled: true } plot:
+                    f.AddIdentity(plot);
+                    f.Add(plot.Series.Count);
+                    break;
+                case TextLabel { Enabled: true } label:
+                    f.Add(label.Text);
+                    f.Add(label.Color.GetHashCode());
+                    f.Add(label.FontSize);
+                    f.Add(HashCode.Combine(label.Align, label.VerticalAlign, label.Bold, label.TabularDigits, label.Wrap));
+                    break;
+            }
+        }
     }
 
     private void DrawImage(UiImage image, Rectangle box, float groupAlpha)
