@@ -88,6 +88,7 @@ public sealed class DesktopApp
         // The app has no focus until the window reports it, as on a phone.
         bool focused = false;
         int frames = 0;
+        var pacing = new FramePacing();
         while (!Raylib.WindowShouldClose() && !_quitRequested)
         {
             bool minimised = Raylib.IsWindowMinimized();
@@ -101,7 +102,7 @@ public sealed class DesktopApp
                 focused = !focused;
                 loop.Focus(focused);
             }
-            Raylib.SetTargetFPS(FramePacing.FrameRate(focused, renderer.OnlyParticlesMoved, scene.PreferredFrameRate, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
+            pacing.BeginFrame(focused, renderer.OnlyParticlesMoved, scene.PreferredFrameRate);
             double now = clock.Elapsed.TotalSeconds;
             var screen = CurrentScreen();
             var frame = TakeFullScreenKey(input.Read(screen), out bool fullScreenKey);
@@ -115,6 +116,7 @@ public sealed class DesktopApp
             renderer.Draw(scene, _vibration.CueActive);
             bool screenshotDue = _options.ScreenshotPath is not null && ++frames >= _options.ScreenshotFrames;
             if (screenshotDue) renderer.SaveScreenshot(_options.ScreenshotPath!);
+            pacing.BeforeSwap();
             Raylib.EndDrawing();
             if (screenshotDue) break;
         }

@@ -20,7 +20,7 @@ internal struct PictureFingerprint
 
     public void Add(float value) => Add(BitConverter.SingleToUInt32Bits(value));
 
-    public void Add(bool value) => Add(value ? 1u : 0u);
+    public void Add(Raylib_cs.Color colour) => Add(colour.R | (uint)colour.G << 8 | (uint)colour.B << 16 | (uint)colour.A << 24);
 
     public void Add(string? text) => Add(text is null ? 0 : string.GetHashCode(text));
 

@@ -29,9 +29,8 @@ public sealed class SceneRenderer : IDisposable
     public void Draw(Scene scene, bool cueActive)
     {
         var camera = ActiveCamera(scene);
-        // The world's drawing starts with its background.
-        if (camera is null) Raylib.ClearBackground(Color.Black);
-        else _world.Draw(scene, camera, cueActive);
+        Raylib.ClearBackground(camera is null ? Color.Black : RaylibColors.ToRaylib(camera.BackgroundColor with { A = 1 }));
+        if (camera is not null) _world.Draw(scene, camera, cueActive);
         _ui.Draw(scene);
         OnlyParticlesMoved = camera is not null && _world.OnlyParticlesMoved && _ui.Fingerprint == _uiSeen;
         _uiSeen = _ui.Fingerprint;

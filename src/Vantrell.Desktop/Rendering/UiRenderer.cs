@@ -94,13 +94,14 @@ internal sealed class UiRenderer : IDisposable
             if (components[c] is TextLabel { Enabled: true } label) DrawLabel(label, box, scale, alpha);
     }
 
-    // What an element's drawing reads, all but a plot's points: a plot changes with the labels around it.
+    // What an element's drawing reads, colours as they come out in bytes (a fade may run on past full), all
+    // but a plot's points: a plot changes with the labels around it.
     private void AddToFingerprint(SceneObject obj, Rectangle box, float alpha, PixelClip? clip)
     {
         ref var f = ref _fingerprint;
         f.AddIdentity(obj);
         f.Add(box.X); f.Add(box.Y); f.Add(box.Width); f.Add(box.Height);
-        f.Add(alpha);
+        f.Add(RaylibColors.Clamp01(alpha));
         f.Add(clip.GetHashCode());
         var components = obj.Components;
         for (int c = 0; c < components.Count; c++)
@@ -109,8 +110,8 @@ internal sealed class UiRenderer : IDisposable
             {
                 case UiImage { Enabled: true } image:
                     f.AddIdentity(image.Sprite);
-                    f.Add(image.Color.GetHashCode());
-                    f.Add(image.GlyphTint.GetHashCode());
+                    f.Add(RaylibColors.ToRaylib(image.Color));
+                    f.Add(RaylibColors.ToRaylib(image.GlyphTint));
                     break;
                 case PlotGraphic { Enabled: true } plot:
                     f.AddIdentity(plot);
@@ -118,7 +119,7 @@ internal sealed class UiRenderer : IDisposable
                     break;
                 case TextLabel { Enabled: true } label:
                     f.Add(label.Text);
-                    f.Add(label.Color.GetHashCode());
+                    f.Add(RaylibColors.ToRaylib(label.Color));
                     f.Add(label.FontSize);
                     f.Add(HashCode.Combine(label.Align, label.VerticalAlign, label.Bold, label.TabularDigits, label.Wrap));
                     break;

@@ -36,7 +36,6 @@ internal sealed class WorldRenderer : IDisposable
     private readonly List<ParticleSystem> _particleSystems = new();
     private readonly bool[] _sphereSeen;
     private readonly Texture2D _dot;
-    private readonly StaticLayer _still = new();
     private StillView? _stillView;
     private ulong _seeThroughSeen;
     private Vector3 _eye;
@@ -49,17 +48,11 @@ internal sealed class WorldRenderer : IDisposable
     }
 
     /// <summary>
-    /// Whether the last frame's world, the particles apart, came out as the one before: the still part the
-    /// same and the see-through things in the same places and colours.
+    /// Whether the last frame's world, the particles apart, came out as the one before: the same view, the same
+    /// solid and sticker triangles, and the see-through things in the same places and colours.
     /// </summary>
     public bool OnlyParticlesMoved { get; private set; }
 
-    /// <summary>
-    /// Draws the world in place of the screen's clear. The still part (background, bodies, stickers) comes from
-    /// a kept picture, drawn again only when it would come out different; its depth is laid down again each
-    /// frame without colour, which costs far less than shading it, so that the particles and the see-through
-    /// things drawn over it are hidden behind it as before.
-    /// </summary>
     public void Draw(Scene scene, Camera camera, bool cueActive)
     {
         _eye = camera.Transform.Position;
@@ -68,44 +61,35 @@ internal sealed class WorldRenderer : IDisposable
         Gather(scene, cueActive);
         _seeThrough.Sort(SeeThrough.FarthestFirst);
 
-        var still = new StillView(camera.Transform.LocalToWorld, camera.FieldOfView, camera.NearClip, camera.FarClip, camera.Frame, camera.BackgroundColor, scene.Screen);
-        bool stillChanged = !_still.Fit(scene.Screen.Width, scene.Screen.Height) || still != _stillView || StillBatchesChanged();
-        if (stillChanged) FillStill(camera, view, scene.Screen, still);
-        _still.CopyColourToScreen();
-
-        Begin3D(camera, view, scene.Screen);
-        Rlgl.ColorMask(false, false, false, false);
-        DrawStill();
-        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
+        Raylib.BeginMode3D(view);
+        FrameProjection(camera, scene.Screen);
+        Rlgl.DisableBackfaceCulling();
+        _solid.Draw();
+        // After the bodies: a sticker's soft rim blends with the body under it.
+        foreach (var layer in _spriteLayers.Values) layer.Batch.Draw(layer.Mask);
         // See-through things test against the depth of what is solid but do not hide one another.
         Rlgl.DisableDepthMask();
         DrawParticles(camera.Transform, scene.Clock.DeltaTime);
         DrawSeeThrough();
         Rlgl.EnableDepthMask();
-        End3D();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndMode3D();
 
-        ulong seeThrough = SeeThroughFingerprint();
-        OnlyParticlesMoved = !stillChanged && seeThrough == _seeThroughSeen;
-        _seeThroughSeen = seeThrough;
+        OnlyParticlesMoved = !StillChanged(new StillView(camera.Transform.LocalToWorld, camera.FieldOfView, camera.NearClip, camera.FarClip, camera.Frame, camera.BackgroundColor, scene.Screen));
     }
 
-    private void FillStill(Camera camera, Camera3D view, ScreenSize screen, StillView still)
+    // Compared with the last frame, and kept for the next.
+    private bool StillChanged(StillView view)
     {
-        _still.BeginFill(RaylibColors.ToRaylib(camera.BackgroundColor with { A = 1 }));
-        Begin3D(camera, view, screen);
-        DrawStill();
-        End3D();
-        _still.EndFill();
-        _stillView = still;
+        ulong seeThrough = SeeThroughFingerprint();
+        bool changed = view != _stillView || seeThrough != _seeThroughSeen || StillBatchesChanged();
+        _stillView = view;
+        _seeThroughSeen = seeThrough;
+        if (!changed) return false;
         _solid.KeepAsSeen();
         foreach (var layer in _spriteLayers.Values) layer.Batch.KeepAsSeen();
-    }
-
-    private void DrawStill()
-    {
-        _solid.Draw();
-        // After the bodies: a sticker's soft rim blends with the body under it.
-        foreach (var layer in _spriteLayers.Values) layer.Batch.Draw(layer.Mask);
+        return true;
     }
 
     private bool StillBatchesChanged()
@@ -122,30 +106,15 @@ internal sealed class WorldRenderer : IDisposable
         foreach (var item in _seeThrough)
         {
             fingerprint.AddIdentity(item.Component);
-            fingerprint.Add(item.Colour.GetHashCode());
+            fingerprint.Add(RaylibColors.ToRaylib(item.Colour));
             var world = item.Component.Transform.LocalToWorld;
             fingerprint.Add(world.GetHashCode());
         }
         return fingerprint.Value;
     }
 
-    private static void Begin3D(Camera camera, Camera3D view, ScreenSize screen)
-    {
-        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
-        Raylib.BeginMode3D(view);
-        FrameProjection(camera, screen);
-        Rlgl.DisableBackfaceCulling();
-    }
-
-    private static void End3D()
-    {
-        Rlgl.EnableBackfaceCulling();
-        Raylib.EndMode3D();
-    }
-
     public void Dispose()
     {
-        _still.Dispose();
         _solid.Dispose();
         _clear.Dispose();
         _dots.Dispose();
@@ -380,7 +349,7 @@ internal sealed class WorldRenderer : IDisposable
         return texture;
     }
 
-    /// <summary>Everything besides the still batches that the kept picture depends on.</summary>
+    /// <summary>Everything besides the triangles that the world's picture depends on.</summary>
     private readonly record struct StillView(Matrix4x4 CameraPose, float FieldOfView, float NearClip, float FarClip, ViewFrame Frame, EngineColor Background, ScreenSize Screen);
 
     private sealed record SpriteLayer(Texture2D Mask, TriangleBatch Batch);
