@@ -32,8 +32,9 @@ public sealed class SceneRenderer : IDisposable
         Raylib.ClearBackground(camera is null ? Color.Black : RaylibColors.ToRaylib(camera.BackgroundColor with { A = 1 }));
         if (camera is not null) _world.Draw(scene, camera, cueActive);
         _ui.Draw(scene);
-        OnlyParticlesMoved = camera is not null && _world.OnlyParticlesMoved && _ui.Fingerprint == _uiSeen;
-        _uiSeen = _ui.Fingerprint;
+        ulong ui = UiRenderer.FingerprintOf(scene);
+        OnlyParticlesMoved = camera is not null && _world.OnlyParticlesMoved && ui == _uiSeen;
+        _uiSeen = ui;
     }
 
     /// <summary>Writes what has been drawn this frame so far as a PNG; call it before EndDrawing.</summary>

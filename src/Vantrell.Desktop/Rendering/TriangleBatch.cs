@@ -13,12 +13,14 @@ internal sealed class TriangleBatch : IDisposable
 {
     private readonly List<Chunk> _chunks = [new()];
     // Raylib's 1×1 white texture: vertex colours come through as they are.
-    private static readonly Texture2D DefaultTexture = new()
+    private static Texture2D DefaultTexture => new()
     {
         Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
     };
 
-    private Material _material = Raylib.LoadMaterialDefault();
+    // Made at the first draw, so that a batch can be filled and compared without a window.
+    private Material _material;
+    private bool _materialLoaded;
     private int _active;
     private int _groupStart;
 
@@ -51,6 +53,8 @@ internal sealed class TriangleBatch : IDisposable
     /// <summary>Draws what was added since <see cref="Clear"/> with the current 3D view and GL state, plain or textured.</summary>
     public void Draw(Texture2D? texture = null)
     {
+        if (!_materialLoaded) _material = Raylib.LoadMaterialDefault();
+        _materialLoaded = true;
         Raylib.SetMaterialTexture(ref _material, MaterialMapIndex.Albedo, texture ?? DefaultTexture);
         for (int i = 0; i <= _active; i++) _chunks[i].Draw(_material);
     }
@@ -75,6 +79,7 @@ internal sealed class TriangleBatch : IDisposable
     public void Dispose()
     {
         foreach (var chunk in _chunks) chunk.Dispose();
+        if (!_materialLoaded) return;
         // Unloading a material unloads its texture too, unless it is Raylib's own; the textures are not ours to drop.
         Raylib.SetMaterialTexture(ref _material, MaterialMapIndex.Albedo, DefaultTexture);
         Raylib.UnloadMaterial(_material);

@@ -21,7 +21,6 @@ internal sealed class UiRenderer : IDisposable
     private readonly IconCache _icons = new();
     private readonly Dictionary<TextLabel, LaidOutText> _layouts = new();
     private PixelClip? _scissor;
-    private PictureFingerprint _fingerprint;
 
     public UiRenderer(FontFiles fonts)
     {
@@ -32,30 +31,47 @@ internal sealed class UiRenderer : IDisposable
         };
     }
 
-    /// <summary>A hash of what the last <see cref="Draw"/> drew: equal from frame to frame while the UI holds still.</summary>
-    public ulong Fingerprint => _fingerprint.Value;
-
     public void Draw(Scene scene)
     {
-        _fingerprint = new PictureFingerprint();
         var order = scene.Ui.DrawOrder;
         for (int i = 0; i < order.Count; i++)
         {
-            var rect = order[i];
-            var obj = rect.SceneObject;
-            if (!obj.ActiveInHierarchy || rect.Canvas is not { Enabled: true } canvas) continue;
-            float alpha = UiSystem.GroupStateOf(obj).Alpha;
-            if (alpha <= 0) continue;
-            var box = PixelRect(rect.Rect, canvas.Scale, scene.Screen.Height);
-            // Side pages wait off screen; skipping them saves the GPU their shapes and texture switches.
-            if (!IsOnScreen(box, scene.Screen)) continue;
-            var clip = ClipOf(obj, canvas.Scale, scene.Screen.Height);
-            if (clip is { } c && !c.Overlaps(box)) continue;
-            SetScissor(clip);
-            AddToFingerprint(obj, box, alpha, clip);
-            DrawGraphics(obj, box, canvas.Scale, alpha);
+            if (!TryPlace(order[i], scene.Screen, out var placed)) continue;
+            SetScissor(placed.Clip);
+            DrawGraphics(placed.Obj, placed.Box, placed.Scale, placed.Alpha);
         }
         SetScissor(null);
+    }
+
+    /// <summary>
+    /// A hash of what <see cref="Draw"/> would draw now, colours as they come out in bytes (a fade may run on
+    /// past full): equal from frame to frame while the UI holds still. A plot's points are left out: a plot
+    /// changes with the labels around it.
+    /// </summary>
+    public static ulong FingerprintOf(Scene scene)
+    {
+        var fingerprint = new PictureFingerprint();
+        var order = scene.Ui.DrawOrder;
+        for (int i = 0; i < order.Count; i++)
+            if (TryPlace(order[i], scene.Screen, out var placed)) AddToFingerprint(ref fingerprint, placed);
+        return fingerprint.Value;
+    }
+
+    // Where an element is drawn, if it is: active, under an enabled canvas, not faded out, on screen and inside its masks.
+    private static bool TryPlace(RectTransform rect, ScreenSize screen, out Placed placed)
+    {
+        placed = default;
+        var obj = rect.SceneObject;
+        if (!obj.ActiveInHierarchy || rect.Canvas is not { Enabled: true } canvas) return false;
+        float alpha = UiSystem.GroupStateOf(obj).Alpha;
+        if (alpha <= 0) return false;
+        var box = PixelRect(rect.Rect, canvas.Scale, screen.Height);
+        // Side pages wait off screen; skipping them saves the GPU their shapes and texture switches.
+        if (!IsOnScreen(box, screen)) return false;
+        var clip = ClipOf(obj, canvas.Scale, screen.Height);
+        if (clip is { } c && !c.Overlaps(box)) return false;
+        placed = new Placed(obj, box, canvas.Scale, alpha, clip);
+        return true;
     }
 
     public void Dispose()
@@ -94,16 +110,13 @@ internal sealed class UiRenderer : IDisposable
             if (components[c] is TextLabel { Enabled: true } label) DrawLabel(label, box, scale, alpha);
     }
 
-    // What an element's drawing reads, colours as they come out in bytes (a fade may run on past full), all
-    // but a plot's points: a plot changes with the labels around it.
-    private void AddToFingerprint(SceneObject obj, Rectangle box, float alpha, PixelClip? clip)
+    private static void AddToFingerprint(ref PictureFingerprint f, in Placed placed)
     {
-        ref var f = ref _fingerprint;
-        f.AddIdentity(obj);
-        f.Add(box.X); f.Add(box.Y); f.Add(box.Width); f.Add(box.Height);
-        f.Add(RaylibColors.Clamp01(alpha));
-        f.Add(clip.GetHashCode());
-        var components = obj.Components;
+        f.AddIdentity(placed.Obj);
+        f.Add(placed.Box.X); f.Add(placed.Box.Y); f.Add(placed.Box.Width); f.Add(placed.Box.Height);
+        f.Add(RaylibColors.Clamp01(placed.Alpha));
+        f.Add(placed.Clip.GetHashCode());
+        var components = placed.Obj.Components;
         for (int c = 0; c < components.Count; c++)
         {
             switch (components[c])
@@ -208,6 +221,8 @@ internal sealed class UiRenderer : IDisposable
         var centre = Centre(box);
         return new Rectangle(centre.X - side / 2, centre.Y - side / 2, side, side);
     }
+
+    private readonly record struct Placed(SceneObject Obj, Rectangle Box, float Scale, float Alpha, PixelClip? Clip);
 
     /// <summary>A scissor rectangle in whole window pixels.</summary>
     private readonly record struct PixelClip(int X, int Y, int Width, int Height)
