@@ -102,10 +102,10 @@ public sealed class DesktopApp
                 focused = !focused;
                 loop.Focus(focused);
             }
-            pacing.BeginFrame(focused, renderer.OnlyParticlesMoved, scene.PreferredFrameRate);
             double now = clock.Elapsed.TotalSeconds;
             var screen = CurrentScreen();
             var frame = TakeFullScreenKey(input.Read(screen), out bool fullScreenKey);
+            pacing.BeginFrame(focused, scene.PreferredFrameRate);
             if (fullScreenKey) placer.ToggleFullScreen();
             loop.Step(now - last, frame, screen);
             last = now;
@@ -116,7 +116,7 @@ public sealed class DesktopApp
             renderer.Draw(scene, _vibration.CueActive);
             bool screenshotDue = _options.ScreenshotPath is not null && ++frames >= _options.ScreenshotFrames;
             if (screenshotDue) renderer.SaveScreenshot(_options.ScreenshotPath!);
-            pacing.BeforeSwap();
+            pacing.BeforeSwap(renderer.OnlyParticlesMoved);
             Raylib.EndDrawing();
             if (screenshotDue) break;
         }

@@ -19,35 +19,35 @@ public sealed class FramePacing
     public const int UnknownDisplayRate = 60;
 
     /// <param name="focused">The window has the focus.</param>
-    /// <param name="onlyParticlesMoved">The last frame looked as the one before it, but for the particles.</param>
+    /// <param name="onlyParticlesMoved">The frame looks as the one before it, but for the particles.</param>
     /// <param name="sceneFrameRate">The rate the scene asks for; 0 for none.</param>
     /// <param name="displayRate">The display's refresh rate; 0 or less where unknown.</param>
     private readonly Stopwatch _clock = Stopwatch.StartNew();
-    private int _frameRate = ActiveFrameRate;
-    private bool _waitsItself;
-    private double _lastSwapSeconds;
+    private bool _focused;
+    private int _sceneFrameRate;
+    private double _frameStartSeconds;
 
-    /// <summary>
-    /// Sets the coming frame's rate. With the focus, Raylib paces the frames after each swap, which keeps the input
-    /// fresh for the frame that follows; its wait ends in a busy loop, though, which costs a window at 10 frames a
-    /// second more than its drawing: without the focus this pacer sleeps instead, before the swap.
-    /// </summary>
-    public void BeginFrame(bool focused, bool onlyParticlesMoved, int sceneFrameRate)
+    /// <summary>Call as a frame starts, its input just read.</summary>
+    public void BeginFrame(bool focused, int sceneFrameRate)
     {
-        _frameRate = FrameRate(focused, onlyParticlesMoved, sceneFrameRate, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
-        _waitsItself = !focused;
-        Raylib.SetTargetFPS(_waitsItself ? 0 : _frameRate);
+        (_focused, _sceneFrameRate) = (focused, sceneFrameRate);
+        _frameStartSeconds = _clock.Elapsed.TotalSeconds;
     }
 
-    /// <summary>Call just before the swap: sleeps out what is left of the frame when this pacer does the waiting.</summary>
-    public void BeforeSwap()
+    /// <summary>
+    /// Call when the frame is drawn, just before the swap. A frame that showed a change is paced by Raylib after
+    /// its swap, which keeps the input fresh for the frame that follows. A frame that showed only the particles
+    /// moving, or one without the focus, sleeps out its time before the swap instead: Raylib's wait ends in a busy
+    /// loop, which at a low rate costs more than the drawing, and an input arriving meanwhile is taken as soon.
+    /// </summary>
+    public void BeforeSwap(bool onlyParticlesMoved)
     {
-        if (_waitsItself)
-        {
-            double left = _lastSwapSeconds + 1.0 / _frameRate - _clock.Elapsed.TotalSeconds;
-            if (left > 0) Thread.Sleep(TimeSpan.FromSeconds(left));
-        }
-        _lastSwapSeconds = _clock.Elapsed.TotalSeconds;
+        int frameRate = FrameRate(_focused, onlyParticlesMoved, _sceneFrameRate, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
+        bool sleeps = !_focused || onlyParticlesMoved && _sceneFrameRate <= 0;
+        Raylib.SetTargetFPS(sleeps ? 0 : frameRate);
+        if (!sleeps) return;
+        double left = _frameStartSeconds + 1.0 / frameRate - _clock.Elapsed.TotalSeconds;
+        if (left > 0) Thread.Sleep(TimeSpan.FromSeconds(left));
     }
 
     public static int FrameRate(bool focused, bool onlyParticlesMoved, int sceneFrameRate, int displayRate)
