@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Vantrell.CubeTimer.Results;
+using Vantrell.CubeTimer.Results.Statistics;
 
 namespace Vantrell.Bench;
 

@@ -1,11 +1,11 @@
 using System.Numerics;
+using Vantrell.CubeTimer.Results.Views;
 using Vantrell.Engine.Core;
 using Vantrell.Engine.Input;
 using Vantrell.Engine.Maths;
 using Vantrell.Engine.Physics;
 using Vantrell.Engine.Rendering;
 using Vantrell.Engine.Ui;
-using Vantrell.CubeTimer.Results;
 using Vantrell.CubeTimer.Solve;
 
 namespace Vantrell.CubeTimer.Puzzle;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Vantrell.Engine.Core;
 using Vantrell.Engine.Maths;
 using Vantrell.Engine.Ui;
-using Vantrell.CubeTimer.Results;
 using Vantrell.CubeTimer.Results.Interchange;
 using Vantrell.CubeTimer.Shell;
 using static Vantrell.CubeTimer.SceneSetup.PageLayout;

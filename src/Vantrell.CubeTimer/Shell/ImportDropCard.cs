@@ -1,6 +1,7 @@
+using Vantrell.CubeTimer.Results.Storage;
+using Vantrell.CubeTimer.Results.Views;
 using Vantrell.Engine.Core;
 using Vantrell.Engine.Ui;
-using Vantrell.CubeTimer.Results;
 using Vantrell.CubeTimer.Results.Interchange;
 using Vantrell.CubeTimer.Solve;
 

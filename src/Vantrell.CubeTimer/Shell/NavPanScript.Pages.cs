@@ -1,8 +1,8 @@
 using System.Numerics;
+using Vantrell.CubeTimer.Results.Views;
 using Vantrell.Engine.Core;
 using Vantrell.Engine.Ui;
 using Vantrell.CubeTimer.Puzzle;
-using Vantrell.CubeTimer.Results;
 
 namespace Vantrell.CubeTimer.Shell;
 

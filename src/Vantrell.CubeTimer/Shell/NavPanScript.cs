@@ -1,7 +1,7 @@
+using Vantrell.CubeTimer.Results.Views;
 using Vantrell.Engine.Core;
 using Vantrell.Engine.Maths;
 using Vantrell.Engine.Ui;
-using Vantrell.CubeTimer.Results;
 using Vantrell.CubeTimer.Solve;
 
 namespace Vantrell.CubeTimer.Shell;

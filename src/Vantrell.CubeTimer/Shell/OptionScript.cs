@@ -1,8 +1,9 @@
+using Vantrell.CubeTimer.Results.Statistics;
+using Vantrell.CubeTimer.Results.Views;
 using Vantrell.Engine.Core;
 using Vantrell.Engine.Maths;
 using Vantrell.Engine.Ui;
 using Vantrell.CubeTimer.Puzzle;
-using Vantrell.CubeTimer.Results;
 using Vantrell.CubeTimer.SceneSetup;
 using Vantrell.CubeTimer.Solve;
 

@@ -1,9 +1,9 @@
+using Vantrell.CubeTimer.Results.Views;
 using Vantrell.Engine.Core;
 using Vantrell.Engine.Maths;
 using Vantrell.Engine.Rendering;
 using Vantrell.Engine.Ui;
 using Vantrell.CubeTimer.Puzzle;
-using Vantrell.CubeTimer.Results;
 using Vantrell.CubeTimer.Solve;
 
 namespace Vantrell.CubeTimer.Shell;

@@ -1,6 +1,6 @@
+using Vantrell.CubeTimer.Results.Views;
 using Vantrell.Engine.Core;
 using Vantrell.Engine.Ui;
-using Vantrell.CubeTimer.Results;
 
 namespace Vantrell.CubeTimer.Solve;
 

@@ -1,8 +1,8 @@
+using Vantrell.CubeTimer.Results.Views;
 using Vantrell.Engine.Core;
 using Vantrell.Engine.Maths;
 using Vantrell.Engine.Ui;
 using Vantrell.CubeTimer.Puzzle;
-using Vantrell.CubeTimer.Results;
 using Vantrell.CubeTimer.Shell;
 
 namespace Vantrell.CubeTimer.Solve;

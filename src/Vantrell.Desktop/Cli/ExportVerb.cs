@@ -1,5 +1,6 @@
-using Vantrell.CubeTimer.Results;
 using Vantrell.CubeTimer.Results.Interchange;
+using Vantrell.CubeTimer.Results.Statistics;
+using Vantrell.CubeTimer.Results.Storage;
 using Vantrell.Desktop.Platform;
 
 namespace Vantrell.Desktop.Cli;

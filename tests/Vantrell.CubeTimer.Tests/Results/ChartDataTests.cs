@@ -1,4 +1,4 @@
-using Vantrell.CubeTimer.Results;
+using Vantrell.CubeTimer.Results.Statistics;
 using static Vantrell.CubeTimer.Tests.Results.DeepStatsFixtures;
 
 namespace Vantrell.CubeTimer.Tests.Results;

@@ -1,4 +1,4 @@
-using Vantrell.CubeTimer.Results;
+using Vantrell.CubeTimer.Results.Statistics;
 
 namespace Vantrell.CubeTimer.Tests.Results;
 

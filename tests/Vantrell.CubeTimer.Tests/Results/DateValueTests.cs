@@ -1,5 +1,5 @@
 using System.Globalization;
-using Vantrell.CubeTimer.Results;
+using Vantrell.CubeTimer.Results.Storage;
 
 namespace Vantrell.CubeTimer.Tests.Results;
 

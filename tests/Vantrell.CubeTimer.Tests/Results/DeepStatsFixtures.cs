@@ -1,5 +1,5 @@
 using System.Globalization;
-using Vantrell.CubeTimer.Results;
+using Vantrell.CubeTimer.Results.Statistics;
 
 namespace Vantrell.CubeTimer.Tests.Results;
 

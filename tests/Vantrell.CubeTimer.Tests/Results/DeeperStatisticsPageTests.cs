@@ -1,4 +1,6 @@
-using Vantrell.CubeTimer.Results;
+using Vantrell.CubeTimer.Results.Statistics;
+using Vantrell.CubeTimer.Results.Storage;
+using Vantrell.CubeTimer.Results.Views;
 using Vantrell.CubeTimer.Shell;
 
 namespace Vantrell.CubeTimer.Tests.Results;

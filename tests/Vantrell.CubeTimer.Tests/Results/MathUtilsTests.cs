@@ -1,4 +1,4 @@
-using Vantrell.CubeTimer.Results;
+using Vantrell.CubeTimer.Results.Views;
 
 namespace Vantrell.CubeTimer.Tests.Results;
 

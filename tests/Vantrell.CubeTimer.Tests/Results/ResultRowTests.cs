@@ -1,4 +1,5 @@
-using Vantrell.CubeTimer.Results;
+using Vantrell.CubeTimer.Results.Statistics;
+using Vantrell.CubeTimer.Results.Views;
 using Vantrell.CubeTimer.Shell;
 using Vantrell.Engine.Maths;
 using Vantrell.Engine.Ui;

@@ -1,5 +1,6 @@
 using System.Text;
-using Vantrell.CubeTimer.Results;
+using Vantrell.CubeTimer.Results.Statistics;
+using Vantrell.CubeTimer.Results.Storage;
 using Xunit.Abstractions;
 
 namespace Vantrell.CubeTimer.Tests.Results;

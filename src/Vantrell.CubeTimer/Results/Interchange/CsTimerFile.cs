@@ -3,6 +3,7 @@ using System.Net;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Vantrell.CubeTimer.Results.Statistics;
 
 namespace Vantrell.CubeTimer.Results.Interchange;
 

@@ -1,3 +1,6 @@
+using Vantrell.CubeTimer.Results.Statistics;
+using Vantrell.CubeTimer.Results.Views;
+
 namespace Vantrell.CubeTimer.Results.Interchange;
 
 /// <summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Vantrell.CubeTimer.Results.Statistics;
 
 namespace Vantrell.CubeTimer.Results.Interchange;
 

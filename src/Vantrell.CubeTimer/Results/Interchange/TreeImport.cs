@@ -1,3 +1,5 @@
+using Vantrell.CubeTimer.Results.Statistics;
+
 namespace Vantrell.CubeTimer.Results.Interchange;
 
 /// <summary>Merges an import plan into the record tree, puzzle by puzzle, or counts what that would change.</summary>

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Vantrell.CubeTimer.Results;
+namespace Vantrell.CubeTimer.Results.Statistics;
 
 /// <summary>One pixel column of a decimated line: the lowest and highest value of the points it covers.</summary>
 /// <param name="Column">The pixel column, 0 to width − 1.</param>

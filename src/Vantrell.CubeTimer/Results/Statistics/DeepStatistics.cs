@@ -1,4 +1,4 @@
-namespace Vantrell.CubeTimer.Results;
+namespace Vantrell.CubeTimer.Results.Statistics;
 
 /// <summary>
 /// The statistics a cuber follows beyond the panel's six lines, for one puzzle's results (newest first):

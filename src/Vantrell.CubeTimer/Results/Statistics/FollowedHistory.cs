@@ -1,4 +1,4 @@
-namespace Vantrell.CubeTimer.Results;
+namespace Vantrell.CubeTimer.Results.Statistics;
 
 /// <summary>
 /// Where a followed history changed, oldest-first positions: the <see cref="Removed"/> results from

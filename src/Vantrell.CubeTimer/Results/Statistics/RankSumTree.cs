@@ -1,4 +1,4 @@
-namespace Vantrell.CubeTimer.Results;
+namespace Vantrell.CubeTimer.Results.Statistics;
 
 /// <summary>
 /// An order-statistics set over values whose ranks are known in advance: a Fenwick tree of counts and

@@ -1,4 +1,4 @@
-namespace Vantrell.CubeTimer.Results;
+namespace Vantrell.CubeTimer.Results.Statistics;
 
 /// <summary>
 /// A run of results ranked once, so that trimmed averages of every window of N consecutive results

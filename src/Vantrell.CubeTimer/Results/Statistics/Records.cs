@@ -1,4 +1,6 @@
-namespace Vantrell.CubeTimer.Results;
+using Vantrell.CubeTimer.Results.Storage;
+
+namespace Vantrell.CubeTimer.Results.Statistics;
 
 // The save's JSON form follows these classes field by field, in declaration order,
 // so fields must not be reordered, renamed or turned into properties.

@@ -1,4 +1,4 @@
-namespace Vantrell.CubeTimer.Results;
+namespace Vantrell.CubeTimer.Results.Statistics;
 
 /// <summary>
 /// The trimmed average of every run of <see cref="Size"/> consecutive results of a <see cref="FollowedHistory"/>,

@@ -1,4 +1,4 @@
-namespace Vantrell.CubeTimer.Results;
+namespace Vantrell.CubeTimer.Results.Storage;
 
 /// <summary>
 /// The 64-bit date-time form kept in the save: ticks in bits 0 to 61, the kind in bits 62 and 63

@@ -1,8 +1,9 @@
 using System.Collections.Concurrent;
 using Vantrell.CubeTimer.Results.Interchange;
+using Vantrell.CubeTimer.Results.Statistics;
 using Vantrell.Engine.Services;
 
-namespace Vantrell.CubeTimer.Results;
+namespace Vantrell.CubeTimer.Results.Storage;
 
 /// <summary>
 /// Reads and writes the record tree in the preference store, and guards what is on disk: a save that

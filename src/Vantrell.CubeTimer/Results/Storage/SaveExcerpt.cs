@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Vantrell.CubeTimer.Results;
+namespace Vantrell.CubeTimer.Results.Storage;
 
 /// <summary>
 /// Short, printable pieces of a save text for messages: a damaged save can hold megabytes where a key

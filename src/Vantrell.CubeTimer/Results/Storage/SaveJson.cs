@@ -3,8 +3,9 @@ using System.Diagnostics.CodeAnalysis;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Vantrell.CubeTimer.Results.Statistics;
 
-namespace Vantrell.CubeTimer.Results;
+namespace Vantrell.CubeTimer.Results.Storage;
 
 /// <summary>The save text: the record tree as one compact JSON object, stored under <see cref="PreferenceKey"/>.</summary>
 public static class SaveJson

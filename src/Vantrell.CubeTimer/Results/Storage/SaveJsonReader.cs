@@ -1,9 +1,10 @@
 using System.Runtime.CompilerServices;
 using System.Text;
 using System.Text.Json;
-using Level = Vantrell.CubeTimer.Results.SavePlace.Level;
+using Vantrell.CubeTimer.Results.Statistics;
+using Level = Vantrell.CubeTimer.Results.Storage.SavePlace.Level;
 
-namespace Vantrell.CubeTimer.Results;
+namespace Vantrell.CubeTimer.Results.Storage;
 
 /// <summary>
 /// Reads the save text by hand, in one pass over its bytes: a save holds tens of thousands of results,

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Vantrell.CubeTimer.Results;
+namespace Vantrell.CubeTimer.Results.Storage;
 
 /// <summary>
 /// Writes a snapshot of the tree field by field in table order; the reader expects exactly these keys.

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
+using Vantrell.CubeTimer.Results.Statistics;
 
-namespace Vantrell.CubeTimer.Results;
+namespace Vantrell.CubeTimer.Results.Storage;
 
 /// <summary>
 /// The values of a record tree at one moment: safe to write on another thread while the tree changes on,

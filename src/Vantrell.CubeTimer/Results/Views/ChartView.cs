@@ -1,8 +1,9 @@
+using Vantrell.CubeTimer.Results.Statistics;
 using Vantrell.Engine.Core;
 using Vantrell.Engine.Ui;
 using Vantrell.CubeTimer.Shell;
 
-namespace Vantrell.CubeTimer.Results;
+namespace Vantrell.CubeTimer.Results.Views;
 
 /// <summary>
 /// The progress chart and the histogram beside it: builds the <see cref="ChartData"/> when it is shown, the

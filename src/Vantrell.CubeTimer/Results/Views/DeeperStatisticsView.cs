@@ -1,9 +1,10 @@
 using System.Globalization;
+using Vantrell.CubeTimer.Results.Statistics;
 using Vantrell.Engine.Core;
 using Vantrell.Engine.Ui;
 using Vantrell.CubeTimer.Shell;
 
-namespace Vantrell.CubeTimer.Results;
+namespace Vantrell.CubeTimer.Results.Views;
 
 /// <summary>
 /// The "Results" / "More" tabs under the statistics lines: the second shows the deeper statistics and the

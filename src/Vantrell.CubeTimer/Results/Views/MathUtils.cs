@@ -1,6 +1,7 @@
 using System.Globalization;
+using Vantrell.CubeTimer.Results.Storage;
 
-namespace Vantrell.CubeTimer.Results;
+namespace Vantrell.CubeTimer.Results.Views;
 
 /// <summary>The time and date texts of the result list and the result editor.</summary>
 public static class MathUtils

@@ -2,7 +2,7 @@ using System.Globalization;
 using Vantrell.Engine.Core;
 using Vantrell.Engine.Ui;
 
-namespace Vantrell.CubeTimer.Results;
+namespace Vantrell.CubeTimer.Results.Views;
 
 /// <summary>
 /// The statistics lines of the statistics page: twelve lines built from the pushed statistics, six of

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Vantrell.Engine.Core;
 
-namespace Vantrell.CubeTimer.Results;
+namespace Vantrell.CubeTimer.Results.Views;
 
 /// <summary>
 /// Shares one result as five lines of text through the platform's share sheet, one share at a time:

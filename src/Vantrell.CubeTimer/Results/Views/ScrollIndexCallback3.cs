@@ -1,9 +1,10 @@
 using System.Globalization;
+using Vantrell.CubeTimer.Results.Statistics;
 using Vantrell.Engine.Core;
 using Vantrell.Engine.Ui;
 using Vantrell.CubeTimer.Shell;
 
-namespace Vantrell.CubeTimer.Results;
+namespace Vantrell.CubeTimer.Results.Views;
 
 /// <summary>
 /// One row of the result list. The list control reuses a few rows and tells each, by

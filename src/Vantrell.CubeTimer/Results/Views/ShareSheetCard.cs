@@ -2,7 +2,7 @@ using Vantrell.Engine.Core;
 using Vantrell.Engine.Services;
 using Vantrell.Engine.Ui;
 
-namespace Vantrell.CubeTimer.Results;
+namespace Vantrell.CubeTimer.Results.Views;
 
 /// <summary>
 /// The app's own share sheet, for platforms whose share service only copies the text: shows the title,

@@ -1,3 +1,5 @@
+using Vantrell.CubeTimer.Results.Statistics;
+using Vantrell.CubeTimer.Results.Storage;
 using Vantrell.Engine.Core;
 using Vantrell.Engine.Input;
 using Vantrell.CubeTimer.SceneSetup;
@@ -5,7 +7,7 @@ using Vantrell.CubeTimer.Results.Interchange;
 using Vantrell.CubeTimer.Shell;
 using Vantrell.CubeTimer.Solve;
 
-namespace Vantrell.CubeTimer.Results;
+namespace Vantrell.CubeTimer.Results.Views;
 
 /// <summary>
 /// The results store: owns the record tree for the whole run, loads it at scene start, writes it on

@@ -1,9 +1,10 @@
+using Vantrell.CubeTimer.Results.Statistics;
 using Vantrell.Engine.Core;
 using Vantrell.Engine.Maths;
 using Vantrell.Engine.Ui;
 using Vantrell.CubeTimer.Shell;
 
-namespace Vantrell.CubeTimer.Results;
+namespace Vantrell.CubeTimer.Results.Views;
 
 /// <summary>
 /// The result editor: shows one result in full and changes the stored record itself. The marks take

@@ -1,11 +1,12 @@
 using System.Runtime.CompilerServices;
 using System.Buffers;
 using System.Runtime.InteropServices;
+using Vantrell.CubeTimer.Results.Statistics;
 using Vantrell.Engine.Core;
 using Vantrell.Engine.Maths;
 using Vantrell.Engine.Ui;
 
-namespace Vantrell.CubeTimer.Results;
+namespace Vantrell.CubeTimer.Results.Views;
 
 /// <summary>
 /// The result list of the statistics page: keeps the current puzzle's results sorted best first or

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Vantrell.CubeTimer.Results;
+namespace Vantrell.CubeTimer.Results.Views;
 
 /// <summary>
 /// The time text of the running timer and the statistics panels (the share text rounds first and has its own):
