@@ -1,9 +1,8 @@
 using Vantrell.Engine.Core;
 using Vantrell.Engine.Ui;
-using Vantrell.CubeTimer.Puzzle;
 using Vantrell.CubeTimer.Results.Interchange;
 
-namespace Vantrell.CubeTimer.SceneSetup;
+namespace Vantrell.CubeTimer.Puzzle;
 
 /// <summary>
 /// The select button's caption: the current puzzle's name, shown and hidden with the button. It follows the
@@ -25,7 +24,7 @@ public sealed class PuzzleSelectCaption : Component
         FollowButton();
     }
 
-    private void ShowPuzzle(int puzzle) => _caption.Text = Conversions.PuzzleNames[puzzle];
+    private void ShowPuzzle(int puzzle) => _caption.Text = PuzzleNames.ByIndex[puzzle];
 
     private void FollowButton() => _caption.Color = _caption.Color.WithAlpha(_button.Color.A);
 }

@@ -2,6 +2,7 @@ using Vantrell.Engine.Core;
 using Vantrell.Engine.Ui;
 using Vantrell.CubeTimer.Results.Interchange;
 using Vantrell.CubeTimer.Shell;
+using Vantrell.CubeTimer.Puzzle;
 using static Vantrell.CubeTimer.SceneSetup.PageLayout;
 using static Vantrell.CubeTimer.SceneSetup.UiFactory;
 
@@ -41,7 +42,7 @@ public static class ImportCardBuilder
     {
         var row = Item(card, "Import Puzzles", ControlHeight);
         Row(row, Gap);
-        var names = Conversions.PuzzleNames;
+        var names = PuzzleNames.ByIndex;
         for (int puzzle = 0; puzzle < names.Length; puzzle++)
         {
             int chosen = puzzle;

@@ -198,7 +198,7 @@ public sealed class MainPageBuilder
 
     private void BuildSelector()
     {
-        var names = Conversions.PuzzleNames;
+        var names = PuzzleNames.ByIndex;
         var selector = Element(TopZone, "Puzzle Selector List", TopLeft, new Vector2(Margin, -Margin), new Vector2(SelectorWidth, 0));
         Stack(selector, spacing: SelectorSpacing).FitContent = true;
         SelectButton = Item(selector, "Puzzle Selector", ControlHeight);

@@ -4,6 +4,7 @@ using Vantrell.Engine.Maths;
 using Vantrell.Engine.Ui;
 using Vantrell.CubeTimer.Results.Interchange;
 using Vantrell.CubeTimer.Shell;
+using Vantrell.CubeTimer.Puzzle;
 using static Vantrell.CubeTimer.SceneSetup.PageLayout;
 using static Vantrell.CubeTimer.SceneSetup.UiFactory;
 
@@ -180,7 +181,7 @@ public sealed class OptionsPageBuilder
         ClearConfirm.cubecont = app.Main.Cube;
         ClearConfirm.card = _confirm.Modal;
         ClearConfirm.question = _question;
-        ClearConfirm.puzzleNames = Conversions.PuzzleNames;
+        ClearConfirm.puzzleNames = PuzzleNames.ByIndex;
         // Placed before it shows, and again whenever the page is laid out anew while it is open.
         ClearButton.Require<UiButton>().Clicked += PlaceConfirmation;
         _column.Require<StackLayout>().LaidOut += PlaceConfirmation;

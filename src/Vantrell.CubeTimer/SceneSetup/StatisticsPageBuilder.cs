@@ -133,7 +133,7 @@ public sealed class StatisticsPageBuilder
         _app = app;
         LinkList(app);
         FollowInTheColumn(app);
-        ListPanel.Require<ListKeysWhileShown>().Bind(Rows, app.Navigation.NavPan, app.Editor.Editor, app.Layout);
+        ListPanel.Require<ListKeysWhileShown>().Bind(Rows, app.Navigation.NavPan, app.Editor.Editor, app.Layout.Wide);
         More.Link(app, ListPanel);
     }
 
@@ -258,57 +258,4 @@ public sealed class StatisticsPageBuilder
         button.Clicked += () => OpenResult(shown);
         return row;
     }
-}
-
-/// <summary>Names a result row for tools by the row number it shows: "Result 0" for the first.</summary>
-public sealed class ResultRowName : Component
-{
-    public UiButton button = null!;
-
-    public void ScrollCellIndex(int idx) => button.AccessibleName = "Result " + idx.ToString(System.Globalization.CultureInfo.InvariantCulture);
-}
-
-/// <summary>
-/// Gives the row number the current theme's text colour, faint, each time the row shows a result: rows are
-/// made while the list scrolls, after the theme has collected the labels it colours. Faint, but never below the
-/// contrast text needs on the row.
-/// </summary>
-public sealed class RowNumberTint : Behaviour
-{
-    private const float Faint = 0.55f;
-
-    public TextLabel number = null!;
-    private ThemeController _themes = null!;
-
-    public override void Awake() => _themes = Scene.RequireTag(Tags.Options).Require<ThemeController>();
-
-    public void ScrollCellIndex(int idx) => number.Color = ColourIn(_themes.ThemeToChange);
-
-    /// <summary>The text colour, faint, as faint as it may be on the row and still read.</summary>
-    public static Color ColourIn(colorTheme theme) => theme.col6text.WithAlpha(Contrast.ReadableAlpha(theme.col6text, Faint, theme.col2pan));
-}
-
-/// <summary>
-/// The keys scroll the result list while the statistics page is shown (in the desktop layout, always: the column
-/// is in view) and no result is open over it.
-/// </summary>
-public sealed class ListKeysWhileShown : Behaviour
-{
-    private const string StatisticsPage = "1";
-
-    private RecyclingList _list = null!;
-    private NavPanScript _navigation = null!;
-    private StatEditPanSc _editor = null!;
-    private WindowLayout _layout = null!;
-
-    public void Bind(RecyclingList list, NavPanScript navigation, StatEditPanSc editor, WindowLayout layout)
-    {
-        _list = list;
-        _navigation = navigation;
-        _editor = editor;
-        _layout = layout;
-    }
-
-    public override void Update() =>
-        _list.KeyboardScrolling = (_layout.Wide.Value || _navigation.sNow == StatisticsPage) && !_editor.inEditMode;
 }

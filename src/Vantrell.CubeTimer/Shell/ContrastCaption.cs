@@ -1,9 +1,8 @@
 using Vantrell.Engine.Core;
 using Vantrell.Engine.Maths;
 using Vantrell.Engine.Ui;
-using Vantrell.CubeTimer.Shell;
 
-namespace Vantrell.CubeTimer.SceneSetup;
+namespace Vantrell.CubeTimer.Shell;
 
 /// <summary>
 /// Keeps a button's caption readable on whatever colour the button's owner paints it (an active sort button,

@@ -1,7 +1,7 @@
 using Vantrell.Engine.Core;
 using Vantrell.Engine.Ui;
 
-namespace Vantrell.CubeTimer.SceneSetup;
+namespace Vantrell.CubeTimer.Shell;
 
 /// <summary>A card at the top of the window that tells the user about a problem; a click or time closes it.</summary>
 public sealed class NoticeBanner : Behaviour

@@ -4,7 +4,6 @@ using Vantrell.Engine.Core;
 using Vantrell.Engine.Maths;
 using Vantrell.Engine.Ui;
 using Vantrell.CubeTimer.Puzzle;
-using Vantrell.CubeTimer.SceneSetup;
 using Vantrell.CubeTimer.Solve;
 
 namespace Vantrell.CubeTimer.Shell;

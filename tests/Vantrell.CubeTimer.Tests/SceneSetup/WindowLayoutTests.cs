@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Vantrell.CubeTimer.SceneSetup;
 using Vantrell.CubeTimer.Tests.Support;
 using Vantrell.Engine.Core;
 using Vantrell.Engine.Hosting;

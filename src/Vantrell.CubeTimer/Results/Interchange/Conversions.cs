@@ -9,9 +9,6 @@ public static class Conversions
 {
     public const long PenaltyMilliseconds = 2000;
 
-    /// <summary>Puzzle names by puzzle index: the puzzle selector shows them, and messages and files name puzzles by them.</summary>
-    public static readonly string[] PuzzleNames = ["3x3x3", "2x2x2", "4x4x4"];
-
     private const long DayMilliseconds = 86_400_000;
 
     public static long Milliseconds(float seconds) => (long)Math.Round(seconds * 1000.0, MidpointRounding.AwayFromZero);

@@ -4,6 +4,7 @@ using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Vantrell.CubeTimer.Results.Statistics;
+using Vantrell.CubeTimer.Puzzle;
 
 namespace Vantrell.CubeTimer.Results.Interchange;
 
@@ -204,7 +205,7 @@ public static class CsTimerFile
     {
         writer.WriteStartObject();
         writer.WriteStartObject("1");
-        writer.WriteString("name", Conversions.PuzzleNames[puzzle]);
+        writer.WriteString("name", PuzzleNames.ByIndex[puzzle]);
         writer.WriteStartObject("opt");
         writer.WriteString("scrType", ExportTypes[puzzle]);
         writer.WriteEndObject();

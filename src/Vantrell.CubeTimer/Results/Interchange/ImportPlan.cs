@@ -1,3 +1,5 @@
+using Vantrell.CubeTimer.Puzzle;
+
 namespace Vantrell.CubeTimer.Results.Interchange;
 
 /// <summary>
@@ -26,7 +28,7 @@ public sealed class ImportPlan
     /// <exception cref="InterchangeFormatException">No session has the name.</exception>
     public static ImportPlan Make(ForeignFile file, int? puzzle, string? session)
     {
-        var plan = new ImportPlan(Conversions.PuzzleNames.Length);
+        var plan = new ImportPlan(PuzzleNames.ByIndex.Length);
         var chosen = file.Sessions.Where(s => session is null || s.Name == session).ToList();
         // A file without sessions (a back-up of no solves) adds nothing, and only a name looked for is missing.
         if (chosen.Count == 0 && session is not null)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vantrell.CubeTimer.Puzzle;
 
 namespace Vantrell.CubeTimer.Results.Interchange;
 
@@ -26,7 +27,7 @@ public static class ImportReport
             var count = counts[puzzle];
             string updated = count.Updated == 0 ? "" : $", {count.Updated} {tense.Updated}";
             string stored = count.AlreadyStored == 0 ? "" : $", {count.AlreadyStored} already stored";
-            yield return $"{Conversions.PuzzleNames[puzzle]}: {count.Added} {tense.Added}{updated}{stored}.";
+            yield return $"{PuzzleNames.ByIndex[puzzle]}: {count.Added} {tense.Added}{updated}{stored}.";
         }
         if (plan.OtherPuzzles.Count > 0)
             yield return $"Skipped {Count(plan.OtherPuzzleSolves, "solve")} of puzzles this timer does not have: {Names(plan.OtherPuzzles)}.";

@@ -2,7 +2,6 @@ using Vantrell.CubeTimer.Results.Statistics;
 using Vantrell.CubeTimer.Results.Storage;
 using Vantrell.Engine.Core;
 using Vantrell.Engine.Input;
-using Vantrell.CubeTimer.SceneSetup;
 using Vantrell.CubeTimer.Results.Interchange;
 using Vantrell.CubeTimer.Shell;
 using Vantrell.CubeTimer.Solve;
