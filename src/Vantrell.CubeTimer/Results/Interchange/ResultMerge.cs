@@ -4,15 +4,6 @@ using Vantrell.CubeTimer.Results.Views;
 namespace Vantrell.CubeTimer.Results.Interchange;
 
 /// <summary>
-/// How many solves a merge added, how many it found stored already, and how many of those it found with
-/// another penalty and took the file's for.
-/// </summary>
-public readonly record struct MergeCount(int Added, int AlreadyStored, int Updated = 0)
-{
-    public bool Changes => Added > 0 || Updated > 0;
-}
-
-/// <summary>
 /// Puts imported solves into a puzzle's results at their places in the newest-first order by date. A solve
 /// is stored already when a result has its date to the second, its scramble and its measured time (the
 /// time without a +2, to the hundredth a CSV keeps). When the penalties differ, the file's is taken: an

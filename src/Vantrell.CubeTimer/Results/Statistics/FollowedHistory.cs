@@ -1,18 +1,6 @@
 namespace Vantrell.CubeTimer.Results.Statistics;
 
 /// <summary>
-/// Where a followed history changed, oldest-first positions: the <see cref="Removed"/> results from
-/// <see cref="Start"/> on gave way to <see cref="Inserted"/> others; the results after them only moved.
-/// </summary>
-public readonly record struct HistoryChange(int Start, int Removed, int Inserted)
-{
-    public bool IsNone => Removed == 0 && Inserted == 0;
-
-    /// <summary>How far the results after the change moved.</summary>
-    public int Shift => Inserted - Removed;
-}
-
-/// <summary>
 /// One puzzle's results as the deeper statistics and the chart read them: oldest first, each result's time
 /// (NaN for a DNF) and DNF mark, and the finished times in ascending order. <see cref="Follow"/> brings them
 /// up to date with the record's list by comparing values from both ends, so a result the editor changed in

@@ -1,13 +1,5 @@
 namespace Vantrell.CubeTimer.Results.Statistics;
 
-/// <summary>What a trimmed average came to: not enough results yet, DNF, or a time.</summary>
-public enum AverageKind
-{
-    Unavailable,
-    Dnf,
-    Time,
-}
-
 /// <summary>
 /// A trimmed average of N results as cubers count it: the fastest and the slowest 5 % of N (rounded up,
 /// so one each for N from 5 to 20) are left out and the rest is averaged. A DNF counts as slower than any

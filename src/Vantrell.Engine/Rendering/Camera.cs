@@ -4,45 +4,6 @@ using Vantrell.Engine.Maths;
 
 namespace Vantrell.Engine.Rendering;
 
-/// <summary>A flat sprite in the object's local x-y plane, one unit square, facing +z.</summary>
-public sealed class SpriteRenderer : Component
-{
-    public Sprite? Sprite { get; set; }
-    public Color Color { get; set; } = Color.White;
-}
-
-public enum MeshShape { Box, Sphere }
-
-/// <summary>A solid unit box or sphere (diameter 1) scaled by the transform.</summary>
-public sealed class MeshRenderer : Component
-{
-    public MeshShape Shape { get; set; } = MeshShape.Box;
-    public Color Color { get; set; } = Color.White;
-
-    /// <summary>Rounded edges for boxes, as a fraction of the box size.</summary>
-    public float Bevel { get; set; }
-
-    /// <summary>Colour shown instead while the platform plays its attention cue (a desktop stands in a flash for vibration).</summary>
-    public Color? CueColor { get; set; }
-}
-
-/// <summary>Background particles; the drawing animates them, the scene only sets their colour and extent.</summary>
-public sealed class ParticleSystem : Component
-{
-    public Color StartColor { get; set; } = Color.White;
-    public Vector3 Extent { get; set; } = new(8, 12, 4);
-    public int Count { get; set; } = 60;
-}
-
-/// <summary>
-/// The part of the window a camera's field of view spans, as shares of the window's width and height from
-/// its bottom-left corner.
-/// </summary>
-public readonly record struct ViewFrame(float X, float Y, float Width, float Height)
-{
-    public static readonly ViewFrame Whole = new(0, 0, 1, 1);
-}
-
 /// <summary>
 /// A perspective camera looking along its forward (-Z). Its vertical field of view spans the height of its
 /// <see cref="Frame"/> and the view's centre is the frame's centre; the picture goes on past the frame to the

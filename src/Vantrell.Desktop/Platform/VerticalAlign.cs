@@ -1,0 +1,6 @@
+using System.Text;
+using Raylib_cs;
+
+namespace Vantrell.Desktop.Platform;
+
+public enum VerticalAlign { Top, Middle, Bottom }
