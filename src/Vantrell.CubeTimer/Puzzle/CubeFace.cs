@@ -1,5 +1,4 @@
 using System.Numerics;
-using Vantrell.Engine.Rendering;
 
 namespace Vantrell.CubeTimer.Puzzle;
 

@@ -1,6 +1,5 @@
 using Vantrell.Engine.Core;
 using Vantrell.Engine.Ui;
-using static Vantrell.CubeTimer.SceneSetup.PageLayout;
 
 namespace Vantrell.CubeTimer.SceneSetup;
 

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Text.Json;
 using Vantrell.Engine.Services;
 
 namespace Vantrell.CubeTimer.Shell;

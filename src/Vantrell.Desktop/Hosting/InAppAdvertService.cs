@@ -1,4 +1,3 @@
-using Vantrell.Desktop.Platform;
 using Vantrell.Engine.Services;
 
 namespace Vantrell.Desktop.Hosting;

@@ -1,6 +1,3 @@
-using System.Text.Json;
-using Vantrell.Engine.Services;
-
 namespace Vantrell.Desktop.Hosting;
 
 /// <summary>Where the window was at its last close: its normal rectangle (not maximised, not full screen) and whether it was maximised.</summary>

@@ -1,7 +1,3 @@
-using System.Diagnostics;
-using System.Globalization;
-using Raylib_cs;
-
 namespace Vantrell.Desktop.Platform;
 
 /// <summary>The font files the UI draws with. Null means none was found: the cache then falls back.</summary>

@@ -1,7 +1,3 @@
-using System.Runtime.InteropServices;
-using Raylib_cs;
-using Vantrell.Engine.Services;
-
 namespace Vantrell.Desktop.Platform;
 
 /// <summary>Whether the machine has a sound device to open.</summary>

@@ -1,6 +1,3 @@
-using System.Text;
-using Raylib_cs;
-
 namespace Vantrell.Desktop.Platform;
 
 public enum VerticalAlign { Top, Middle, Bottom }

@@ -1,8 +1,3 @@
-using Vantrell.Engine.Physics;
-using Vantrell.Engine.Rendering;
-using Vantrell.Engine.Services;
-using Vantrell.Engine.Ui;
-
 namespace Vantrell.Engine.Core;
 
 /// <summary>

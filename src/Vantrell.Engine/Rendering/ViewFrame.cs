@@ -1,6 +1,3 @@
-using Vantrell.Engine.Core;
-using Vantrell.Engine.Maths;
-
 namespace Vantrell.Engine.Rendering;
 
 /// <summary>

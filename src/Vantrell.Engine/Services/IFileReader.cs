@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Vantrell.Engine.Services;
 
 /// <summary>Reads a file the user hands the app by its path (a file dropped onto the window), whole, as text.</summary>

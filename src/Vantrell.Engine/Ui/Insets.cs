@@ -1,5 +1,3 @@
-using Vantrell.Engine.Core;
-
 namespace Vantrell.Engine.Ui;
 
 /// <summary>Space kept clear inside each edge of a rectangle, in canvas units.</summary>

@@ -1,5 +1,3 @@
-using Vantrell.Engine.Core;
-
 namespace Vantrell.Engine.Ui;
 
 /// <summary>Where a child stands across a row or stack when it is narrower than the room.</summary>

@@ -1,5 +1,4 @@
 using Vantrell.Engine.Core;
-using Vantrell.Engine.Rendering;
 
 namespace Vantrell.Engine.Ui;
 

@@ -1,4 +1,3 @@
-using Vantrell.Engine.Core;
 using Vantrell.Engine.Maths;
 using Vantrell.Engine.Rendering;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Vantrell.Engine.Core;
-using Vantrell.Engine.Rendering;
 
 namespace Vantrell.Engine.Ui;
 

@@ -1,5 +1,3 @@
-using Vantrell.Engine.Core;
-
 namespace Vantrell.Engine.Ui;
 
 /// <summary>Children side by side, left to right.</summary>

@@ -1,8 +1,3 @@
-using Vantrell.Engine.Core;
-using Vantrell.Engine.Input;
-using Vantrell.Engine.Maths;
-using Vantrell.Engine.Rendering;
-
 namespace Vantrell.Engine.Ui;
 
 /// <summary>

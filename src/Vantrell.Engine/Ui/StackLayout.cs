@@ -1,5 +1,3 @@
-using Vantrell.Engine.Core;
-
 namespace Vantrell.Engine.Ui;
 
 /// <summary>Children one under another, top to bottom.</summary>

@@ -1,7 +1,3 @@
-using Vantrell.Engine.Core;
-using Vantrell.Engine.Maths;
-using Vantrell.Engine.Rendering;
-
 namespace Vantrell.Engine.Ui;
 
 public sealed class TextLabel : Graphic

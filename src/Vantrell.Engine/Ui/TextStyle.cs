@@ -1,7 +1,3 @@
-using Vantrell.Engine.Core;
-using Vantrell.Engine.Maths;
-using Vantrell.Engine.Rendering;
-
 namespace Vantrell.Engine.Ui;
 
 /// <summary>A named text style: the size in canvas units, the weight and whether digits keep equal widths.</summary>

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Vantrell.Engine.Maths;
-using Vantrell.Engine.Rendering;
 
 namespace Vantrell.Engine.Ui;
 

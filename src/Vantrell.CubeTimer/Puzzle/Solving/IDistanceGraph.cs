@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Vantrell.CubeTimer.Puzzle.Solving;
 
 /// <summary>The values of a distance table and the turns between them.</summary>

@@ -1,5 +1,3 @@
-using Vantrell.CubeTimer.Puzzle;
-
 namespace Vantrell.CubeTimer.Results.Interchange;
 
 /// <summary>How the counts of an import are told: done, in a dry run, or offered on the card.</summary>

@@ -1,5 +1,3 @@
-using Vantrell.CubeTimer.Results.Views;
-
 namespace Vantrell.CubeTimer.Results.Interchange;
 
 /// <summary>
