@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Vantrell.CubeTimer.Results.Statistics;
 using Vantrell.CubeTimer.Results.Storage;
 using Vantrell.CubeTimer.Results.Views;
 using Vantrell.Desktop.Platform;

@@ -21,7 +21,7 @@ public class LayeringTests
     private static readonly string[] Floors =
     [
         SceneBuilders, App + ".Shell", App + ".Solve", App + ".Puzzle", App + ".Results.Views",
-        App + ".Results.Interchange", App + ".Results.Storage", App + ".Results.Statistics", App + ".Puzzle.Solving", App,
+        App + ".Results.Interchange", App + ".Results.Statistics", App + ".Results.Storage", App + ".Puzzle.Solving", App,
     ];
 
     // Uses that still go up a floor, each a cycle between namespaces; take one out of the list as its use goes.

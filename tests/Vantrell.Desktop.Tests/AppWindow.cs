@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Text.Json;
-using Vantrell.CubeTimer.Results.Statistics;
 using Vantrell.CubeTimer.Results.Storage;
 using Vantrell.Desktop.Tests.Support;
 

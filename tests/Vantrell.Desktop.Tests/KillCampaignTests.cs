@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Mono.Unix.Native;
-using Vantrell.CubeTimer.Results.Statistics;
 using Vantrell.CubeTimer.Results.Storage;
 using Vantrell.Desktop.Tests.Platform;
 using Vantrell.Desktop.Tests.Support;

@@ -1,5 +1,4 @@
 using Vantrell.CubeTimer.Results.Interchange;
-using Vantrell.CubeTimer.Results.Statistics;
 using Vantrell.CubeTimer.Results.Storage;
 using Vantrell.Desktop.Platform;
 using Vantrell.CubeTimer.Puzzle;

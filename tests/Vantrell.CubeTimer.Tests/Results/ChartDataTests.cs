@@ -1,4 +1,5 @@
 using Vantrell.CubeTimer.Results.Statistics;
+using Vantrell.CubeTimer.Results.Storage;
 using static Vantrell.CubeTimer.Tests.Results.DeepStatsFixtures;
 
 namespace Vantrell.CubeTimer.Tests.Results;

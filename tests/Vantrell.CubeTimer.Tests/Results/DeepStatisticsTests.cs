@@ -1,5 +1,6 @@
 using System.Globalization;
 using Vantrell.CubeTimer.Results.Statistics;
+using Vantrell.CubeTimer.Results.Storage;
 using Vantrell.CubeTimer.Results.Views;
 using static Vantrell.CubeTimer.Tests.Results.DeepStatsFixtures;
 

@@ -1,4 +1,4 @@
-using Vantrell.CubeTimer.Results.Statistics;
+using Vantrell.CubeTimer.Results.Storage;
 using Vantrell.CubeTimer.Results.Views;
 using Vantrell.CubeTimer.Shell;
 using Vantrell.Engine.Maths;

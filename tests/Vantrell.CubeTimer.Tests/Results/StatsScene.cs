@@ -1,5 +1,4 @@
 using System.Globalization;
-using Vantrell.CubeTimer.Results.Statistics;
 using Vantrell.CubeTimer.Results.Storage;
 using Vantrell.CubeTimer.Results.Views;
 using Vantrell.CubeTimer.SceneSetup;

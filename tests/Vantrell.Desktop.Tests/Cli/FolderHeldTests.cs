@@ -1,4 +1,3 @@
-using Vantrell.CubeTimer.Results.Statistics;
 using Vantrell.CubeTimer.Results.Storage;
 using Vantrell.Desktop.Platform;
 using Vantrell.Desktop.Tests.Platform;

@@ -1,5 +1,4 @@
 using System.Text;
-using Vantrell.CubeTimer.Results.Statistics;
 using Vantrell.CubeTimer.Results.Storage;
 using Vantrell.CubeTimer.Tests.Results.Interchange;
 using Vantrell.Desktop.Platform;

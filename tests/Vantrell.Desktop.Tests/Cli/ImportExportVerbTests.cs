@@ -1,6 +1,5 @@
 using System.Globalization;
 using Vantrell.CubeTimer.Results.Interchange;
-using Vantrell.CubeTimer.Results.Statistics;
 using Vantrell.CubeTimer.Results.Storage;
 using Vantrell.Desktop.Platform;
 using Vantrell.Desktop.Tests.Platform;

@@ -3,8 +3,8 @@ using System.Net;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
-using Vantrell.CubeTimer.Results.Statistics;
 using Vantrell.CubeTimer.Puzzle;
+using Vantrell.CubeTimer.Results.Storage;
 
 namespace Vantrell.CubeTimer.Results.Interchange;
 

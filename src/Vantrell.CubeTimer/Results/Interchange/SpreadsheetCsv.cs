@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text;
-using Vantrell.CubeTimer.Results.Statistics;
+using Vantrell.CubeTimer.Results.Storage;
 
 namespace Vantrell.CubeTimer.Results.Interchange;
 

@@ -1,3 +1,5 @@
+using Vantrell.CubeTimer.Results.Storage;
+
 namespace Vantrell.CubeTimer.Results.Statistics;
 
 /// <summary>

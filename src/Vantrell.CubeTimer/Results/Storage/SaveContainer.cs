@@ -1,4 +1,4 @@
-namespace Vantrell.CubeTimer.Results.Statistics;
+namespace Vantrell.CubeTimer.Results.Storage;
 
 // The save's JSON form follows these classes field by field, in declaration order,
 // so fields must not be reordered, renamed or turned into properties.

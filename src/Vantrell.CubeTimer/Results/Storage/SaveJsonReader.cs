@@ -1,7 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Text;
 using System.Text.Json;
-using Vantrell.CubeTimer.Results.Statistics;
 using Level = Vantrell.CubeTimer.Results.Storage.SavePlace.Level;
 
 namespace Vantrell.CubeTimer.Results.Storage;

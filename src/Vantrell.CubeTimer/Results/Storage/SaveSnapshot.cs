@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using Vantrell.CubeTimer.Results.Statistics;
 
 namespace Vantrell.CubeTimer.Results.Storage;
 

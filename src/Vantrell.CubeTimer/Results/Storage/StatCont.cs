@@ -1,6 +1,5 @@
-using Vantrell.CubeTimer.Results.Storage;
 
-namespace Vantrell.CubeTimer.Results.Statistics;
+namespace Vantrell.CubeTimer.Results.Storage;
 
 // The save's JSON form follows these classes field by field, in declaration order,
 // so fields must not be reordered, renamed or turned into properties.

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Buffers;
 using System.Runtime.InteropServices;
-using Vantrell.CubeTimer.Results.Statistics;
+using Vantrell.CubeTimer.Results.Storage;
 using Vantrell.Engine.Core;
 using Vantrell.Engine.Maths;
 using Vantrell.Engine.Ui;

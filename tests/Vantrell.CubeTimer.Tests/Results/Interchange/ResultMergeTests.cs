@@ -1,6 +1,5 @@
 using System.Globalization;
 using Vantrell.CubeTimer.Results.Interchange;
-using Vantrell.CubeTimer.Results.Statistics;
 using Vantrell.CubeTimer.Results.Storage;
 
 namespace Vantrell.CubeTimer.Tests.Results.Interchange;
