@@ -2,7 +2,7 @@ using Vantrell.CubeTimer.Results.Statistics;
 using Vantrell.CubeTimer.Results.Storage;
 using static Vantrell.CubeTimer.Tests.Results.DeepStatsFixtures;
 
-namespace Vantrell.CubeTimer.Tests.Results;
+namespace Vantrell.CubeTimer.Tests.Results.Statistics;
 
 public sealed class ChartDataTests
 {

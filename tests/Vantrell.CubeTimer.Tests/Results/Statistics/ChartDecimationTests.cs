@@ -1,6 +1,6 @@
 using Vantrell.CubeTimer.Results.Statistics;
 
-namespace Vantrell.CubeTimer.Tests.Results;
+namespace Vantrell.CubeTimer.Tests.Results.Statistics;
 
 public sealed class ChartDecimationTests
 {

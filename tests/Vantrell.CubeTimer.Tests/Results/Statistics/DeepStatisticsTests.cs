@@ -4,7 +4,7 @@ using Vantrell.CubeTimer.Results.Storage;
 using Vantrell.CubeTimer.Results.Views;
 using static Vantrell.CubeTimer.Tests.Results.DeepStatsFixtures;
 
-namespace Vantrell.CubeTimer.Tests.Results;
+namespace Vantrell.CubeTimer.Tests.Results.Statistics;
 
 public sealed class DeepStatisticsTests
 {

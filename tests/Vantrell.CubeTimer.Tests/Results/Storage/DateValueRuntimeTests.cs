@@ -1,6 +1,6 @@
 using Vantrell.CubeTimer.Results.Storage;
 
-namespace Vantrell.CubeTimer.Tests.Results;
+namespace Vantrell.CubeTimer.Tests.Results.Storage;
 
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class MachineTimeZoneCollection

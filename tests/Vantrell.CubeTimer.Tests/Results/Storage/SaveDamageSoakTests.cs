@@ -2,7 +2,7 @@ using System.Text;
 using Vantrell.CubeTimer.Results.Storage;
 using Xunit.Abstractions;
 
-namespace Vantrell.CubeTimer.Tests.Results;
+namespace Vantrell.CubeTimer.Tests.Results.Storage;
 
 public class SaveDamageSoakTests(ITestOutputHelper output)
 {

@@ -3,7 +3,7 @@ using Vantrell.CubeTimer.Results.Storage;
 using Vantrell.CubeTimer.Results.Views;
 using Vantrell.CubeTimer.Shell;
 
-namespace Vantrell.CubeTimer.Tests.Results;
+namespace Vantrell.CubeTimer.Tests.Results.Views;
 
 /// <summary>The "More" panel of the real statistics page: the deeper statistics and the chart behind it.</summary>
 public class DeeperStatisticsPageTests

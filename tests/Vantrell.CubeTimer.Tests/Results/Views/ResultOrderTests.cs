@@ -1,7 +1,7 @@
 using System.Globalization;
 using Vantrell.CubeTimer.Results.Storage;
 
-namespace Vantrell.CubeTimer.Tests.Results;
+namespace Vantrell.CubeTimer.Tests.Results.Views;
 
 public class ResultOrderTests
 {

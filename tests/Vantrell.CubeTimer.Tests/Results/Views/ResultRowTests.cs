@@ -4,7 +4,7 @@ using Vantrell.CubeTimer.Shell;
 using Vantrell.Engine.Maths;
 using Vantrell.Engine.Ui;
 
-namespace Vantrell.CubeTimer.Tests.Results;
+namespace Vantrell.CubeTimer.Tests.Results.Views;
 
 public class ResultRowTests
 {

@@ -1,6 +1,6 @@
 using Vantrell.CubeTimer.Results.Storage;
 
-namespace Vantrell.CubeTimer.Tests.Results;
+namespace Vantrell.CubeTimer.Tests.Results.Views;
 
 public class StatPanelTests
 {

@@ -5,7 +5,7 @@ using Vantrell.Engine.Hosting;
 using Vantrell.Engine.Input;
 using Vantrell.Engine.Ui;
 
-namespace Vantrell.CubeTimer.Tests.Results;
+namespace Vantrell.CubeTimer.Tests.Results.Views;
 
 /// <summary>The statistics page of the real scene: its sort buttons, its result list and the editor over it.</summary>
 public class StatisticsPageTests

@@ -2,7 +2,7 @@ using Vantrell.CubeTimer.Results.Storage;
 using Vantrell.CubeTimer.Results.Views;
 using Vantrell.Engine.Input;
 
-namespace Vantrell.CubeTimer.Tests.Results;
+namespace Vantrell.CubeTimer.Tests.Results.Views;
 
 public class TextShareTests
 {

@@ -1,6 +1,6 @@
 using Vantrell.CubeTimer.Results.Views;
 
-namespace Vantrell.CubeTimer.Tests.Results;
+namespace Vantrell.CubeTimer.Tests.Results.Views;
 
 public class TimeTextTests
 {
