@@ -3,6 +3,7 @@ using Vantrell.Engine.Input;
 using Vantrell.CubeTimer.SceneSetup;
 using Vantrell.CubeTimer.Results.Interchange;
 using Vantrell.CubeTimer.Results.Statistics;
+using Vantrell.CubeTimer.Results.Storage;
 using Vantrell.CubeTimer.Shell;
 using Vantrell.CubeTimer.Solve;
 
@@ -15,7 +16,7 @@ namespace Vantrell.CubeTimer.Results;
 public sealed class StatController : Behaviour
 {
     /// <summary>Per-puzzle records a new tree gets; only the first three puzzle indexes are in use.</summary>
-    public const int PuzzleRecordCount = 11;
+    public const int PuzzleRecordCount = OpenedSave.PuzzleRecordCount;
 
     /// <summary>The statistics' value for "not available": too few results, or too many DNF.</summary>
     public const float NotAvailable = StatisticsEngine.NotAvailable;
@@ -48,14 +49,7 @@ public sealed class StatController : Behaviour
     /// The record of the current puzzle. A stored tree with fewer records than the puzzle index gets
     /// fresh ones appended, so every puzzle always has a record.
     /// </summary>
-    public StatCont CurrentRecord
-    {
-        get
-        {
-            while (Save.SaveStats.Count <= SaveId) Save.SaveStats.Add(new StatCont());
-            return Save.SaveStats[SaveId];
-        }
-    }
+    public StatCont CurrentRecord => OpenedSave.RecordOf(Save, SaveId);
 
     public override void Start()
     {
@@ -65,13 +59,13 @@ public sealed class StatController : Behaviour
         if (_store.Load() is { } stored)
         {
             Save = stored;
-            EnsurePuzzleRecords();
+            OpenedSave.EnsurePuzzleRecords(Save);
             optscript.FirstUpdate();
         }
         else
         {
             WriteSave();
-            EnsurePuzzleRecords();
+            OpenedSave.EnsurePuzzleRecords(Save);
             optscript.OnNewSaveUp();
         }
         stmcont.SortToBest();
@@ -222,12 +216,6 @@ public sealed class StatController : Behaviour
         if (deleted) _store.AllowFewerResults(SaveId);
         else _store.NoteChanged(SaveId);
         if (SaveOnKeep) WriteSave();
-    }
-
-    private void EnsurePuzzleRecords()
-    {
-        if (Save.SaveStats.Count > 0) return;
-        for (int i = 0; i < PuzzleRecordCount; i++) Save.SaveStats.Add(new StatCont());
     }
 
     private void WriteSave() => _store.Write(Save);

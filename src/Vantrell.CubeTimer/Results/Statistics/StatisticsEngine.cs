@@ -32,6 +32,16 @@ public static class StatisticsEngine
         record.countToday += 1;
     }
 
+    /// <summary>
+    /// One run over a record, the best time taken from its best-first order; a record without results is reset.
+    /// </summary>
+    public static void Run(StatCont record, DateTime now, TimeZoneInfo zone)
+    {
+        var results = record.StatContainer;
+        if (results.Count == 0) Reset(record);
+        else Update(record, BestFirstOrder.Sorted(results)[0].scoreTime, now, zone);
+    }
+
     /// <summary>Zeroes the statistics of a record without results; the counters and today's date and list stay.</summary>
     public static void Reset(StatCont record)
     {
