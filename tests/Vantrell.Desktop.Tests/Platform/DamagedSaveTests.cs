@@ -1,6 +1,6 @@
 using Vantrell.CubeTimer.Results;
-using Vantrell.Desktop.Cli;
 using Vantrell.Desktop.Platform;
+using Vantrell.Desktop.Tests.Support;
 
 namespace Vantrell.Desktop.Tests.Platform;
 
