@@ -11,7 +11,7 @@ namespace Vantrell.CubeTimer.Results;
 
 /// <summary>
 /// The results store: owns the record tree for the whole run, loads it at scene start, writes it on
-/// pause, on quit and after each kept result, and computes the statistics of the current puzzle.
+/// pause, on quit and after each kept result, and has the statistics of the current puzzle computed and shown.
 /// </summary>
 public sealed class StatController : Behaviour
 {

@@ -111,7 +111,8 @@ public class StatisticsEngineTests
     private static IEnumerable<float> Floats(string text) =>
         text.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(Float);
 
-    private static float Float(string text)
+    /// <summary>A number, or "a/b" for the 32-bit quotient.</summary>
+    internal static float Float(string text)
     {
         string[] quotient = text.Split('/');
         float value = float.Parse(quotient[0], CultureInfo.InvariantCulture);

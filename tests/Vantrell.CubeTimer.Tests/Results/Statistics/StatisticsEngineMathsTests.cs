@@ -119,11 +119,5 @@ public class StatisticsEngineMathsTests
             .Select(r => new StatScore { scoreTime = r.Plus2 ? r.Time + StatController.PenaltySeconds : r.Time, dnf = r.Dnf, plus2 = r.Plus2 })
             .ToList();
 
-    private static float Value(string text)
-    {
-        if (text == "N") return StatisticsEngine.NotAvailable;
-        string[] quotient = text.Split('/');
-        float value = float.Parse(quotient[0], System.Globalization.CultureInfo.InvariantCulture);
-        return quotient.Length == 1 ? value : value / float.Parse(quotient[1], System.Globalization.CultureInfo.InvariantCulture);
-    }
+    private static float Value(string text) => text == "N" ? StatisticsEngine.NotAvailable : StatisticsEngineTests.Float(text);
 }
