@@ -70,7 +70,7 @@ public static class ImportVerb
     {
         // Locate, not Prepare: a dry run must not even create the folder.
         string folder = DataFolder.Locate(dataDir, Environment.GetEnvironmentVariable);
-        StoredSave.Read(folder, out string problem, out bool unusable, out var stored);
+        var stored = StoredSave.Read(folder, out string problem, out bool unusable);
         if (unusable)
         {
             error.WriteLine(problem);
@@ -97,7 +97,7 @@ public static class ImportVerb
         }
         if (!VerbLock.TryTake(folder, "import", error, "Close it first: its next save would undo the import. Nothing was imported.", "Nothing was imported", out var instance)) return Failed;
         using var held = instance;
-        StoredSave.Read(folder, out problem, out bool unusable, out var stored);
+        var stored = StoredSave.Read(folder, out problem, out bool unusable);
         if (unusable)
         {
             error.WriteLine($"{problem} Nothing was imported.");

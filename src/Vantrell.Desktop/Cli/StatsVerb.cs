@@ -29,8 +29,7 @@ public static class StatsVerb
         int puzzle = reader.Puzzle(required: false);
         // Locate, not Prepare: looking must not create the folder.
         string folder = DataFolder.Locate(reader.Value("--data-dir"), Environment.GetEnvironmentVariable);
-        StoredSave.Read(folder, out string problem, out _, out var save);
-        if (save is null)
+        if (StoredSave.Read(folder, out string problem, out _) is not { } save)
         {
             error.WriteLine(problem);
             return NoSave;
