@@ -1,6 +1,7 @@
-using Vantrell.CubeTimer.Results;
 using Vantrell.CubeTimer.Results.Interchange;
+using Vantrell.CubeTimer.Results.Storage;
 using Vantrell.Desktop.Platform;
+using Vantrell.CubeTimer.Puzzle;
 
 namespace Vantrell.Desktop.Cli;
 
@@ -38,8 +39,7 @@ public static class ExportVerb
             return Failed;
         }
         // The tree the save was checked with is the one exported: a large save is read once.
-        StoredSave.Read(folder, out string problem, out _, out var save);
-        if (save is null)
+        if (StoredSave.Read(folder, out string problem, out _) is not { } save)
         {
             error.WriteLine(problem);
             return Failed;
@@ -61,7 +61,7 @@ public static class ExportVerb
             error.WriteLine($"{path} could not be written: {e.Message}" + (existed ? " The file there is as it was." : ""));
             return Failed;
         }
-        output.WriteLine($"Wrote {results.Count} results of the {Conversions.PuzzleNames[puzzle]} to {path}.");
+        output.WriteLine($"Wrote {results.Count} results of the {PuzzleNames.ByIndex[puzzle]} to {path}.");
         return 0;
     }
 
