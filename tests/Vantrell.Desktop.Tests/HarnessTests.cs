@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Vantrell.Desktop.Tests.Platform;
 using Vantrell.Desktop.Tests.Support;
@@ -154,13 +153,8 @@ public sealed class HarnessTests
 
         XEvent NextEvent()
         {
-            var clock = Stopwatch.StartNew();
-            while (XPending(_connection) == 0)
-            {
-                if (clock.Elapsed > EventTimeout)
-                    throw new TimeoutException("the probe window got no further event");
-                Thread.Sleep(10);
-            }
+            if (!Poll.Until(() => XPending(_connection) != 0, EventTimeout, TimeSpan.FromMilliseconds(10)))
+                throw new TimeoutException("the probe window got no further event");
             XNextEvent(_connection, out XEvent next);
             return next;
         }

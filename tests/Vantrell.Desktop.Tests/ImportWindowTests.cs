@@ -5,8 +5,7 @@ using Vantrell.Desktop.Tests.Support;
 namespace Vantrell.Desktop.Tests;
 
 /// <summary>Results brought in by the import verb, as the window then shows them.</summary>
-[Collection(DesktopCollection.Name)]
-public class ImportWindowTests
+public class ImportWindowTests(XServer server) : IClassFixture<XServer>
 {
     private const string Backup = """
         Puzzle,Category,Time(millis),Date(millis),Scramble,Penalty,Comment
@@ -27,7 +26,7 @@ public class ImportWindowTests
         var (code, output, _) = Verbs.Run("import", file, "--data-dir", data);
         Assert.Equal(0, code);
         Assert.Contains("3x3x3: 3 added.", output);
-        using var session = XvfbSession.Start();
+        var session = server.Session;
         using var window = AppWindow.Open(session, data);
 
         window.ClickUntil("Statistics", view => view.HasButton("Back"), "the statistics page");
@@ -49,7 +48,7 @@ public class ImportWindowTests
         string file = folder.File("twisty.txt");
         File.WriteAllText(file, Backup.ReplaceLineEndings("\n"));
         string data = Directory.CreateDirectory(folder.File("data")).FullName;
-        using var session = XvfbSession.Start();
+        var session = server.Session;
         using var window = AppWindow.Open(session, data);
 
         var (x, y) = window.FreeSpot();
@@ -80,7 +79,7 @@ public class ImportWindowTests
             ? WriteHostile(folder.File(dropped), dropped)
             : SpecialFiles.Make(dropped, folder.File("dropped"));
         string data = Directory.CreateDirectory(folder.File("data")).FullName;
-        using var session = XvfbSession.Start();
+        var session = server.Session;
         using var window = AppWindow.Open(session, data);
         var spot = window.FreeSpot();
 

@@ -5,8 +5,7 @@ using Vantrell.Desktop.Tests.Support;
 namespace Vantrell.Desktop.Tests;
 
 /// <summary>Inspection in the real window: chosen on the options page, counted down on the main page, kept with the solve.</summary>
-[Collection(DesktopCollection.Name)]
-public class InspectionWindowTests
+public class InspectionWindowTests(XServer server) : IClassFixture<XServer>
 {
     private const string TapHint = "Tap to start the inspection";
 
@@ -14,7 +13,7 @@ public class InspectionWindowTests
     public void The_countdown_shows_a_start_before_15_s_is_a_plain_solve_and_the_option_is_there_at_the_next_start()
     {
         Tools.SkipIfMissing();
-        using var session = XvfbSession.Start();
+        var session = server.Session;
         using var data = new TempFolder();
         using (var window = AppWindow.Open(session, data.Path))
         {
@@ -40,7 +39,7 @@ public class InspectionWindowTests
     public void A_start_after_15_s_is_kept_with_plus2_and_the_warnings_on_a_machine_without_sound_print_nothing()
     {
         Tools.SkipIfMissing();
-        using var session = XvfbSession.Start();
+        var session = server.Session;
         using var data = new TempFolder();
         using var window = AppWindow.Open(session, data.Path);
         ChooseInspection(window);

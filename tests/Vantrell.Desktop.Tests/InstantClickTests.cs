@@ -5,8 +5,7 @@ using Vantrell.Desktop.Tests.Support;
 namespace Vantrell.Desktop.Tests;
 
 /// <summary>Clicks whose press and release come together, as xdotool's and a touchpad's do, each seen as a click.</summary>
-[Collection(DesktopCollection.Name)]
-public class InstantClickTests
+public class InstantClickTests(XServer server) : IClassFixture<XServer>
 {
     private const int Launches = 10;
 
@@ -14,7 +13,7 @@ public class InstantClickTests
     public void An_instant_click_on_a_page_button_is_taken_at_every_launch()
     {
         Tools.SkipIfMissing();
-        using var session = XvfbSession.Start();
+        var session = server.Session;
         for (int launch = 0; launch < Launches; launch++)
         {
             using var data = new TempFolder();
@@ -32,7 +31,7 @@ public class InstantClickTests
     public void A_click_followed_at_once_by_a_move_of_the_pointer_is_taken_every_time()
     {
         Tools.SkipIfMissing();
-        using var session = XvfbSession.Start();
+        var session = server.Session;
         using var data = new TempFolder();
         using var window = AppWindow.Open(session, data.Path);
         window.ClickUntil("Options", view => view.SidePageAtRest && view.HasButton("Speed 1"), "the options page at rest");
@@ -55,7 +54,7 @@ public class InstantClickTests
     public void An_instant_click_stops_the_running_timer_at_once()
     {
         Tools.SkipIfMissing();
-        using var session = XvfbSession.Start();
+        var session = server.Session;
         using var data = new TempFolder();
         using var window = AppWindow.Open(session, data.Path);
         var running = Stopwatch.StartNew();

@@ -12,8 +12,7 @@ namespace Vantrell.Desktop.Tests;
 /// hold escapes of character pairs, whole and broken: every kill must leave a save and a backup that a start
 /// reads with every result.
 /// </summary>
-[Collection(DesktopCollection.Name)]
-public class KillCampaignTests(ITestOutputHelper output)
+public class KillCampaignTests(XServer server, ITestOutputHelper output) : IClassFixture<XServer>
 {
     private const int Results = 30_000;
     private const string Pair = @"\ud83d\ude00";
@@ -30,7 +29,7 @@ public class KillCampaignTests(ITestOutputHelper output)
         Tools.SkipIfMissing();
         Skip.IfNot(OperatingSystem.IsLinux(), "killed with Unix signals");
         string full = LargeSaveWithPairs();
-        using var session = XvfbSession.Start();
+        var session = server.Session;
         var failures = new List<string>();
         int kills = 0, midWrite = 0;
 
@@ -88,22 +87,20 @@ public class KillCampaignTests(ITestOutputHelper output)
         if (moment == "at once") return true;
         string temporary = data.File("SavedStat.tmp");
         bool begun = false;
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < MomentTimeout && !app.HasExited)
+        bool Reached()
         {
             var file = new FileInfo(temporary);
             begun |= file.Exists;
-            bool reached = moment switch
+            return moment switch
             {
                 "temporary file begun" => file.Exists,
                 "temporary file half written" => file.Exists && file.Length >= saveLength / 2,
                 "backup being replaced" => File.Exists(data.File("SavedStat.bak.tmp")),
                 _ => begun && !file.Exists,
             };
-            if (reached) return true;
-            Thread.Yield();
         }
-        return false;
+        // No pause between looks: the moments last a few milliseconds.
+        return Poll.Until(Reached, MomentTimeout, TimeSpan.Zero, gone: () => app.HasExited);
     }
 
     /// <summary>What a start on the folder would read: the save, or without one the backup, with every result; and a backup that can be read.</summary>

@@ -10,11 +10,8 @@ namespace Vantrell.Desktop.Tests;
 /// in view lies inside the window and none overlaps another, a portrait window lists no control of another page,
 /// and the cube keeps its proportions.
 /// </summary>
-[Collection(DesktopCollection.Name)]
-public class LayoutWindowTests
+public class LayoutWindowTests(LargeScreen server) : IClassFixture<LargeScreen>
 {
-    private const int ScreenWidth = 1920, ScreenHeight = 1200;
-
     // The stickers' green and red as the resting light draws the front and the right face.
     private const string FrontGreen = "#00883F", RightRed = "#820D25";
 
@@ -40,7 +37,7 @@ public class LayoutWindowTests
     public void Every_control_of_each_page_lies_inside_the_window_and_none_overlaps_another(int width, int height, bool portrait)
     {
         Tools.SkipIfMissing();
-        using var session = XvfbSession.Start(ScreenWidth, ScreenHeight);
+        var session = server.Session;
         using var data = new TempFolder();
         using var window = AppWindow.Open(session, data.Path, "--size", $"{width}x{height}");
         window.WaitForStartPanelGone();
@@ -70,7 +67,7 @@ public class LayoutWindowTests
     public void The_cube_keeps_its_proportions_in_a_window_of_any_shape(int width, int height)
     {
         Tools.SkipIfMissing();
-        using var session = XvfbSession.Start(ScreenWidth, ScreenHeight);
+        var session = server.Session;
         double reference = CubeAspect(session, 450, 975, out _);
 
         double aspect = CubeAspect(session, width, height, out var box);
@@ -138,10 +135,9 @@ public class LayoutWindowTests
 
     private static UiDumpView AtRest(AppWindow window, Page page)
     {
-        var clock = Stopwatch.StartNew();
         string last = "";
         var since = Stopwatch.StartNew();
-        while (clock.Elapsed < RestTimeout)
+        UiDumpView? Settled()
         {
             var view = window.Shown;
             string now = view.ToString();
@@ -149,11 +145,11 @@ public class LayoutWindowTests
             {
                 last = now;
                 since.Restart();
+                return null;
             }
-            else if (since.Elapsed > RestTime && Arrived(view, page)) return view;
-            Thread.Sleep(50);
+            return since.Elapsed > RestTime && Arrived(view, page) ? view : null;
         }
-        throw new TimeoutException($"the {page} page did not come to rest\n{window.Shown}");
+        return Poll.For(Settled, RestTimeout) ?? throw new TimeoutException($"the {page} page did not come to rest\n{window.Shown}");
     }
 
     private static bool Arrived(UiDumpView view, Page page) => page switch
@@ -164,3 +160,6 @@ public class LayoutWindowTests
         _ => view.HasButton("Speed 1"),
     };
 }
+
+/// <summary>A screen larger than every window size the layout tests ask for.</summary>
+public sealed class LargeScreen() : XServer(1920, 1200);

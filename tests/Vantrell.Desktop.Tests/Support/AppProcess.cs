@@ -75,19 +75,9 @@ public sealed class AppProcess : IDisposable
     }
 
     /// <summary>Waits until the app has written the text to standard output; false when it ended or the time ran out first.</summary>
-    public bool WaitForOutput(string text, TimeSpan timeout)
-    {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < timeout)
-        {
-            if (HasOutput(text))
-                return true;
-            if (_process.HasExited)
-                return WaitForExit(TimeSpan.Zero) && HasOutput(text);
-            Thread.Sleep(20);
-        }
-        return false;
-    }
+    public bool WaitForOutput(string text, TimeSpan timeout) =>
+        Poll.Until(() => HasOutput(text), timeout, gone: () => _process.HasExited)
+        || (_process.HasExited && WaitForExit(TimeSpan.Zero) && HasOutput(text));
 
     /// <summary>Everything known about the run, for assertion messages.</summary>
     public string Describe() =>
