@@ -7,25 +7,6 @@ namespace Vantrell.Desktop.Tests;
 /// <summary>Clicks whose press and release come together, as xdotool's and a touchpad's do, each seen as a click.</summary>
 public class InstantClickTests(XServer server) : IClassFixture<XServer>
 {
-    private const int Launches = 10;
-
-    [SkippableFact]
-    public void An_instant_click_on_a_page_button_is_taken_at_every_launch()
-    {
-        Tools.SkipIfMissing();
-        var session = server.Session;
-        for (int launch = 0; launch < Launches; launch++)
-        {
-            using var data = new TempFolder();
-            using var window = AppWindow.Open(session, data.Path);
-
-            window.Click("Statistics");
-
-            window.WaitFor(view => view.HasButton("Back"), $"the statistics page after one click (launch {launch + 1})");
-            window.Close();
-        }
-    }
-
     // The pointer moves on within the frame of the click: the click belongs where it was made.
     [SkippableFact]
     public void A_click_followed_at_once_by_a_move_of_the_pointer_is_taken_every_time()

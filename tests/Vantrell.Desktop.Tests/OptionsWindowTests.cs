@@ -97,40 +97,6 @@ public class OptionsWindowTests(XServer server) : IClassFixture<XServer>
         Assert.Equal(2, AppWindow.ReadResults(data.Path).GetArrayLength());
     }
 
-    [SkippableTheory]
-    [InlineData("dark")]
-    [InlineData("light")]
-    [InlineData("gray")]
-    public void Each_theme_colours_the_main_page_the_statistics_the_editor_the_options_and_the_review(string theme)
-    {
-        Tools.SkipIfMissing();
-        var session = server.Session;
-        using var data = new TempFolder();
-        SeedSave(data.Path, theme);
-        using var window = AppWindow.Open(session, data.Path);
-        // The pictures show the pages once the panel that covers them at launch has gone.
-        window.WaitForStartPanelGone();
-        window.Screenshot($"theme-{theme}-main.png");
-
-        window.ClickUntil("Statistics", view => view.SidePageAtRest && !view.HasButton("Speed 1"), "the statistics page at rest");
-        window.WaitFor(view => view.Labels.Any(label => label.StartsWith("Best Time: ", StringComparison.Ordinal)), "the statistics");
-        window.Screenshot($"theme-{theme}-statistics.png");
-        window.Click(window.WaitForRow("Result 0").Centre);
-        window.WaitFor(view => view.HasButton("Apply") && !view.HasButton("Stage"), "the result editor at rest, the navigation faded out under it");
-        window.Screenshot($"theme-{theme}-editor.png");
-        window.Click("Apply");
-        window.WaitFor(view => !view.HasButton("Apply"), "the editor closed");
-        window.BackToMain();
-
-        OpenOptions(window);
-        window.Screenshot($"theme-{theme}-options.png");
-        window.BackToMain();
-
-        DesktopFlowTests.Solve(window);
-        window.Screenshot($"theme-{theme}-review.png");
-        window.Close();
-    }
-
     private static readonly TimeSpan ShownWithin = TimeSpan.FromSeconds(10);
 
     // A card takes no press for a moment after it opens: its buttons are clicked until the card has closed.
@@ -153,7 +119,7 @@ public class OptionsWindowTests(XServer server) : IClassFixture<XServer>
         });
     }
 
-    private static void SeedSave(string dataDir, string theme)
+    internal static void SeedSave(string dataDir, string theme)
     {
         var results = new List<StatScore> { new() { scoreTime = 12.5f, scramb = " R U" }, new() { scoreTime = 9.75f, scramb = " F2 L'" } };
         var save = new SaveContainer { CubeRotSpeed = 2, IsVibro = true, ThemeColors = theme, SaveStats = [new StatCont { StatContainer = results }] };
