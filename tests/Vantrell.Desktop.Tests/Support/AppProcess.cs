@@ -114,6 +114,9 @@ public sealed class AppProcess : IDisposable
         if (display is null) start.Environment.Remove("DISPLAY");
         else start.Environment["DISPLAY"] = display;
         start.Environment.Remove("WAYLAND_DISPLAY"); // keep GLFW on the test's X server
+        // Many apps run side by side in the suite: the software renderer's worker threads would cost them more
+        // than they save, so it draws on the app's own thread, the same pixels.
+        start.Environment["LP_NUM_THREADS"] = "0";
         // The desktop's scale factor would change the window's sizes; a test that wants one sets it.
         start.Environment.Remove("GDK_SCALE");
         start.Environment.Remove("GDK_DPI_SCALE");
