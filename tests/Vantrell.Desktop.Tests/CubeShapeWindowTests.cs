@@ -10,6 +10,8 @@ public class CubeShapeWindowTests(LargeScreen server) : IClassFixture<LargeScree
     // The stickers' green and red as the resting light draws the front and the right face.
     private const string FrontGreen = "#00883F", RightRed = "#820D25";
 
+    private static readonly TimeSpan DrawnWithin = TimeSpan.FromSeconds(10);
+
     [SkippableTheory]
     [InlineData(360, 640)]
     [InlineData(1000, 1000)]
@@ -37,8 +39,12 @@ public class CubeShapeWindowTests(LargeScreen server) : IClassFixture<LargeScree
         int top = view.Button("Select puzzle")!.Y + view.Button("Select puzzle")!.Height;
         int bottom = view.Button("Stage")!.Y;
         int left = view.Button("Newest first") is { } column ? column.X + column.Width : 0;
-        string shot = Screenshot.Capture(session, window.Input, Path.Combine(AppWindow.ArtifactsFolder, $"cube-{width}x{height}.png"));
-        box = StickerBox(shot, new PixelRect(left, top, width - left, bottom - top));
+        var area = new PixelRect(left, top, width - left, bottom - top);
+        // The dump is written before its frame is drawn: the cube shows from a picture or two later.
+        PixelRect found = default;
+        Screenshot.CaptureUntil(session, window.Input, Path.Combine(AppWindow.ArtifactsFolder, $"cube-{width}x{height}.png"), DrawnWithin,
+            shot => (found = StickerBox(shot, area)).Width > 0 ? null : $"no sticker of the cube is drawn in {area}");
+        box = found;
         window.Close();
         return box.Width / (double)box.Height;
     }
