@@ -8,6 +8,7 @@ namespace Vantrell.Desktop.Tests;
 /// The desktop harness checked against a plain X window of the test's own, so that a fault in
 /// the harness is not mistaken for one in the app.
 /// </summary>
+[Collection(XServerHarnessCollection.Name)]
 public sealed class HarnessTests
 {
     static readonly TimeSpan WindowTimeout = TimeSpan.FromSeconds(10);
