@@ -1,9 +1,12 @@
+using Vantrell.CubeTimer.Tests.Support;
+
 namespace Vantrell.CubeTimer.Tests.Puzzle;
 
 /// <summary>
 /// Ten thousand random quarter turns on each puzzle. One class a puzzle: the three long runs then go side by
 /// side with the rest of the suite instead of one after another.
 /// </summary>
+[Soak]
 public abstract class QuarterTurnSoakTests(int puzzle)
 {
     [Fact]
