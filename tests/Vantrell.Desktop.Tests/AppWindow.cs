@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Vantrell.CubeTimer.Results;
+using Vantrell.CubeTimer.Results.Storage;
 using Vantrell.Desktop.Tests.Support;
 
 namespace Vantrell.Desktop.Tests;
