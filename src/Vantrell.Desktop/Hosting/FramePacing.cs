@@ -18,10 +18,6 @@ public sealed class FramePacing
     /// <summary>The display's rate where the system does not say.</summary>
     public const int UnknownDisplayRate = 60;
 
-    /// <param name="focused">The window has the focus.</param>
-    /// <param name="onlyParticlesMoved">The frame looks as the one before it, but for the particles.</param>
-    /// <param name="sceneFrameRate">The rate the scene asks for; 0 for none.</param>
-    /// <param name="displayRate">The display's refresh rate; 0 or less where unknown.</param>
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private bool _focused;
     private int _sceneFrameRate;
@@ -50,6 +46,10 @@ public sealed class FramePacing
         if (left > 0) Thread.Sleep(TimeSpan.FromSeconds(left));
     }
 
+    /// <param name="focused">The window has the focus.</param>
+    /// <param name="onlyParticlesMoved">The frame looks as the one before it, but for the particles.</param>
+    /// <param name="sceneFrameRate">The rate the scene asks for; 0 for none.</param>
+    /// <param name="displayRate">The display's refresh rate; 0 or less where unknown.</param>
     public static int FrameRate(bool focused, bool onlyParticlesMoved, int sceneFrameRate, int displayRate)
     {
         if (!focused) return UnfocusedFrameRate;
