@@ -1,8 +1,8 @@
-using System.Buffers;
 using System.Diagnostics.CodeAnalysis;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Vantrell.CubeTimer.Results.Storage;
 
 namespace Vantrell.CubeTimer.Results;
 
@@ -17,7 +17,7 @@ public static class SaveJson
 
     // Apostrophes and other HTML-sensitive characters are written as they are: the text never goes
     // into a page, and nearly every scramble holds an apostrophe.
-    private static readonly JsonWriterOptions WriterOptions = new()
+    internal static readonly JsonWriterOptions WriterOptions = new()
     {
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         SkipValidation = true,
@@ -33,18 +33,12 @@ public static class SaveJson
     public static ReadOnlyMemory<byte> WriteUtf8(SaveContainer save) => WriteUtf8(SaveSnapshot.Of(save));
 
     /// <inheritdoc cref="WriteUtf8(SaveContainer)"/>
-    internal static ReadOnlyMemory<byte> WriteUtf8(SaveSnapshot save)
-    {
-        // Sized from the tree up front, so a large save is not built through a chain of doubling buffers.
-        var buffer = new ArrayBufferWriter<byte>(EstimatedBytes(save));
-        using (var writer = new Utf8JsonWriter(buffer, WriterOptions)) SaveJsonWriter.Write(writer, save);
-        return buffer.WrittenMemory;
-    }
+    internal static ReadOnlyMemory<byte> WriteUtf8(SaveSnapshot save) => new SaveTextBuffer().Write(save);
 
     private const int BytesPerRecord = 1024;
     private const int BytesPerResult = 160;
 
-    private static int EstimatedBytes(SaveSnapshot save)
+    internal static int EstimatedBytes(SaveSnapshot save)
     {
         long bytes = BytesPerRecord;
         foreach (var record in save.Records) bytes += BytesPerRecord + (long)BytesPerResult * record.Count;
