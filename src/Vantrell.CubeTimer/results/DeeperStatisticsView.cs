@@ -1,6 +1,7 @@
 using System.Globalization;
 using Vantrell.Engine.Core;
 using Vantrell.Engine.Ui;
+using Vantrell.CubeTimer.Results.Statistics;
 using Vantrell.CubeTimer.Shell;
 
 namespace Vantrell.CubeTimer.Results;
@@ -11,6 +12,12 @@ namespace Vantrell.CubeTimer.Results;
 /// they are shown, at the cost of what changed; while hidden, a change only marks them stale, and showing them
 /// follows once. Another puzzle's results are computed from scratch.
 /// </summary>
+/// <remarks>
+/// The statistics are computed off the frame thread (from scratch they take some 100 ms at 100,000 results):
+/// a change hands the results over as values and waits a moment for the figures; when they take longer, the
+/// figures and the chart show <see cref="Pending"/> until a later frame finds them ready. Figures of an
+/// earlier state are never shown after a change.
+/// </remarks>
 public sealed class DeeperStatisticsView : Behaviour
 {
     public StatController Results = null!;
@@ -27,10 +34,25 @@ public sealed class DeeperStatisticsView : Behaviour
     public TextLabel[] Current = [], Best = [];
     public TextLabel Mean = null!, Deviation = null!, Success = null!;
 
+    /// <summary>What the figures show while they are being computed.</summary>
+    public const string Pending = "…";
+
+    // Long enough for a kept result's figures, which follow in well under a millisecond, so keeping never blinks.
+    private static readonly TimeSpan Patience = TimeSpan.FromMilliseconds(4);
+
     private StatCont? _shownRecord;
     private bool _stale = true;
+    private bool _awaiting;
+    private BackgroundStatistics? _computed;
+    private readonly ResultsHandOver _values = new();
 
-    public DeepStatistics Statistics { get; } = new();
+    private BackgroundStatistics Computed => _computed ??= new BackgroundStatistics(Scene.Services.Computation);
+
+    /// <summary>The statistics the panel shows (those of an earlier state while it shows <see cref="Pending"/>).</summary>
+    public DeepStatistics Statistics => Computed.Shown;
+
+    /// <summary>The figures are being computed and the panel shows <see cref="Pending"/>.</summary>
+    public bool Awaiting => _awaiting;
 
     public bool MoreShown => MorePanel.ActiveSelf;
 
@@ -69,15 +91,33 @@ public sealed class DeeperStatisticsView : Behaviour
         Tabs.Show(more ? 1 : 0);
     }
 
+    public override void Update()
+    {
+        if (_awaiting && Computed.TryTakeLatest()) ShowFigures();
+    }
+
     private void Refresh(bool kept)
     {
         var record = Results.CurrentRecord;
-        if (record == _shownRecord) Statistics.Follow(record.StatContainer, kept);
-        else Statistics.Rebuild(record.StatContainer);
+        Computed.Request(_values.Take(Results.SaveId, record.StatContainer, onlyKeptSince: kept), record, kept);
         _shownRecord = record;
         _stale = false;
+        if (Computed.TryTakeLatest(Patience)) ShowFigures();
+        else if (!_awaiting) ShowPending();
+    }
+
+    private void ShowFigures()
+    {
+        _awaiting = false;
         WriteTexts();
         Chart.Show(Statistics);
+    }
+
+    private void ShowPending()
+    {
+        _awaiting = true;
+        foreach (var label in Current.Concat(Best).Append(Mean).Append(Deviation).Append(Success)) label.Text = Pending;
+        Chart.ShowPending();
     }
 
     private void WriteTexts()
