@@ -10,14 +10,14 @@ namespace Vantrell.CubeTimer.Results.Statistics;
 /// </summary>
 /// <remarks>
 /// Two sets of statistics take turns: the frame thread reads <see cref="Shown"/>, the work follows the
-/// requests on the other, and taking swaps them. The set the work gets back is a few changes behind, which
-/// following catches up at the cost of what changed; a request for another record rebuilds it.
+/// requests on the other, and taking swaps them. The set the work gets back is then brought up to the one
+/// taken, while nothing newer waits, so that the next request (a kept result, say) costs only what changed.
 /// </remarks>
 internal sealed class BackgroundStatistics(IBackgroundWork work)
 {
     private readonly object _gate = new();
     private Slot _shown = new(), _working = new();
-    private Wanted? _pending;
+    private Wanted? _pending, _catchUp, _finishedRequest;
     private bool _draining;
     private int _latest, _finished, _taken;
 
@@ -32,8 +32,8 @@ internal sealed class BackgroundStatistics(IBackgroundWork work)
         lock (_gate)
         {
             _pending = new Wanted(results, record, kept, ++_latest);
-            start = !_draining;
-            _draining = true;
+            _catchUp = null;
+            start = StartDraining();
         }
         if (start) work.Run(Drain);
     }
@@ -44,6 +44,7 @@ internal sealed class BackgroundStatistics(IBackgroundWork work)
     /// </summary>
     public bool TryTakeLatest(TimeSpan patience = default)
     {
+        bool start;
         lock (_gate)
         {
             if (_taken == _latest) return false;
@@ -56,8 +57,18 @@ internal sealed class BackgroundStatistics(IBackgroundWork work)
             // The work is done with its set until the next request, which will find the other one.
             (_shown, _working) = (_working, _shown);
             _taken = _latest;
-            return true;
+            _catchUp = _finishedRequest;
+            start = StartDraining();
         }
+        if (start) work.Run(Drain);
+        return true;
+    }
+
+    private bool StartDraining()
+    {
+        bool start = !_draining;
+        _draining = true;
+        return start;
     }
 
     private void Drain()
@@ -68,19 +79,19 @@ internal sealed class BackgroundStatistics(IBackgroundWork work)
             Slot slot;
             lock (_gate)
             {
-                if (_pending is null)
+                if ((_pending ?? _catchUp) is not { } next)
                 {
                     _draining = false;
                     return;
                 }
-                request = _pending;
-                _pending = null;
+                request = next;
+                (_pending, _catchUp) = (null, null);
                 slot = _working;
             }
             slot.Follow(request);
             lock (_gate)
             {
-                _finished = request.Id;
+                (_finished, _finishedRequest) = (request.Id, request);
                 Monitor.PulseAll(_gate);
             }
         }
