@@ -31,7 +31,8 @@ internal sealed class StatsScene
     /// <param name="savedText">Stored under the save key before the scene loads.</param>
     /// <param name="store">Replaces the in-memory store, for stores that fail in ways it cannot.</param>
     /// <param name="background">Background work the test releases itself; by default it runs at once.</param>
-    public static StatsScene Start(string? savedText = null, IPreferenceStore? store = null, Action<FakeServices>? prepare = null, IBackgroundWork? background = null)
+    /// <param name="computation">Likewise for the computations (the deeper statistics).</param>
+    public static StatsScene Start(string? savedText = null, IPreferenceStore? store = null, Action<FakeServices>? prepare = null, IBackgroundWork? background = null, IBackgroundWork? computation = null)
     {
         var fakes = new FakeServices();
         if (savedText is not null) fakes.Preferences.Values[SaveJson.PreferenceKey] = savedText;
@@ -40,7 +41,7 @@ internal sealed class StatsScene
         clock.Now = new DateTime(2025, 3, 14, 10, 30, 0, DateTimeKind.Local);
         clock.Zone = TestZones.PlusOne;
         MainScene? built = null;
-        var host = new HeadlessHost(s => built = MainScene.Build(s), fakes.ToServiceSet(store, background));
+        var host = new HeadlessHost(s => built = MainScene.Build(s), fakes.ToServiceSet(store, background, computation));
         host.Load();
         return new StatsScene(host, built!, fakes, clock);
     }
