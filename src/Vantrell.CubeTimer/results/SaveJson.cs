@@ -1,8 +1,8 @@
+using System.Buffers;
 using System.Diagnostics.CodeAnalysis;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
-using Vantrell.CubeTimer.Results.Storage;
 
 namespace Vantrell.CubeTimer.Results;
 
@@ -17,7 +17,7 @@ public static class SaveJson
 
     // Apostrophes and other HTML-sensitive characters are written as they are: the text never goes
     // into a page, and nearly every scramble holds an apostrophe.
-    internal static readonly JsonWriterOptions WriterOptions = new()
+    private static readonly JsonWriterOptions WriterOptions = new()
     {
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         SkipValidation = true,
@@ -33,12 +33,28 @@ public static class SaveJson
     public static ReadOnlyMemory<byte> WriteUtf8(SaveContainer save) => WriteUtf8(SaveSnapshot.Of(save));
 
     /// <inheritdoc cref="WriteUtf8(SaveContainer)"/>
-    internal static ReadOnlyMemory<byte> WriteUtf8(SaveSnapshot save) => new SaveTextBuffer().Write(save);
+    internal static ReadOnlyMemory<byte> WriteUtf8(SaveSnapshot save)
+    {
+        // Sized from the tree up front, so a large save is not built through a chain of doubling buffers.
+        var buffer = new ArrayBufferWriter<byte>(EstimatedBytes(save));
+        using (var writer = new Utf8JsonWriter(buffer, WriterOptions)) SaveJsonWriter.Write(writer, save);
+        return buffer.WrittenMemory;
+    }
+
+    /// <summary>
+    /// The save text as UTF-8 into <paramref name="into"/>, a few kilobytes at a time: at 100,000 results the text
+    /// is some 14 MB, and a buffer of it for each save would leave the memory climbing with every kept result.
+    /// </summary>
+    internal static void WriteUtf8(SaveSnapshot save, Stream into)
+    {
+        using var writer = new Utf8JsonWriter(into, WriterOptions);
+        SaveJsonWriter.Write(writer, save);
+    }
 
     private const int BytesPerRecord = 1024;
     private const int BytesPerResult = 160;
 
-    internal static int EstimatedBytes(SaveSnapshot save)
+    private static int EstimatedBytes(SaveSnapshot save)
     {
         long bytes = BytesPerRecord;
         foreach (var record in save.Records) bytes += BytesPerRecord + (long)BytesPerResult * record.Count;
