@@ -1,3 +1,4 @@
+using Vantrell.CubeTimer.Results.Storage;
 using Vantrell.Engine.Services;
 
 namespace Vantrell.CubeTimer.Results.Statistics;
@@ -115,14 +116,4 @@ internal sealed class BackgroundStatistics(IBackgroundWork work)
             (_record, _request) = (request.Record, request.Id);
         }
     }
-}
-
-/// <summary>Values taken from a record's results, newest first, as the statistics read them on any thread.</summary>
-internal readonly struct NewestFirstValues(ScoreRun oldestFirst) : IResultTimes
-{
-    public int Count => oldestFirst.Count;
-
-    public float Time(int newestFirstIndex) => oldestFirst[oldestFirst.Count - 1 - newestFirstIndex].Time;
-
-    public bool IsDnf(int newestFirstIndex) => oldestFirst[oldestFirst.Count - 1 - newestFirstIndex].Dnf;
 }
