@@ -1,7 +1,7 @@
 using System.Globalization;
 using Vantrell.CubeTimer.Results.Statistics;
 using Vantrell.CubeTimer.Results.Storage;
-using Vantrell.Engine.Hosting;
+using Vantrell.TestSupport;
 
 namespace Vantrell.CubeTimer.Tests.Results.Statistics;
 

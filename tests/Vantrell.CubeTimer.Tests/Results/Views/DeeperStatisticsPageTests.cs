@@ -2,6 +2,7 @@ using Vantrell.CubeTimer.Results.Statistics;
 using Vantrell.CubeTimer.Results.Storage;
 using Vantrell.CubeTimer.Results.Views;
 using Vantrell.CubeTimer.Shell;
+using Vantrell.TestSupport;
 
 namespace Vantrell.CubeTimer.Tests.Results.Views;
 
@@ -199,7 +200,7 @@ public class DeeperStatisticsPageTests
     public void Figures_still_being_computed_show_an_ellipsis_and_then_those_of_the_newest_results()
     {
         using var _ = new CultureScope("");
-        var computation = new Vantrell.Engine.Hosting.HeldWork();
+        var computation = new HeldWork();
         var app = StatsScene.Start(computation: computation);
         app.KeepNewestFirst("12 11 10 9 8 7 6 5 4 3 2 1");
         var view = app.App.Statistics.More.View;
