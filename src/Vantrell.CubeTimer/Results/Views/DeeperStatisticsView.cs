@@ -43,7 +43,6 @@ public sealed class DeeperStatisticsView : Behaviour
 
     private StatCont? _shownRecord;
     private bool _stale = true;
-    private bool _awaiting;
     private BackgroundStatistics? _computed;
     private readonly ResultsHandOver _values = new();
 
@@ -53,7 +52,7 @@ public sealed class DeeperStatisticsView : Behaviour
     public DeepStatistics Statistics => Computed.Shown;
 
     /// <summary>The figures are being computed and the panel shows <see cref="Pending"/>.</summary>
-    public bool Awaiting => _awaiting;
+    public bool Awaiting { get; private set; }
 
     public bool MoreShown => MorePanel.ActiveSelf;
 
@@ -94,7 +93,7 @@ public sealed class DeeperStatisticsView : Behaviour
 
     public override void Update()
     {
-        if (_awaiting && Computed.TryTakeLatest()) ShowFigures();
+        if (Awaiting && Computed.TryTakeLatest()) ShowFigures();
     }
 
     private void Refresh(bool kept)
@@ -104,19 +103,19 @@ public sealed class DeeperStatisticsView : Behaviour
         _shownRecord = record;
         _stale = false;
         if (Computed.TryTakeLatest(Patience)) ShowFigures();
-        else if (!_awaiting) ShowPending();
+        else if (!Awaiting) ShowPending();
     }
 
     private void ShowFigures()
     {
-        _awaiting = false;
+        Awaiting = false;
         WriteTexts();
         Chart.Show(Statistics);
     }
 
     private void ShowPending()
     {
-        _awaiting = true;
+        Awaiting = true;
         foreach (var label in Current.Concat(Best).Append(Mean).Append(Deviation).Append(Success)) label.Text = Pending;
         Chart.ShowPending();
     }
