@@ -162,10 +162,12 @@ public sealed class FakeServices
 
     /// <param name="preferences">Another store in place of the in-memory one (a file store, one that fails).</param>
     /// <param name="background">Background work that a test releases itself, in place of running it at once.</param>
-    public ServiceSet ToServiceSet(IPreferenceStore? preferences = null, IBackgroundWork? background = null) => new()
+    /// <param name="computation">Likewise for the computations the frame waits on.</param>
+    public ServiceSet ToServiceSet(IPreferenceStore? preferences = null, IBackgroundWork? background = null, IBackgroundWork? computation = null) => new()
     {
         Preferences = preferences ?? Preferences,
         Background = background ?? InlineWork.Instance,
+        Computation = computation ?? InlineWork.Instance,
         Vibration = Vibration,
         Sound = Sound,
         Share = Share,
