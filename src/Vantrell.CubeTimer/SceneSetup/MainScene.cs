@@ -18,8 +18,9 @@ namespace Vantrell.CubeTimer.SceneSetup;
 /// and before the notice; the modal overlays (share sheet, confirmations, the advert card) go after it, so
 /// that their cards draw on top and take the pointer first; only the start panel, which takes no input,
 /// covers everything for the first moments after launch.</item>
-/// <item>Behaviours, in <see cref="AddBehaviours"/>. The engine runs set-up, start and per-frame steps in the
-/// order components were added, so this order is the update order.</item>
+/// <item>Behaviours, in <see cref="AddBehaviours"/> and in no other pass. The engine runs set-up, start and
+/// per-frame steps in the order components were added, so this order is the update order; its reasons are the
+/// comments there, and a test on the built scene lists it.</item>
 /// <item>Links. A component finds a collaborator one of two ways, never both: where its contract names a
 /// tag, it looks the tag up itself at set-up or start; every other reference (the ones the scene sets) is
 /// set here by the builder of the part that owns the component, from the handle, before the scene loads.</item>
@@ -107,6 +108,8 @@ public sealed class MainScene
         Layout = Canvas.AddComponent<WindowLayout>();
         // First, so that the set-up steps after it can report problems on it.
         Overlays.AddNotice();
+        // The modal cards before the stages: a dropped file is held against the stage the frame began in.
+        Overlays.AddModalCards();
         // The options page and the statistics views before the results store: its start hands them the
         // loaded save, and they must have found the store by then.
         Options.AddBehaviours();
@@ -137,7 +140,7 @@ public sealed class MainScene
     {
         LinkLayout();
         World.Link(this);
-        Overlays.Link();
+        Overlays.Link(Statistics.Results, Main.SceneController, Editor.Editor);
         Main.Link(this);
         Statistics.Link(this);
         Options.Link(this);
