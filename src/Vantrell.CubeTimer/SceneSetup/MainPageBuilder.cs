@@ -4,6 +4,7 @@ using Vantrell.Engine.Maths;
 using Vantrell.Engine.Rendering;
 using Vantrell.Engine.Ui;
 using Vantrell.CubeTimer.Puzzle;
+using Vantrell.CubeTimer.Results.Views;
 using Vantrell.CubeTimer.Results.Interchange;
 using Vantrell.CubeTimer.Shell;
 using Vantrell.CubeTimer.Solve;
@@ -57,6 +58,15 @@ public sealed class MainPageBuilder
     private sc00Script _launch = null!;
     private PuzzleSelectCaption _selectorCaption = null!;
     private OrbitViewCues _orbitCues = null!;
+
+    /// <summary>
+    /// What the solve on this page works with: the results store, the puzzle models, the navigation and its stage
+    /// button and restart ring, the shadow, the touch input with the hold indicator and the camera rig, the advert
+    /// pacing and the theme.
+    /// </summary>
+    public sealed record Collaborators(
+        StatController Results, CubeSpecif[] Models, NavPanScript Navigation, UiButton StageButton, UiButton RestartRing,
+        UiImage Shadow, InputScript Input, Transform HoldIndicator, Transform CameraRig, AddController Adverts, Observable<colorTheme> Theme);
 
     public MainPageBuilder(Scene scene, colorTheme theme)
     {
@@ -188,12 +198,12 @@ public sealed class MainPageBuilder
 
     public void AddSelectorCaption() => _selectorCaption = SelectButton.AddComponent<PuzzleSelectCaption>();
 
-    public void Link(MainScene app)
+    public void Link(Collaborators links)
     {
-        LinkPuzzle(app);
-        LinkStages(app);
-        LinkReview(app);
-        LinkButtons(app.Navigation.NavPan);
+        LinkPuzzle(links);
+        LinkStages(links);
+        LinkReview(links);
+        LinkButtons(links.Navigation);
     }
 
     private void BuildSelector()
@@ -247,11 +257,11 @@ public sealed class MainPageBuilder
         return (button, Caption(button, caption, Typography.ReviewMark, _theme.col6text.WithAlpha(0)));
     }
 
-    private void LinkPuzzle(MainScene app)
+    private void LinkPuzzle(Collaborators links)
     {
         Cube.scramsc = Scrambler;
-        Cube.statcont = app.Statistics.Results;
-        Cube.CubeScpecNow = app.World.Models;
+        Cube.statcont = links.Results;
+        Cube.CubeScpecNow = links.Models;
         Selector.sccont = SceneController;
         Selector.cubecont = Cube;
         Selector.ButCol = _theme.col7But;
@@ -259,7 +269,7 @@ public sealed class MainPageBuilder
         _selectorCaption.Bind(SelectButton.Require<UiImage>(), _selectCaption, Cube);
     }
 
-    private void LinkStages(MainScene app)
+    private void LinkStages(Collaborators links)
     {
         SceneController.cubecont = Cube;
         SceneController.sc0 = _launch;
@@ -269,50 +279,50 @@ public sealed class MainPageBuilder
         SceneController.sc4 = Review;
 
         Keyboard.scCont = SceneController;
-        Keyboard.navpan = app.Navigation.NavPan;
-        Keyboard.stageButton = app.Navigation.StageButton.Require<UiButton>();
+        Keyboard.navpan = links.Navigation;
+        Keyboard.stageButton = links.StageButton;
         Keyboard.plus2Button = Plus2Button.Require<UiButton>();
         Keyboard.dnfButton = DnfButton.Require<UiButton>();
         Keyboard.deleteButton = DeleteButton.Require<UiButton>();
 
-        Ready.navpan = app.Navigation.NavPan;
+        Ready.navpan = links.Navigation;
         Ready.scrambt = _scrambleGraphic;
 
-        HoldStage.shadowsprite = app.Overlays.Shadow;
+        HoldStage.shadowsprite = links.Shadow;
         HoldStage.cubeSel = Selector;
         HoldStage.presholdText = HoldHint;
-        HoldStage.navpan = app.Navigation.NavPan;
+        HoldStage.navpan = links.Navigation;
         HoldStage.coltextnow = _theme.col6text;
-        HoldStage.inpsc = app.World.Input;
-        HoldStage.SphereIm = app.World.HoldIndicator;
-        HoldStage.CamTransform = app.World.CameraRig;
+        HoldStage.inpsc = links.Input;
+        HoldStage.SphereIm = links.HoldIndicator;
+        HoldStage.CamTransform = links.CameraRig;
         HoldStage.timerButton = _timerButtonGraphic;
         HoldStage.inspection = Inspection;
-        _orbitCues.input = app.World.Input;
+        _orbitCues.input = links.Input;
         _orbitCues.cues = [HoldHint.SceneObject.Require<CanvasGroup>(), _timerButtonGraphic.Require<CanvasGroup>()];
 
         Inspection.sco2 = HoldStage;
-        Inspection.navpan = app.Navigation.NavPan;
+        Inspection.navpan = links.Navigation;
         Inspection.cubecont = Cube;
-        Inspection.inpsc = app.World.Input;
+        Inspection.inpsc = links.Input;
         Inspection.hint = HoldHint;
         // The mark colour as text: the shade of it that reads on the background.
-        app.Options.Themes.Current.Bind(theme => Inspection.UpdateColors(theme.col6text, Contrast.Readable(theme.col8, theme.col3back)));
+        links.Theme.Bind(theme => Inspection.UpdateColors(theme.col6text, Contrast.Readable(theme.col8, theme.col3back)));
 
         TimingStage.sco2 = HoldStage;
-        TimingStage.inpsc = app.World.Input;
+        TimingStage.inpsc = links.Input;
         TimingStage.coltextnow = _theme.col6text;
-        TimingStage.CamTransform = app.World.CameraRig;
+        TimingStage.CamTransform = links.CameraRig;
     }
 
-    private void LinkReview(MainScene app)
+    private void LinkReview(Collaborators links)
     {
-        Review.shadowsprite = app.Overlays.Shadow;
-        Review.navpan = app.Navigation.NavPan;
+        Review.shadowsprite = links.Shadow;
+        Review.navpan = links.Navigation;
         Review.cubeSel = Selector;
-        Review.inpsc = app.World.Input;
-        Review.addcont = app.Overlays.Adverts;
-        Review.CamTransform = app.World.CameraRig;
+        Review.inpsc = links.Input;
+        Review.addcont = links.Adverts;
+        Review.CamTransform = links.CameraRig;
         Review.coltextnow = _theme.col6text;
         Review.standartC = _theme.col1dis;
         Review.plus2C = Review.dnfC = _theme.col8;
@@ -323,7 +333,7 @@ public sealed class MainPageBuilder
         Review.tplus2 = _plus2Caption;
         Review.tdnf = _dnfCaption;
         Review.tdel = _deleteCaption;
-        Review.restBtn = app.Navigation.RestartRing;
+        Review.restBtn = links.RestartRing;
         Review.extBtn = ExitButton.Require<UiButton>();
         Review.inspection = Inspection;
     }

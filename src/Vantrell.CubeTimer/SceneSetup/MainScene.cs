@@ -23,7 +23,9 @@ namespace Vantrell.CubeTimer.SceneSetup;
 /// comments there, and a test on the built scene lists it.</item>
 /// <item>Links. A component finds a collaborator one of two ways, never both: where its contract names a
 /// tag, it looks the tag up itself at set-up or start; every other reference (the ones the scene sets) is
-/// set here by the builder of the part that owns the component, from the handle, before the scene loads.</item>
+/// set here, before the scene loads, by the builder of the part that owns the component. Each builder's link is
+/// handed the other parts' components it needs, never this handle; the theme reaches what is coloured by role
+/// through the theme controller's observable theme.</item>
 /// </list>
 /// </remarks>
 public sealed class MainScene
@@ -139,13 +141,19 @@ public sealed class MainScene
     private void Link()
     {
         LinkLayout();
-        World.Link(this);
+        var theme = Options.Themes.Current;
+        World.Link(Navigation.NavPan, Main.HoldStage, Main.TimingStage, Main.Inspection, Overlays.StartPanel, theme);
         Overlays.Link(Statistics.Results, Main.SceneController, Editor.Editor);
-        Main.Link(this);
-        Statistics.Link(this);
-        Options.Link(this);
-        Navigation.Link(this);
-        Editor.Link(this);
+        Main.Link(new MainPageBuilder.Collaborators(
+            Statistics.Results, World.Models, Navigation.NavPan, Navigation.StageButton.Require<UiButton>(), Navigation.RestartRing,
+            Overlays.Shadow, World.Input, World.HoldIndicator, World.CameraRig, Overlays.Adverts, theme));
+        Statistics.Link(new StatisticsPageBuilder.Collaborators(Main.Review, Overlays.Notice, Navigation.NavPan, Editor.Editor, Layout.Wide, theme));
+        Options.Link(Main.Cube, Main.Inspection, Main.Scrambler, Overlays.Notice, Navigation.NavPan);
+        // The theme's fixed table of coloured objects spans every part.
+        Options.Themes.coloredObj = ThemeTable.Collect(this, _scene);
+        Navigation.Link(new NavigationBuilder.Collaborators(
+            Main.Ready, Main.HoldStage, Main.Review, Statistics.Page, Main.Page, Options.Page, Statistics.Panel, Main.Selector, Editor.Editor));
+        Editor.Link(Statistics.ListPanel, Statistics.LinesPanel, Navigation.Panel, Statistics.List);
     }
 
     private void LinkLayout()
