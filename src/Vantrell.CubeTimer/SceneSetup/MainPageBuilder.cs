@@ -266,7 +266,7 @@ public sealed class MainPageBuilder
         Selector.cubecont = Cube;
         Selector.ButCol = _theme.col7But;
         Selector.Bselect = Array.ConvertAll(PuzzleButtons, b => b.Require<UiButton>());
-        _selectorCaption.Bind(SelectButton.Require<UiImage>(), _selectCaption, Cube);
+        (_selectorCaption.button, _selectorCaption.caption, _selectorCaption.cube) = (SelectButton.Require<UiImage>(), _selectCaption, Cube);
     }
 
     private void LinkStages(Collaborators links)

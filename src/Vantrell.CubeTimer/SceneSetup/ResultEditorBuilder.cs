@@ -96,7 +96,7 @@ public sealed class ResultEditorBuilder
         Editor.StatMenuCont = list;
         Editor.nattexsh = TextShare;
         foreach (var (button, caption) in _captioned)
-            button.Require<ContrastCaption>().Bind(button.Require<UiImage>(), caption, _theme.col3back, _theme.col6text);
+            ReadableCaption.On(button, button.Require<UiImage>(), caption, _theme);
         On(Plus2Button, Editor.OnPlus2Button);
         On(DnfButton, Editor.OnDNFButton);
         On(DeleteButton, Editor.OnDeleteAnswerButton);

@@ -168,8 +168,8 @@ public sealed class StatisticsPageBuilder
             sort.Paint(shown.col0ac, shown.col2pan);
             sort.Show(List.isBestSort ? 0 : 1);
         });
-        _bestButton.Require<ContrastCaption>().Bind(List.BestB, _bestCaption, _theme.col3back, _theme.col6text);
-        _dateButton.Require<ContrastCaption>().Bind(List.DateB, _dateCaption, _theme.col3back, _theme.col6text);
+        ReadableCaption.On(_bestButton, List.BestB, _bestCaption, _theme);
+        ReadableCaption.On(_dateButton, List.DateB, _dateCaption, _theme);
         sort.Changed += order =>
         {
             if (order == 0) List.OnBestB();

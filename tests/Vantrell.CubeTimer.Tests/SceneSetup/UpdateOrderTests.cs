@@ -26,7 +26,7 @@ public class UpdateOrderTests
         "HideUIsc", "HideUIsc", "HideUIsc", "StatEditPanSc", "NativeTextShare",
         "ContrastCaption", "ContrastCaption", "ContrastCaption", "ContrastCaption", "ContrastCaption", "ContrastCaption", "ContrastCaption",
         // Last: what follows the frame's steps.
-        "StatisticsColumnGuard", "cubeSelector", "InputScript", "OrbitViewCues", "AddController", "CubeFraming",
+        "StatisticsColumnGuard", "cubeSelector", "PuzzleSelectCaption", "InputScript", "OrbitViewCues", "AddController", "CubeFraming",
     ];
 
     [Fact]
