@@ -147,6 +147,7 @@ public sealed class StatisticsPageBuilder
         Rows.RowHeight = ResultRowHeight;
         Rows.RowGap = RowGap;
         Rows.RowFactory = BuildRow;
+        Rows.RowShown += ResultRowName.Give;
         Rows.Indicator.Color = _theme.col0ac.WithAlpha(0.7f);
         List.loopVert = Rows;
         // Best first from the start, as the store sorts the view at start-up.
@@ -259,7 +260,6 @@ public sealed class StatisticsPageBuilder
         shown.timetext = time;
         shown.plus2text = mark;
         shown.datetext = date;
-        row.AddComponent<ResultRowName>().button = button;
         RowNumberTint.Follow(number, _links.Theme);
         button.Clicked += () => OpenResult(shown);
         return row;
