@@ -54,7 +54,6 @@ public sealed class MainPageBuilder
     private readonly colorTheme _theme;
     private SceneObject _stage1Panel = null!, _stage2Panel = null!, _stage3Panel = null!, _stage4Panel = null!;
     private SceneObject _scrambleGraphic = null!, _timerButtonGraphic = null!;
-    private TextLabel _timerEcho = null!;
     private TextLabel _plus2Caption = null!, _dnfCaption = null!, _deleteCaption = null!, _selectCaption = null!;
     private sc00Script _launch = null!;
     private PuzzleSelectCaption _selectorCaption = null!;
@@ -79,6 +78,9 @@ public sealed class MainPageBuilder
     public SceneObject SelectButton { get; private set; } = null!;
     public SceneObject[] PuzzleButtons { get; private set; } = [];
     public TextLabel TimerLabel { get; private set; } = null!;
+
+    /// <summary>The second timer label, over the first, showing the same text.</summary>
+    public TextLabel TimerEcho { get; private set; } = null!;
     public TextLabel ScrambleLabel { get; private set; } = null!;
     public TextLabel HoldHint { get; private set; } = null!;
     public SceneObject Plus2Button { get; private set; } = null!;
@@ -123,7 +125,7 @@ public sealed class MainPageBuilder
         (timer.AnchorMin, timer.AnchorMax) = (new Vector2(0, 1), Vector2.One);
         TimerLabel = TimerText(TimerElement);
         // The second timer label lies exactly over the first and shows the same text.
-        _timerEcho = TimerText(Stretch(TimerElement, "Timer Echo"));
+        TimerEcho = TimerText(Stretch(TimerElement, "Timer Echo"));
         CubeArea = Item(Page, "Cube Area", 0, grow: 1);
         BuildBottomZone(Item(Page, "Bottom Zone", BottomZoneHeight));
         BuildStageSlot();
@@ -307,7 +309,7 @@ public sealed class MainPageBuilder
         Inspection.cubecont = Cube;
         Inspection.inpsc = links.Input;
         Inspection.hint = HoldHint;
-        (Inspection.timerText, Inspection.btimerText) = (TimerLabel, _timerEcho);
+        (Inspection.timerText, Inspection.btimerText) = (TimerLabel, TimerEcho);
         // The mark colour as text: the shade of it that reads on the background.
         links.Theme.Bind(theme => Inspection.UpdateColors(theme.col6text, Contrast.Readable(theme.col8, theme.col3back)));
 

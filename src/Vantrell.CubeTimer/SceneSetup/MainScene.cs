@@ -161,7 +161,9 @@ public sealed class MainScene
         Layout.canvas = Canvas.Require<Canvas>();
         (Layout.pageArea, Layout.statisticsArea, Layout.navigationArea) = (PageArea, StatisticsArea, NavigationArea);
         Layout.statisticsPage = Statistics.Page.Require<PagePlacement>();
-        Layout.main = Main;
+        (Layout.stageSlot, Layout.timer) = (Main.StageSlot.Require<RectTransform>(), Main.TimerElement.Require<RectTransform>());
+        Layout.topZone = Main.TopZone.Require<LayoutItem>();
+        (Layout.timerLabels, Layout.lines) = ([Main.TimerLabel, Main.TimerEcho], [Main.ScrambleLabel, Main.HoldHint]);
         Layout.navigation = Navigation.NavPan;
         Layout.statisticsBack = Statistics.BackButton;
         Layout.statisticsColumn = Statistics.Column.Require<StackLayout>();
