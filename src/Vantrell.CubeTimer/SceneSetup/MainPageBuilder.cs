@@ -180,9 +180,9 @@ public sealed class MainPageBuilder
         SceneController = ControllerObject.AddComponent<SceneController>();
     }
 
+    /// <summary>The keyboard's timing, the five stages, then the inspection.</summary>
     public void AddStages()
     {
-        // The keyboard before the stages: it must see the stage each frame began in.
         Keyboard = _scene.CreateObject("Keyboard Timing").AddComponent<KeyboardTiming>();
         _launch = _scene.CreateObject("Stage 0").AddComponent<sc00Script>();
         Ready = _stage1Panel.AddComponent<sc01Script>();
@@ -190,13 +190,12 @@ public sealed class MainPageBuilder
         HoldStage = _stage2Panel.AddComponent<sc02Script>();
         TimingStage = _stage3Panel.AddComponent<sc03Script>();
         Review = _stage4Panel.AddComponent<sc04Script>();
-        // After the stages: it shows the countdown as the hold stage left it in the frame.
         Inspection = _scene.CreateObject("Inspection").AddComponent<Inspection>();
     }
 
     public void AddSelector() => Selector = SelectButton.AddComponent<cubeSelector>();
 
-    /// <summary>What hides the hold's cues in the orbit view; after the touch input, whose step switches the view.</summary>
+    /// <summary>What hides the hold's cues in the orbit view.</summary>
     public void AddOrbitCues() => _orbitCues = Page.AddComponent<OrbitViewCues>();
 
     public void AddSelectorCaption() => _selectorCaption = SelectButton.AddComponent<PuzzleSelectCaption>();

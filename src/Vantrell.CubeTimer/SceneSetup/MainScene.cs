@@ -120,16 +120,19 @@ public sealed class MainScene
         // model before the store, so that its start has chosen puzzle 0 when the store's start loads.
         Main.AddSolveControllers();
         Statistics.AddResultsStore(Main.ControllerObject);
+        // The keyboard before the stages, so that it sees the stage each frame began in; the inspection after
+        // them, so that it shows the countdown as the hold stage left it in the frame.
         Main.AddStages();
         // The navigation after the stages: a fade a stage requests takes its first step in the same frame.
         Navigation.AddBehaviours(Statistics.Page, Main.Page, Options.Page);
         // The result editor after the navigation; the list makes its rows when it first needs them, and they find it by tag.
         Editor.AddBehaviours();
-        // After the navigation too: it opens the docked statistics as the navigation's buttons come back.
+        // After the navigation too: it opens the docked statistics as the navigation's buttons come back, so that the
+        // next frame's clicks meet the state this frame left.
         ColumnGuard = Canvas.AddComponent<StatisticsColumnGuard>();
-        // Then the selector, its caption (which follows it), the touch input, the cues it hides in the orbit view,
-        // the advert pacing and, last, the
-        // framing of the cube, which follows the layout the frame's steps may have changed.
+        // Then the selector, its caption (which follows it), the touch input, the cues it hides in the orbit view
+        // (after it: its step switches the view), the advert pacing and, last, the framing of the cube, which
+        // follows the layout the frame's steps may have changed.
         Main.AddSelector();
         Main.AddSelectorCaption();
         World.AddInput();
