@@ -148,8 +148,9 @@ public sealed class MainScene
         World.Link(Navigation.NavPan, Main.HoldStage, Main.TimingStage, Main.Inspection, Overlays.StartPanel, theme);
         Overlays.Link(Statistics.Results, Main.SceneController, Editor.Editor);
         Main.Link(new MainPageBuilder.Collaborators(
-            Statistics.Results, World.Models, Navigation.NavPan, Navigation.StageButton.Require<UiButton>(), Navigation.RestartRing,
-            Overlays.Shadow, World.Input, World.HoldIndicator, World.CameraRig, Overlays.Adverts, theme));
+            Statistics.Results, World.Models, Navigation.NavPan,
+            StageButton: Navigation.StageButton.Require<UiButton>(), RestartRing: Navigation.RestartRing, Overlays.Shadow, World.Input,
+            HoldIndicator: World.HoldIndicator, CameraRig: World.CameraRig, Overlays.Adverts, theme));
         Statistics.Link(new StatisticsPageBuilder.Collaborators(Main.Review, Overlays.Notice, Navigation.NavPan, Editor.Editor, Layout.Wide, theme));
         Options.Link(Main.Cube, Main.Inspection, Main.Scrambler, Overlays.Notice, Navigation.NavPan);
         // The theme's fixed table of coloured objects spans every part.
