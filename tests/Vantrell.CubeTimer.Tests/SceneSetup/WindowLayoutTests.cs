@@ -132,17 +132,20 @@ public class WindowLayoutTests
     /// </summary>
     public static TheoryData<string, string> SavesWithResults()
     {
-        StatScore[] results = [new() { scoreTime = 12.5f }, new() { scoreTime = 61.25f, plus2 = true }, new() { scoreTime = 9.75f, dnf = true }];
-        var computed = SaveJson.TryRead(StatsScene.TreeWithRecords(3, results), out var save, out _) ? save : throw new InvalidOperationException();
+        var computed = SaveJson.TryRead(UncomputedSave(), out var save, out _) ? save : throw new InvalidOperationException();
         var record = computed.SaveStats[0];
         (record.lastTime, record.besttime, record.mo3last, record.mo3best, record.ao5last, record.ao5best) = (12.5f, 12.5f, -1, -1, -1, -1);
         (record.countAllTime, record.countToday) = (7, 7);
         return new()
         {
-            { "figures never computed", StatsScene.TreeWithRecords(3, results) },
+            { "figures never computed", UncomputedSave() },
             { "figures of an earlier run", SaveJson.Write(computed) },
         };
     }
+
+    /// <summary>Three results, newest first, whose figures were never computed.</summary>
+    private static string UncomputedSave() => StatsScene.TreeWithRecords(3,
+        new StatScore { scoreTime = 12.5f }, new StatScore { scoreTime = 61.25f, plus2 = true }, new StatScore { scoreTime = 9.75f, dnf = true });
 
     private static string[] Lines(AppHarness app) => [.. app.App.Statistics.StatLabels.Select(label => label.Text)];
 
@@ -166,6 +169,35 @@ public class WindowLayoutTests
             wide.StepUntil(() => !wide.App.Navigation.NavPan.lerpCheck.IsAnim);
             Assert.Equal(page, Lines(wide));
         }
+    }
+
+    [Theory]
+    [InlineData("DNF", "Last Time: DNF")]
+    [InlineData("+2", "Last Time: 14.50")]
+    [InlineData("Delete", "Last Time: 1:01.25")]
+    public void In_a_wide_window_the_docked_statistics_follow_an_edited_or_deleted_result_back_on_the_main_page(string change, string lastLine)
+    {
+        var app = InWindow(1920, 1080, savedText: UncomputedSave());
+        app.App.Statistics.List.OnDateB();
+        app.Click(app.App.Statistics.Rows.Rows[0]);
+        app.StepUntil(() => !app.App.Navigation.NavPan.lerpCheck.IsAnim);
+        var editor = app.App.Editor;
+        if (change == "Delete")
+        {
+            app.Click(editor.DeleteButton);
+            app.Click(editor.ConfirmDeleteButton);
+        }
+        else
+        {
+            app.Click(change == "DNF" ? editor.DnfButton : editor.Plus2Button);
+            app.Click(editor.ApplyButton);
+        }
+        app.StepUntil(() => !app.App.Navigation.NavPan.lerpCheck.IsAnim);
+        app.Click(app.App.Statistics.BackButton.SceneObject);
+        app.StepUntil(() => !app.App.Navigation.NavPan.lerpCheck.IsAnim);
+
+        Assert.Equal("2", app.App.Navigation.NavPan.sNow);
+        Assert.Equal(lastLine, app.App.Statistics.StatLabels[0].Text);
     }
 
     [Fact]
