@@ -82,9 +82,10 @@ public sealed class DesktopApp
     {
         var scene = loop.Scene;
         var uiDump = _options.UiDumpPath is { } path ? new UiDumpFile(path) : null;
-        var input = WindowInput.Attach();
         var clock = Stopwatch.StartNew();
-        double last = clock.Elapsed.TotalSeconds;
+        var input = WindowInput.Attach(clock);
+        // The scene clock is the stopwatch's time, which the input's event times are on too.
+        double last = 0;
         bool paused = false;
         // The app has no focus until the window reports it, as on a phone.
         bool focused = false;
