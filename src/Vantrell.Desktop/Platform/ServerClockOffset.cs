@@ -32,8 +32,8 @@ public sealed class ServerClockOffset
     {
         if (receivedSeconds - _windowStart >= WindowSeconds)
         {
-            // A window without samples keeps the one before it: a quiet spell forgets nothing.
-            if (!double.IsPositiveInfinity(_windowLeast)) _previousLeast = _windowLeast;
+            // A window opens with a sample: after a quiet spell the last window's least still stands.
+            _previousLeast = _windowLeast;
             _windowLeast = double.PositiveInfinity;
             _windowStart = receivedSeconds;
         }
