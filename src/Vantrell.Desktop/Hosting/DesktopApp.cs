@@ -82,6 +82,7 @@ public sealed class DesktopApp
     {
         var scene = loop.Scene;
         var uiDump = _options.UiDumpPath is { } path ? new UiDumpFile(path) : null;
+        using var frameLog = _options.FrameLogPath is { } logPath ? new FrameLog(logPath) : null;
         var clock = Stopwatch.StartNew();
         var input = WindowInput.Attach(clock);
         // The scene clock is the stopwatch's time, which the input's event times are on too.
@@ -105,6 +106,7 @@ public sealed class DesktopApp
             }
             Raylib.SetTargetFPS(scene.PreferredFrameRate > 0 ? scene.PreferredFrameRate : IdleFrameRate);
             double now = clock.Elapsed.TotalSeconds;
+            frameLog?.Add(now);
             var screen = CurrentScreen();
             var frame = TakeFullScreenKey(input.Read(screen), out bool fullScreenKey);
             if (fullScreenKey) placer.ToggleFullScreen();

@@ -52,12 +52,12 @@ public class InputEdgeQueueTests
     }
 
     [Fact]
-    public void A_report_that_comes_before_its_edge_waits_for_it()
+    public async Task A_report_that_comes_before_its_edge_waits_for_it()
     {
         var queue = new InputEdgeQueue(TimeSpan.FromSeconds(30));
         var report = Task.Run(() => queue.TimeOf(InputEdge.KeyDown, 65));
         Add(queue, InputEdge.KeyDown, 66, 5);
         Add(queue, InputEdge.KeyDown, 65, 7);
-        Assert.Equal(100.008, report.GetAwaiter().GetResult()!.Value, 1e-9);
+        Assert.Equal(100.008, (await report)!.Value, 1e-9);
     }
 }
