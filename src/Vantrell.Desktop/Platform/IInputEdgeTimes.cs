@@ -9,6 +9,6 @@ public interface IInputEdgeTimes
     /// </summary>
     double? TimeOf(InputEdge kind, int code);
 
-    /// <summary>A frame has taken the window's events: events received before it (less a margin) are no later edge's.</summary>
+    /// <summary>A frame has taken the window's events: events received before the frame before it (less a margin) are no later edge's.</summary>
     void FrameTaken(double nowSeconds);
 }

@@ -5,16 +5,17 @@ namespace Vantrell.Desktop.Platform;
 /// <summary>
 /// The platform's input edges with their times, as they come in on a thread of their own, waiting for the window's
 /// reports of the same edges. A window report takes the oldest waiting edge of its kind and code received since the
-/// frame before (a margin earlier): edges elsewhere on the screen, which the window never reports, go stale and are
-/// dropped. Where the window sees an edge first, it waits a moment for the platform's.
+/// frame before the last one began (a margin earlier): the window took every earlier edge of its own in an earlier
+/// frame, so edges elsewhere on the screen, which the window never reports, go stale and are dropped however long a
+/// frame lasts. Where the window sees an edge first, it waits a moment for the platform's.
 /// </summary>
 public sealed class InputEdgeQueue : IInputEdgeTimes
 {
-    /// <summary>How much earlier than the last frame an edge may have been received and still be the next report's.</summary>
+    /// <summary>How much earlier than the frame before the last an edge may have been received and still be the next report's.</summary>
     public const double StaleMarginSeconds = 0.05;
 
-    /// <summary>How long a report waits for its edge to come in.</summary>
-    public static readonly TimeSpan ArrivalWait = TimeSpan.FromMilliseconds(4);
+    /// <summary>How long a report waits for its edge to come in: on a busy machine the reading thread may run late.</summary>
+    public static readonly TimeSpan ArrivalWait = TimeSpan.FromMilliseconds(15);
 
     private const int MaxWaiting = 64;
 
@@ -23,6 +24,7 @@ public sealed class InputEdgeQueue : IInputEdgeTimes
     private readonly ServerClockOffset _clock = new();
     private readonly TimeSpan _arrivalWait;
     private double _notReceivedBefore = double.NegativeInfinity;
+    private double _lastFrame = double.NegativeInfinity;
 
     public InputEdgeQueue() : this(ArrivalWait) { }
 
@@ -67,7 +69,8 @@ public sealed class InputEdgeQueue : IInputEdgeTimes
     {
         lock (_lock)
         {
-            _notReceivedBefore = nowSeconds - StaleMarginSeconds;
+            _notReceivedBefore = _lastFrame - StaleMarginSeconds;
+            _lastFrame = nowSeconds;
             _waiting.RemoveAll(edge => edge.ReceivedSeconds < _notReceivedBefore);
         }
     }

@@ -38,17 +38,19 @@ public class InputEdgeQueueTests
     }
 
     [Fact]
-    public void Edges_received_well_before_the_last_frame_were_elsewhere_and_are_no_report_of_the_window()
+    public void Edges_received_before_the_frame_before_the_last_were_elsewhere_and_are_no_report_of_the_window()
     {
         var queue = NoWait();
         Add(queue, InputEdge.ButtonDown, 1, 0);
         Add(queue, InputEdge.ButtonDown, 1, 940);
         queue.FrameTaken(101.0);
+        queue.FrameTaken(101.1);
         Assert.Null(queue.TimeOf(InputEdge.ButtonDown, 1));
 
-        Add(queue, InputEdge.ButtonDown, 1, 980);
-        queue.FrameTaken(101.02);
-        Assert.Equal(100.981, queue.TimeOf(InputEdge.ButtonDown, 1)!.Value, 1e-9);
+        // A frame of half a second: what came in during it is still the reports' that end it.
+        Add(queue, InputEdge.ButtonDown, 1, 1150);
+        queue.FrameTaken(101.6);
+        Assert.Equal(101.151, queue.TimeOf(InputEdge.ButtonDown, 1)!.Value, 1e-9);
     }
 
     [Fact]
