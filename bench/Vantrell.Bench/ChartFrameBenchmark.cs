@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Vantrell.CubeTimer.Results;
+using Vantrell.CubeTimer.Results.Statistics;
+using Vantrell.CubeTimer.Results.Storage;
 using Vantrell.CubeTimer.SceneSetup;
 using Vantrell.Desktop.Platform;
 using Vantrell.Desktop.Rendering;

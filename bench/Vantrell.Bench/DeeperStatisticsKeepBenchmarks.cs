@@ -1,5 +1,7 @@
 using BenchmarkDotNet.Attributes;
-using Vantrell.CubeTimer.Results;
+using Vantrell.CubeTimer.Results.Statistics;
+using Vantrell.CubeTimer.Results.Storage;
+using Vantrell.CubeTimer.Results.Views;
 using Vantrell.CubeTimer.SceneSetup;
 using Vantrell.Engine.Hosting;
 

@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Vantrell.CubeTimer.Results;
 using Vantrell.CubeTimer.Results.Interchange;
+using Vantrell.CubeTimer.Results.Storage;
 using Vantrell.Desktop.Platform;
 
 namespace Vantrell.Bench;

@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Vantrell.CubeTimer.Results;
+using Vantrell.CubeTimer.Results.Storage;
 using Vantrell.CubeTimer.SceneSetup;
 using Vantrell.Engine.Core;
 using Vantrell.Engine.Hosting;

@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Vantrell.CubeTimer.Results;
+using Vantrell.CubeTimer.Results.Storage;
+using Vantrell.CubeTimer.Results.Views;
 using Vantrell.Desktop.Platform;
 using Vantrell.Engine.Services;
 

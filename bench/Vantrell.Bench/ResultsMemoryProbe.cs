@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Vantrell.CubeTimer.Results;
+using Vantrell.CubeTimer.Results.Storage;
 using Vantrell.CubeTimer.SceneSetup;
 using Vantrell.Desktop.Platform;
 using Vantrell.Engine.Hosting;

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Vantrell.CubeTimer.Results;
+using Vantrell.CubeTimer.Results.Storage;
 using Vantrell.Desktop.Platform;
 
 namespace Vantrell.Bench;

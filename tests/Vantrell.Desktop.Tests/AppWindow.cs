@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
-using Vantrell.CubeTimer.Results;
+using Vantrell.CubeTimer.Results.Storage;
 using Vantrell.Desktop.Tests.Support;
 
 namespace Vantrell.Desktop.Tests;

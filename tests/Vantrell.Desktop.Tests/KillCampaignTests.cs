@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Mono.Unix.Native;
-using Vantrell.CubeTimer.Results;
+using Vantrell.CubeTimer.Results.Storage;
 using Vantrell.Desktop.Tests.Platform;
 using Vantrell.Desktop.Tests.Support;
 using Xunit.Abstractions;

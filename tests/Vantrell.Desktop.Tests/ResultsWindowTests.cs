@@ -1,5 +1,5 @@
 using System.Globalization;
-using Vantrell.CubeTimer.Results;
+using Vantrell.CubeTimer.Results.Storage;
 using Vantrell.Desktop.Tests.Platform;
 using Vantrell.Desktop.Tests.Support;
 

@@ -1,4 +1,4 @@
-using Vantrell.CubeTimer.Results;
+using Vantrell.CubeTimer.Results.Storage;
 using Vantrell.CubeTimer.Shell;
 using Vantrell.Desktop.Hosting;
 using Vantrell.Desktop.Platform;

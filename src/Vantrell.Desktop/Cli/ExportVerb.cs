@@ -1,6 +1,7 @@
-using Vantrell.CubeTimer.Results;
 using Vantrell.CubeTimer.Results.Interchange;
+using Vantrell.CubeTimer.Results.Storage;
 using Vantrell.Desktop.Platform;
+using Vantrell.CubeTimer.Puzzle;
 
 namespace Vantrell.Desktop.Cli;
 
@@ -61,7 +62,7 @@ public static class ExportVerb
             error.WriteLine($"{path} could not be written: {e.Message}" + (existed ? " The file there is as it was." : ""));
             return Failed;
         }
-        output.WriteLine($"Wrote {results.Count} results of the {Conversions.PuzzleNames[puzzle]} to {path}.");
+        output.WriteLine($"Wrote {results.Count} results of the {PuzzleNames.ByIndex[puzzle]} to {path}.");
         return 0;
     }
 

@@ -1,5 +1,6 @@
-using Vantrell.CubeTimer.Results;
 using Vantrell.CubeTimer.Results.Interchange;
+using Vantrell.CubeTimer.Results.Storage;
+using Vantrell.CubeTimer.Results.Views;
 using Vantrell.Desktop.Platform;
 
 namespace Vantrell.Desktop.Cli;

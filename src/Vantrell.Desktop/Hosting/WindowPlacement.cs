@@ -2,36 +2,6 @@ using Vantrell.Engine.Ui;
 
 namespace Vantrell.Desktop.Hosting;
 
-/// <summary>A rectangle of the desktop in pixels, from its top-left corner, as the window system counts them.</summary>
-public readonly record struct ScreenRect(int X, int Y, int Width, int Height)
-{
-    public int Right => X + Width;
-    public int Bottom => Y + Height;
-
-    /// <summary>The pixels this rectangle and the other have in common; 0 when they do not meet.</summary>
-    public long OverlapArea(ScreenRect other)
-    {
-        long width = Math.Min(Right, other.Right) - Math.Max(X, other.X);
-        long height = Math.Min(Bottom, other.Bottom) - Math.Max(Y, other.Y);
-        return width > 0 && height > 0 ? width * height : 0;
-    }
-
-    public ScreenRect CentredIn(ScreenRect area) => this with { X = area.X + (area.Width - Width) / 2, Y = area.Y + (area.Height - Height) / 2 };
-
-    /// <summary>Moved the least that puts it inside the area, which must be at least as large.</summary>
-    public ScreenRect MovedInside(ScreenRect area) =>
-        this with { X = Math.Clamp(X, area.X, area.Right - Width), Y = Math.Clamp(Y, area.Y, area.Bottom - Height) };
-}
-
-/// <summary>A window's size in pixels.</summary>
-public readonly record struct PixelSize(int Width, int Height);
-
-/// <summary>
-/// One monitor of the desktop: its whole area and its work area, the part that panels, docks and task bars leave
-/// to windows (the whole area where the system reports none).
-/// </summary>
-public readonly record struct MonitorArea(ScreenRect Bounds, ScreenRect WorkArea);
-
 /// <summary>
 /// Where the window opens, as rules on the monitors alone, so that they hold on every system. Sizes are in
 /// pixels; the density is the scene's (<see cref="Vantrell.Engine.Core.ScreenSize.Density"/>), and the smallest

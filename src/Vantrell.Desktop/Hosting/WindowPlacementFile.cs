@@ -4,9 +4,6 @@ using Vantrell.Engine.Services;
 
 namespace Vantrell.Desktop.Hosting;
 
-/// <summary>Where the window was at its last close: its normal rectangle (not maximised, not full screen) and whether it was maximised.</summary>
-public sealed record SavedWindow(ScreenRect Bounds, bool Maximised);
-
 /// <summary>
 /// The window's placement in the data folder, as a value of its own beside the save, so that a window moved
 /// never touches the results: a small JSON object <c>{"X":…,"Y":…,"Width":…,"Height":…,"Maximised":…}</c>

@@ -4,10 +4,6 @@ using Raylib_cs;
 
 namespace Vantrell.Desktop.Platform;
 
-public enum HorizontalAlign { Left, Center, Right }
-
-public enum VerticalAlign { Top, Middle, Bottom }
-
 /// <summary>2D drawing in window pixels on top of Raylib: rounded panels, round buttons and aligned text.</summary>
 public static class Draw2D
 {

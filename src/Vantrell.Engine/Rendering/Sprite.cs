@@ -2,8 +2,6 @@ using Vantrell.Engine.Maths;
 
 namespace Vantrell.Engine.Rendering;
 
-public enum SpriteShape { Rectangle, RoundedRectangle, Circle, Icon }
-
 /// <summary>
 /// A picture drawn by images and sprite renderers: a shape, a base colour multiplied with the
 /// element's colour, a corner radius (as a fraction of the shorter side) and an icon's name. An

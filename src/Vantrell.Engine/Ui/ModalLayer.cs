@@ -1,20 +1,7 @@
 using System.Numerics;
 using Vantrell.Engine.Core;
-using Vantrell.Engine.Maths;
-using Vantrell.Engine.Rendering;
 
 namespace Vantrell.Engine.Ui;
-
-/// <summary>How a modal layer looks: its backdrop, and its card's colour, shape, width, padding and spacing.</summary>
-public readonly record struct ModalLook(Color Backdrop, Color Card, Sprite? CardSprite, float Width, Insets Padding, float Spacing);
-
-/// <summary>The parts of a modal layer: the layer that is shown and hidden, its <see cref="ModalCard"/>, and the card the content goes in.</summary>
-public readonly record struct ModalParts(SceneObject Layer, ModalCard Modal, SceneObject Card)
-{
-    public UiImage Backdrop => Layer.Require<UiImage>();
-    public UiImage CardImage => Card.Require<UiImage>();
-    public StackLayout Content => Card.Require<StackLayout>();
-}
 
 /// <summary>
 /// The one way a modal card is made: a layer over the whole of its parent whose backdrop takes every press

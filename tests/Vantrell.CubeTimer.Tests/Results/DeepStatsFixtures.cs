@@ -1,5 +1,6 @@
 using System.Globalization;
-using Vantrell.CubeTimer.Results;
+using Vantrell.CubeTimer.Results.Statistics;
+using Vantrell.CubeTimer.Results.Storage;
 
 namespace Vantrell.CubeTimer.Tests.Results;
 

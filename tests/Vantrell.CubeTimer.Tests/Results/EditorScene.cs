@@ -1,4 +1,5 @@
-using Vantrell.CubeTimer.Results;
+using Vantrell.CubeTimer.Results.Storage;
+using Vantrell.CubeTimer.Results.Views;
 using Vantrell.CubeTimer.SceneSetup;
 using Vantrell.CubeTimer.Shell;
 using Vantrell.CubeTimer.Tests.Support;

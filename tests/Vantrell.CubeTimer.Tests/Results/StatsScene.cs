@@ -1,5 +1,6 @@
 using System.Globalization;
-using Vantrell.CubeTimer.Results;
+using Vantrell.CubeTimer.Results.Storage;
+using Vantrell.CubeTimer.Results.Views;
 using Vantrell.CubeTimer.SceneSetup;
 using Vantrell.Engine.Hosting;
 using Vantrell.Engine.Services;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Vantrell.CubeTimer.SceneSetup;
 using Vantrell.CubeTimer.Tests.Support;
 using Vantrell.Engine.Core;
 using Vantrell.Engine.Hosting;
@@ -168,7 +167,7 @@ public class WindowLayoutTests
         Solve(app, 1.0);
         app.PressStageButton();
         Solve(app, 2.0);
-        var clicked = app.App.Statistics.Rows.Rows[0].Require<Vantrell.CubeTimer.Results.ScrollIndexCallback3>().thisStats;
+        var clicked = app.App.Statistics.Rows.Rows[0].Require<Vantrell.CubeTimer.Results.Views.ScrollIndexCallback3>().thisStats;
 
         app.Click(app.App.Statistics.Rows.Rows[0]);
         app.StepUntil(() => !app.App.Navigation.NavPan.lerpCheck.IsAnim);

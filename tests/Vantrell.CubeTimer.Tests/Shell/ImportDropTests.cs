@@ -1,5 +1,6 @@
-using Vantrell.CubeTimer.Results;
 using Vantrell.CubeTimer.Results.Interchange;
+using Vantrell.CubeTimer.Results.Storage;
+using Vantrell.CubeTimer.Results.Views;
 using Vantrell.CubeTimer.Shell;
 using Vantrell.CubeTimer.Solve;
 using Vantrell.CubeTimer.Tests.Results.Interchange;

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Vantrell.CubeTimer.Results;
+using Vantrell.CubeTimer.Results.Storage;
 using Vantrell.CubeTimer.Shell;
 using Vantrell.CubeTimer.Solve;
 using Vantrell.CubeTimer.Tests.Support;

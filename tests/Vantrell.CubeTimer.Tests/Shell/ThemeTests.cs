@@ -1,4 +1,4 @@
-using Vantrell.CubeTimer.Results;
+using Vantrell.CubeTimer.Results.Views;
 using Vantrell.CubeTimer.Shell;
 using Vantrell.CubeTimer.Tests.Results;
 using Vantrell.Engine.Core;

@@ -1,4 +1,4 @@
-using Vantrell.CubeTimer.Results;
+using Vantrell.CubeTimer.Results.Views;
 using Vantrell.CubeTimer.Tests.Support;
 using Vantrell.Engine.Input;
 using static Vantrell.CubeTimer.Solve.SceneController;

@@ -1,4 +1,4 @@
-using Vantrell.CubeTimer.Results;
+using Vantrell.CubeTimer.Results.Storage;
 using Vantrell.CubeTimer.Solve;
 using Vantrell.CubeTimer.Tests.Support;
 using Vantrell.Engine.Input;

@@ -1,4 +1,4 @@
-using Vantrell.CubeTimer.Results;
+using Vantrell.CubeTimer.Results.Storage;
 using Vantrell.CubeTimer.Tests.Support;
 using Vantrell.Engine.Maths;
 using Vantrell.Engine.Ui;

@@ -1,5 +1,5 @@
 using System.Text;
-using Vantrell.CubeTimer.Results;
+using Vantrell.CubeTimer.Results.Storage;
 using Vantrell.CubeTimer.Tests.Results.Interchange;
 using Vantrell.Desktop.Platform;
 using Vantrell.Desktop.Tests.Platform;

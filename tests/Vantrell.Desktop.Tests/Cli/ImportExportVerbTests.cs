@@ -1,6 +1,6 @@
 using System.Globalization;
-using Vantrell.CubeTimer.Results;
 using Vantrell.CubeTimer.Results.Interchange;
+using Vantrell.CubeTimer.Results.Storage;
 using Vantrell.Desktop.Platform;
 using Vantrell.Desktop.Tests.Platform;
 using Vantrell.Desktop.Tests.Support;

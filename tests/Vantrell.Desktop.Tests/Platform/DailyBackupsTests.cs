@@ -1,4 +1,4 @@
-using Vantrell.CubeTimer.Results;
+using Vantrell.CubeTimer.Results.Storage;
 using Vantrell.Desktop.Cli;
 using Vantrell.Desktop.Platform;
 

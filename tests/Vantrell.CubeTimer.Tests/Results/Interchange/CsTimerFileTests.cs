@@ -1,6 +1,6 @@
 using System.Text.Json;
-using Vantrell.CubeTimer.Results;
 using Vantrell.CubeTimer.Results.Interchange;
+using Vantrell.CubeTimer.Results.Storage;
 
 namespace Vantrell.CubeTimer.Tests.Results.Interchange;
 

@@ -1,5 +1,5 @@
-using Vantrell.CubeTimer.Results;
 using Vantrell.CubeTimer.Results.Interchange;
+using Vantrell.CubeTimer.Results.Storage;
 using Vantrell.Engine.Services;
 using Xunit.Abstractions;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
-using Vantrell.CubeTimer.Results;
 using Vantrell.CubeTimer.Results.Interchange;
+using Vantrell.CubeTimer.Results.Storage;
 
 namespace Vantrell.CubeTimer.Tests.Results.Interchange;
 

@@ -1,0 +1,3 @@
+namespace Vantrell.Desktop.Platform;
+
+public enum HorizontalAlign { Left, Center, Right }

@@ -1,0 +1,3 @@
+namespace Vantrell.Desktop.Platform;
+
+public enum VerticalAlign { Top, Middle, Bottom }

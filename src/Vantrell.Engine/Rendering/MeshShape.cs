@@ -1,0 +1,3 @@
+namespace Vantrell.Engine.Rendering;
+
+public enum MeshShape { Box, Sphere }

@@ -1,0 +1,3 @@
+namespace Vantrell.Engine.Rendering;
+
+public enum SpriteShape { Rectangle, RoundedRectangle, Circle, Icon }

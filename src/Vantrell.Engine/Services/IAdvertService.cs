@@ -1,0 +1,6 @@
+namespace Vantrell.Engine.Services;
+
+public interface IAdvertService
+{
+    IInterstitialAdvert Create(string unitId);
+}

@@ -1,0 +1,6 @@
+namespace Vantrell.Engine.Services;
+
+public interface IDebugLog
+{
+    void Log(string line);
+}

@@ -1,0 +1,6 @@
+namespace Vantrell.Engine.Services;
+
+public interface IUrlOpener
+{
+    void Open(string url);
+}

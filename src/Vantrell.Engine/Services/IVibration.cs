@@ -1,0 +1,6 @@
+namespace Vantrell.Engine.Services;
+
+public interface IVibration
+{
+    void Vibrate(long milliseconds);
+}

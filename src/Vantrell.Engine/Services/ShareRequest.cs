@@ -1,0 +1,3 @@
+namespace Vantrell.Engine.Services;
+
+public sealed record ShareRequest(string Subject, string Text, string Title);

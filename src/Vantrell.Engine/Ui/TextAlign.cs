@@ -1,0 +1,3 @@
+namespace Vantrell.Engine.Ui;
+
+public enum TextAlign { Left, Center, Right }

@@ -1,0 +1,3 @@
+namespace Vantrell.Engine.Ui;
+
+public enum TextVerticalAlign { Top, Middle, Bottom }
