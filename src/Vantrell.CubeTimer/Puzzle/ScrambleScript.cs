@@ -32,13 +32,6 @@ public sealed class ScrambleScript : Behaviour
         }
     }
 
-    // With the letters R U L F D B at indices 0..5: when the move two back was this letter and the move
-    // before it its opposite face, the letter is replaced by the next face of the order (after B, F: U).
-    private static readonly (int Previous, int BeforePrevious, int Replacement)[] AxisRule =
-    [
-        (2, 0, 1), (4, 1, 2), (0, 2, 3), (5, 3, 4), (1, 4, 5), (3, 5, 1),
-    ];
-
     public string Scraml = "";
     public TextLabel scramBar = null!;
     public CubeController cubeContr = null!;
@@ -48,18 +41,18 @@ public sealed class ScrambleScript : Behaviour
     public Cube Cube2 = new();
     public Cube CubeS = new();
     public Cube Cube4 = new();
-    public string[] c3Lat = ["R", "U", "L", "F", "D", "B"];
-    public string[] c3mod = ["", "'", "2"];
-    public int c3mov = 18;
-    public string[] c2Lat = ["R", "U", "F"];
-    public string[] c2mod = ["", "'", "2"];
-    public int c2mov = 11;
-    public string[] csLat = ["R", "L", "B", "U"];
-    public string[] csmod = ["", "'"];
-    public int csmov = 11;
-    public string[] c4Lat = ["R", "U", "L", "F", "D", "B", "Rw", "Uw", "Fw"];
-    public string[] c4mod = ["", "'", "2"];
-    public int c4mov = 40;
+    public string[] c3Lat = [.. ScrambleGenerator.Cube3.Letters];
+    public string[] c3mod = [.. ScrambleGenerator.Cube3.Modifiers];
+    public int c3mov = ScrambleGenerator.Cube3.Moves;
+    public string[] c2Lat = [.. ScrambleGenerator.Cube2.Letters];
+    public string[] c2mod = [.. ScrambleGenerator.Cube2.Modifiers];
+    public int c2mov = ScrambleGenerator.Cube2.Moves;
+    public string[] csLat = [.. ScrambleGenerator.CubeS.Letters];
+    public string[] csmod = [.. ScrambleGenerator.CubeS.Modifiers];
+    public int csmov = ScrambleGenerator.CubeS.Moves;
+    public string[] c4Lat = [.. ScrambleGenerator.Cube4.Letters];
+    public string[] c4mod = [.. ScrambleGenerator.Cube4.Modifiers];
+    public int c4mov = ScrambleGenerator.Cube4.Moves;
     public int ia0;
     public int ia1;
 
@@ -68,11 +61,17 @@ public sealed class ScrambleScript : Behaviour
 
     private OptionScript _options = null!;
     private StateScrambleMaker _stateScrambles = null!;
+    private ScrambleGenerator _generator = null!;
+    private readonly List<(string Letter, string Modifier)> _turns = [];
     private bool _useStateScrambles;
     private bool _awaitingState;
 
     /// <summary>The options page turns random states on in its start, before this one's.</summary>
-    public override void Awake() => _stateScrambles = new StateScrambleMaker(Scene.Services.Background);
+    public override void Awake()
+    {
+        _stateScrambles = new StateScrambleMaker(Scene.Services.Background);
+        _generator = new ScrambleGenerator(Scene.Random.Range);
+    }
 
     public override void Start()
     {
@@ -150,22 +149,10 @@ public sealed class ScrambleScript : Behaviour
     public void SetScramble()
     {
         var set = CurrectCube;
-        int n = set.latters.Length;
-        int m = set.modif.Length;
+        _turns.Clear();
         bool axisRuleApplies = set == Cube3 || set == Cube2;
-        int previous = -1;
-        for (int i = 0; i < set.moves; i++)
-        {
-            int b = Scene.Random.Range(0, n - 1);
-            int a = previous >= 0 && b == previous ? b + 1 : b;
-            if (axisRuleApplies && i >= 2 && i <= 19) a = ApplyAxisRule(a, ia1, ia0);
-            ia0 = ia1;
-            ia1 = a;
-            previous = a;
-            int c = Scene.Random.Range(0, m);
-            Scraml += " " + set.latters[a] + set.modif[c];
-            cubeContr.ToScramblRot(set.latters[a], set.modif[c]);
-        }
+        Scraml += _generator.RandomMoves(new MoveSet(set.latters, set.modif, set.moves), axisRuleApplies, ref ia0, ref ia1, _turns);
+        foreach (var (letter, modifier) in _turns) cubeContr.ToScramblRot(letter, modifier);
         Play();
     }
 
@@ -173,7 +160,7 @@ public sealed class ScrambleScript : Behaviour
     {
         _awaitingState = true;
         // Drawn here, from the scene's one source, so that a seeded scene makes the same scrambles.
-        _stateScrambles.Request(puzzle, Scene.Random.Range(int.MinValue, int.MaxValue));
+        _stateScrambles.Request(puzzle, _generator.StateSeed());
         scramBar.Text = _stateScrambles.IsReady(puzzle) ? "" : PreparingText;
         // Work that runs at once (the headless host's) has made it already.
         PlayStateScramble();
@@ -203,12 +190,5 @@ public sealed class ScrambleScript : Behaviour
         // Leaving the main page slows the model, and the stage button brings it back without the chosen speed.
         _options.ApplySavedSpeed();
         cubeContr.AllowRotation(true);
-    }
-
-    private static int ApplyAxisRule(int a, int p1, int p2)
-    {
-        if ((uint)a >= AxisRule.Length) return a;
-        var rule = AxisRule[a];
-        return p1 == rule.Previous && p2 == rule.BeforePrevious ? rule.Replacement : a;
     }
 }

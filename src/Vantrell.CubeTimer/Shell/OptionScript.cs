@@ -76,10 +76,10 @@ public sealed class OptionScript : Behaviour
     /// <summary>Selects speed index 0..3; any other value turns at the first speed and stores 4.</summary>
     public void SetSpeed(int speed)
     {
-        int index = SpeedIndex(speed);
+        int index = OpenedSave.SpeedIndex(speed);
         cubecont.speed = speedMass[index];
         ShowSpeed(index);
-        Save.CubeRotSpeed = index == speed ? speed : 4;
+        Save.CubeRotSpeed = OpenedSave.KeptSpeed(speed);
     }
 
     /// <summary>Turns the model at the speed the save holds, as chosen on this page.</summary>
@@ -138,7 +138,7 @@ public sealed class OptionScript : Behaviour
 
     public void OnNewSaveUp()
     {
-        SetSpeed(2);
+        SetSpeed(OpenedSave.NewSaveSpeed);
         Save.IsVibro = true;
         SelectTheme("dark");
         ShowVibration(true);
@@ -147,7 +147,7 @@ public sealed class OptionScript : Behaviour
     public void UpdateButtonColors()
     {
         ShowVibration(Save.IsVibro);
-        ShowSpeed(SpeedIndex(Save.CubeRotSpeed));
+        ShowSpeed(OpenedSave.SpeedIndex(Save.CubeRotSpeed));
         DimThemes();
         ShowTheme(themecont.themenameNow);
         ShowSolve();
@@ -165,9 +165,6 @@ public sealed class OptionScript : Behaviour
         Show(inspectionChoice, Solve.Inspection ? 0 : 1);
         Show(scramblesChoice, Solve.StateScrambles ? 1 : 0);
     }
-
-    /// <summary>The speed index 0..3 itself; any other value means the first speed.</summary>
-    private static int SpeedIndex(int speed) => speed is >= 0 and <= 3 ? speed : 0;
 
     private void ShowSpeed(int index) => Show(speedChoice, index);
 

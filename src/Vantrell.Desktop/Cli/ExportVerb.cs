@@ -39,8 +39,7 @@ public static class ExportVerb
             return Failed;
         }
         // The tree the save was checked with is the one exported: a large save is read once.
-        StoredSave.Read(folder, out string problem, out _, out var save);
-        if (save is null)
+        if (StoredSave.Read(folder, out string problem, out _) is not { } save)
         {
             error.WriteLine(problem);
             return Failed;

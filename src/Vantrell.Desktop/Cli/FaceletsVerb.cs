@@ -23,7 +23,7 @@ public static class FaceletsVerb
         int puzzle = reader.Puzzle(required: true);
         string moves = reader.Value("--moves") ?? throw new UsageException("--moves is required, e.g. --moves \"R U R' U'\".");
 
-        var app = HeadlessApp.Start(seed: 1);
+        var app = ModelRun.Start();
         var scene = app.Scene;
         scene.Main.Cube.ChangeCube(puzzle);
         var letters = MoveLetters(scene.Main.Scrambler, puzzle);

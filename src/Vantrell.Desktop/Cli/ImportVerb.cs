@@ -1,14 +1,15 @@
 using Vantrell.CubeTimer.Results.Interchange;
 using Vantrell.CubeTimer.Results.Storage;
 using Vantrell.CubeTimer.Results.Views;
+using Vantrell.CubeTimer.Results.Statistics;
 using Vantrell.Desktop.Platform;
 
 namespace Vantrell.Desktop.Cli;
 
 /// <summary>
-/// Adds the solves of another timer's file to the save. The app's own scene runs headless over the save,
-/// so that the results are merged into the app's tree and its statistics are recomputed once per puzzle,
-/// exactly as the app computes them; the tree is then written through the atomic store.
+/// Adds the solves of another timer's file to the save. The results are merged into the tree as the app holds it
+/// once started, and each changed puzzle's statistics are computed once, as the app's import does; the tree is
+/// then written through the atomic store.
 /// </summary>
 public static class ImportVerb
 {
@@ -69,13 +70,13 @@ public static class ImportVerb
     {
         // Locate, not Prepare: a dry run must not even create the folder.
         string folder = DataFolder.Locate(dataDir, Environment.GetEnvironmentVariable);
-        string? text = StoredSave.Read(folder, out string problem, out bool unusable);
+        var stored = StoredSave.Read(folder, out string problem, out bool unusable);
         if (unusable)
         {
             error.WriteLine(problem);
             return Failed;
         }
-        var counts = Merge(StartOn(text), plan);
+        var counts = Merge(Opened(stored), plan);
         Report(output, path, file, plan, counts, ImportTense.DryRun);
         output.WriteLine("Dry run: nothing was changed.");
         return 0;
@@ -96,39 +97,37 @@ public static class ImportVerb
         }
         if (!VerbLock.TryTake(folder, "import", error, "Close it first: its next save would undo the import. Nothing was imported.", "Nothing was imported", out var instance)) return Failed;
         using var held = instance;
-        string? text = StoredSave.Read(folder, out problem, out bool unusable);
+        var stored = StoredSave.Read(folder, out problem, out bool unusable);
         if (unusable)
         {
             error.WriteLine($"{problem} Nothing was imported.");
             return Failed;
         }
-        var app = StartOn(text);
-        var counts = Merge(app, plan);
+        var save = Opened(stored);
+        var counts = Merge(save, plan);
         Report(output, path, file, plan, counts, ImportTense.Done);
         if (!TreeImport.ChangesAny(counts))
         {
             output.WriteLine("Nothing new to add: the save is left as it was.");
             return 0;
         }
-        return Save(app, counts, new FilePreferenceStore(folder), text is not null, output, error);
+        return Save(save, counts, new FilePreferenceStore(folder), stored is not null, output, error);
     }
 
-    private static HeadlessApp StartOn(string? saveText) => HeadlessApp.Start(prepare: saveText is null
-        ? null
-        : fakes => fakes.Preferences.Values[SaveJson.PreferenceKey] = saveText);
+    /// <summary>The tree as the app holds it once started on the save, or without one.</summary>
+    private static SaveContainer Opened(SaveContainer? stored) => stored is null ? OpenedSave.New() : OpenedSave.Stored(stored);
 
-    private static MergeCount[] Merge(HeadlessApp app, ImportPlan plan) =>
-        TreeImport.Merge(app.Scene.Statistics.Results.Save, plan, TimeZoneInfo.Local);
+    private static MergeCount[] Merge(SaveContainer save, ImportPlan plan) => TreeImport.Merge(save, plan, TimeZoneInfo.Local);
 
     /// <summary>Copies the save aside, recomputes each changed puzzle's statistics once, and stores the tree.</summary>
-    private static int Save(HeadlessApp app, MergeCount[] counts, FilePreferenceStore store, bool hadSave, TextWriter output, TextWriter error)
+    private static int Save(SaveContainer save, MergeCount[] counts, FilePreferenceStore store, bool hadSave, TextWriter output, TextWriter error)
     {
-        var results = app.Scene.Statistics.Results;
         try
         {
             string? aside = hadSave ? store.CopyAside(SaveJson.PreferenceKey, StatController.BeforeImportReason) : null;
-            results.RecomputeImported(counts);
-            store.SetUtf8(SaveJson.PreferenceKey, SaveJson.WriteUtf8(results.Save));
+            for (int puzzle = 0; puzzle < counts.Length; puzzle++)
+                if (counts[puzzle].Changes) StatisticsEngine.Run(OpenedSave.RecordOf(save, puzzle), DateTime.Now, TimeZoneInfo.Local);
+            store.SetUtf8(SaveJson.PreferenceKey, SaveJson.WriteUtf8(save));
             output.WriteLine(aside is null ? "Saved." : $"Saved. The save as it was before is kept as {aside}.");
             return 0;
         }

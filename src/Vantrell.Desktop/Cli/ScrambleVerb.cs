@@ -1,4 +1,4 @@
-using Vantrell.CubeTimer.Puzzle.Solving;
+using Vantrell.CubeTimer.Puzzle;
 using Vantrell.Engine.Core;
 
 namespace Vantrell.Desktop.Cli;
@@ -23,25 +23,14 @@ public static class ScrambleVerb
         int puzzle = reader.Puzzle(required: true);
         int count = reader.Int("--count", 1, 1, 100_000);
         int? seed = reader.Has("--seed") ? reader.Int("--seed", 0, int.MinValue, int.MaxValue) : null;
-        if (reader.Has("--state")) return PrintStateScrambles(puzzle, count, seed, output);
-
-        var app = HeadlessApp.Start(seed);
-        app.Scene.Main.Cube.ChangeCube(puzzle);
+        if (reader.Has("--state") && puzzle == Cube4)
+            throw new UsageException("The 4x4x4 has random-move scrambles only, so --state works with --puzzle 3 or 2.");
+        var generator = new ScrambleGenerator(new SharedRandom(seed).Range);
         for (int i = 0; i < count; i++)
         {
-            app.Scene.Main.Scrambler.CALLScram();
-            app.Scene.Main.Cube.ClearCube();
-            output.WriteLine(app.Scene.Main.Scrambler.Scraml.TrimStart());
+            string scramble = reader.Has("--state") ? generator.RandomState(puzzle).Text : generator.RandomMoves(puzzle);
+            output.WriteLine(scramble.TrimStart());
         }
-        return 0;
-    }
-
-    private static int PrintStateScrambles(int puzzle, int count, int? seed, TextWriter output)
-    {
-        if (puzzle == Cube4) throw new UsageException("The 4x4x4 has random-move scrambles only, so --state works with --puzzle 3 or 2.");
-        var random = new SharedRandom(seed);
-        for (int i = 0; i < count; i++)
-            output.WriteLine(StateScrambles.Next(puzzle, random.Range).Text.TrimStart());
         return 0;
     }
 }

@@ -1,12 +1,13 @@
 using Vantrell.CubeTimer.Results.Storage;
+using Vantrell.CubeTimer.Results.Statistics;
+using Vantrell.CubeTimer.Results.Views;
 using Vantrell.Desktop.Platform;
-using Vantrell.Engine.Ui;
 
 namespace Vantrell.Desktop.Cli;
 
 /// <summary>
-/// Prints the statistics page of a puzzle from the save in the data folder. Read-only: the app runs
-/// headless on an in-memory copy of the save, so nothing in the folder is written, moved or created.
+/// Prints the statistics page of a puzzle from the save in the data folder. Read-only: the statistics are computed
+/// on the tree read, so nothing in the folder is written, moved or created.
 /// </summary>
 public static class StatsVerb
 {
@@ -27,25 +28,26 @@ public static class StatsVerb
         int puzzle = reader.Puzzle(required: false);
         // Locate, not Prepare: looking must not create the folder.
         string folder = DataFolder.Locate(reader.Value("--data-dir"), Environment.GetEnvironmentVariable);
-        if (StoredSave.Read(folder, out string problem, out _) is not { } text)
+        if (StoredSave.Read(folder, out string problem, out _) is not { } save)
         {
             error.WriteLine(problem);
             return NoSave;
         }
-        foreach (string line in PageLines(text, puzzle)) output.WriteLine(line);
+        foreach (string line in PageLines(OpenedSave.Stored(save), puzzle)) output.WriteLine(line);
         return 0;
     }
 
-    /// <summary>The statistics labels, top to bottom, after the page's first visit; labels without text are left out.</summary>
-    private static IEnumerable<string> PageLines(string saveText, int puzzle)
+    /// <summary>
+    /// The statistics lines top to bottom, as the page's first visit shows them: the statistics computed once
+    /// (which counts as a run), lines without text left out.
+    /// </summary>
+    private static IEnumerable<string> PageLines(SaveContainer save, int puzzle)
     {
-        var app = HeadlessApp.Start(prepare: fakes => fakes.Preferences.Values[SaveJson.PreferenceKey] = saveText);
-        var scene = app.Scene;
-        scene.Main.Cube.ChangeCube(puzzle);
-        scene.Statistics.Results.moreStatPan.MoreStatPanelUpdate(false);
-        return scene.Statistics.StatLabels
-            .OrderByDescending(label => label.SceneObject.Require<RectTransform>().AnchoredPosition.Y)
-            .Select(label => label.Text)
-            .Where(text => text.Length > 0);
+        var record = OpenedSave.RecordOf(save, puzzle);
+        var lines = new string?[StatisticsLines.Count];
+        StatisticsEngine.Run(record, DateTime.Now, TimeZoneInfo.Local);
+        if (record.StatContainer.Count == 0) StatisticsLines.ClearLastBest(lines);
+        else StatisticsLines.Fill(lines, StatisticsLines.NumbersOf(record), record.StatContainer[0].dnf);
+        return StatisticsLines.PageOrder.Select(line => lines[line] ?? "").Where(text => text.Length > 0);
     }
 }

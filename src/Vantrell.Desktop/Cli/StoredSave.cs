@@ -7,17 +7,13 @@ namespace Vantrell.Desktop.Cli;
 internal static class StoredSave
 {
     /// <summary>
-    /// The stored save text when it can be used, else null and a sentence saying why not; <paramref name="unusable"/>
+    /// The stored save's tree when it can be used, else null and a sentence saying why not; <paramref name="unusable"/>
     /// is set when something is there that cannot be read (as opposed to there being no save at all).
     /// </summary>
-    public static string? Read(string folder, out string problem, out bool unusable) => Read(folder, out problem, out unusable, out _);
-
-    /// <summary>As <see cref="Read(string, out string, out bool)"/>, with the tree the text was checked by reading.</summary>
-    public static string? Read(string folder, out string problem, out bool unusable, out SaveContainer? save)
+    public static SaveContainer? Read(string folder, out string problem, out bool unusable)
     {
         problem = "";
         unusable = false;
-        save = null;
         if (File.Exists(folder))
         {
             unusable = true;
@@ -45,12 +41,12 @@ internal static class StoredSave
             problem = $"There are no saved results in {folder}.";
             return null;
         }
-        if (!SaveJson.TryRead(text, out save, out string? why))
+        if (!SaveJson.TryRead(text, out var save, out string? why))
         {
             unusable = true;
             problem = $"The save in {folder} could not be read. {why}";
             return null;
         }
-        return text;
+        return save;
     }
 }

@@ -72,7 +72,8 @@ internal sealed class StatsScene
         return SaveJson.Write(save);
     }
 
-    private static List<(float Time, bool Dnf, bool Plus2)> Parse(string results)
+    /// <summary>Results written as <see cref="KeepNewestFirst"/> takes them, in the order written.</summary>
+    public static List<(float Time, bool Dnf, bool Plus2)> Parse(string results)
     {
         var parsed = new List<(float, bool, bool)>();
         foreach (string token in results.Split(' ', StringSplitOptions.RemoveEmptyEntries))

@@ -1,6 +1,7 @@
 using Vantrell.CubeTimer.Results.Storage;
 using Vantrell.Desktop.Cli;
 using Vantrell.Desktop.Platform;
+using Vantrell.Desktop.Tests.Support;
 
 namespace Vantrell.Desktop.Tests.Platform;
 

@@ -10,23 +10,18 @@ namespace Vantrell.CubeTimer.Results.Views;
 
 /// <summary>
 /// The results store: owns the record tree for the whole run, loads it at scene start, writes it on
-/// pause, on quit and after each kept result, and computes the statistics of the current puzzle.
+/// pause, on quit and after each kept result, and has the statistics of the current puzzle computed and shown.
 /// </summary>
 public sealed class StatController : Behaviour
 {
     /// <summary>Per-puzzle records a new tree gets; only the first three puzzle indexes are in use.</summary>
-    public const int PuzzleRecordCount = 11;
+    public const int PuzzleRecordCount = OpenedSave.PuzzleRecordCount;
 
     /// <summary>The statistics' value for "not available": too few results, or too many DNF.</summary>
-    public const float NotAvailable = -1f;
+    public const float NotAvailable = StatisticsEngine.NotAvailable;
 
     /// <summary>What a +2 adds to the measured time.</summary>
     public const float PenaltySeconds = 2f;
-
-    private const float DnfEntrySeconds = 100f;
-    private const int AverageOfFive = 5;
-    private const int AverageOfHundred = 100;
-    private const int NoIndex = -1;
 
     /// <summary>Where the save is copied before an import adds to it.</summary>
     public const string BeforeImportReason = "before-import";
@@ -53,14 +48,7 @@ public sealed class StatController : Behaviour
     /// The record of the current puzzle. A stored tree with fewer records than the puzzle index gets
     /// fresh ones appended, so every puzzle always has a record.
     /// </summary>
-    public StatCont CurrentRecord
-    {
-        get
-        {
-            while (Save.SaveStats.Count <= SaveId) Save.SaveStats.Add(new StatCont());
-            return Save.SaveStats[SaveId];
-        }
-    }
+    public StatCont CurrentRecord => OpenedSave.RecordOf(Save, SaveId);
 
     public override void Start()
     {
@@ -70,13 +58,13 @@ public sealed class StatController : Behaviour
         if (_store.Load() is { } stored)
         {
             Save = stored;
-            EnsurePuzzleRecords();
+            OpenedSave.EnsurePuzzleRecords(Save);
             optscript.FirstUpdate();
         }
         else
         {
             WriteSave();
-            EnsurePuzzleRecords();
+            OpenedSave.EnsurePuzzleRecords(Save);
             optscript.OnNewSaveUp();
         }
         stmcont.SortToBest();
@@ -141,21 +129,8 @@ public sealed class StatController : Behaviour
     private void PushStatistics()
     {
         var record = CurrentRecord;
-        var results = record.StatContainer;
-        if (results.Count == 0)
-        {
-            ResetStatistics(record);
-            ShowStatistics(record);
-            return;
-        }
-        record.lastTime = results[0].scoreTime;
-        record.besttime = stmcont.BestScore();
-        UpdateMeanOfThree(record, results);
-        record.ao5last = TrimmedAverage(results, AverageOfFive);
-        record.ao5best = TrimmedAverage(results, AverageOfHundred);
-        ApplyDayRule(record, results[0].scoreTime);
-        record.countAllTime += 1;
-        record.countToday += 1;
+        if (record.StatContainer.Count == 0) StatisticsEngine.Reset(record);
+        else StatisticsEngine.Update(record, stmcont.BestScore(), Scene.Services.WallClock.Now, Scene.Services.WallClock.Zone);
         ShowStatistics(record);
     }
 
@@ -226,7 +201,7 @@ public sealed class StatController : Behaviour
         var record = CurrentRecord;
         record.StatContainer.Clear();
         _store.AllowFewerResults(SaveId);
-        ResetStatistics(record);
+        StatisticsEngine.Reset(record);
         moreStatPan.clearLastBest();
         ResultsChanged?.Invoke(false);
     }
@@ -240,109 +215,6 @@ public sealed class StatController : Behaviour
         if (deleted) _store.AllowFewerResults(SaveId);
         else _store.NoteChanged(SaveId);
         if (SaveOnKeep) WriteSave();
-    }
-
-    private void EnsurePuzzleRecords()
-    {
-        if (Save.SaveStats.Count > 0) return;
-        for (int i = 0; i < PuzzleRecordCount; i++) Save.SaveStats.Add(new StatCont());
-    }
-
-    private static void UpdateMeanOfThree(StatCont record, List<StatScore> results)
-    {
-        if (results.Count < 3)
-        {
-            record.mo3last = NotAvailable;
-            return;
-        }
-        record.mo3last = results[0].dnf || results[1].dnf || results[2].dnf
-            ? NotAvailable
-            : (results[0].scoreTime + results[1].scoreTime + results[2].scoreTime) / 3f;
-        // The first mean since the reset is kept for good, even a "not available" one.
-        if (record.mo3best == 0) record.mo3best = record.mo3last;
-    }
-
-    /// <summary>
-    /// The mean of the newest <paramref name="count"/> results without one fastest and one slowest.
-    /// A DNF counts as 100 s; a second DNF makes the average not available.
-    /// </summary>
-    private static float TrimmedAverage(List<StatScore> results, int count)
-    {
-        if (results.Count < count) return NotAvailable;
-        Span<float> entries = stackalloc float[count];
-        bool dnfMet = false;
-        for (int k = 0; k < count; k++)
-        {
-            if (!results[k].dnf)
-            {
-                entries[k] = results[k].scoreTime;
-                continue;
-            }
-            if (dnfMet) return NotAvailable;
-            dnfMet = true;
-            entries[k] = DnfEntrySeconds;
-        }
-        int fastest = FirstIndexOfExtreme(entries, NoIndex, largest: false);
-        int slowest = FirstIndexOfExtreme(entries, fastest, largest: true);
-        float sum = 0f;
-        for (int k = 0; k < count; k++)
-            if (k != fastest && k != slowest) sum += entries[k];
-        return sum / (count - 2);
-    }
-
-    /// <summary>
-    /// The first smallest or largest entry, <paramref name="removed"/> left out. Only a strictly better
-    /// value replaces the current one, so ties go to the newest.
-    /// </summary>
-    private static int FirstIndexOfExtreme(ReadOnlySpan<float> entries, int removed, bool largest)
-    {
-        int found = removed == 0 ? 1 : 0;
-        for (int k = found + 1; k < entries.Length; k++)
-        {
-            if (k == removed) continue;
-            if (largest ? entries[k] > entries[found] : entries[k] < entries[found]) found = k;
-        }
-        return found;
-    }
-
-    private static float SumInOrder(List<float> values)
-    {
-        float sum = 0f;
-        foreach (float value in values) sum += value;
-        return sum;
-    }
-
-    /// <summary>
-    /// A new day (today later than the stored day; a clock set back stays on the stored day) restarts
-    /// today's figures from the newest time, which does not join today's list.
-    /// </summary>
-    private void ApplyDayRule(StatCont record, float newest)
-    {
-        var zone = Scene.Services.WallClock.Zone;
-        var today = Scene.Services.WallClock.Now.Date;
-        if (today > DateValue.FromBinary(record.DateToday, zone).Date)
-        {
-            record.bestTimeToday = record.worstTimeToday = newest;
-            record.countToday = 0;
-            record.statsToday.Clear();
-            record.DateToday = DateValue.ToBinary(today, zone);
-            return;
-        }
-        if (newest < record.bestTimeToday) record.bestTimeToday = newest;
-        if (newest > record.worstTimeToday) record.worstTimeToday = newest;
-        record.statsToday.Add(newest);
-        record.moToday = SumInOrder(record.statsToday) / record.statsToday.Count;
-        if (record.moDayBest == 0 || record.moToday < record.moDayBest) record.moDayBest = record.moToday;
-    }
-
-    private static void ResetStatistics(StatCont record)
-    {
-        record.lastTime = record.besttime = 0;
-        record.mo3last = record.mo3best = 0;
-        record.ao5last = record.ao5best = 0;
-        record.scramsToday = 0;
-        record.bestTimeToday = record.worstTimeToday = 0;
-        record.moToday = record.moDayBest = 0;
     }
 
     private void WriteSave() => _store.Write(Save);

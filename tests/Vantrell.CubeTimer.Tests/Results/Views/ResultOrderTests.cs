@@ -1,14 +1,13 @@
 using System.Globalization;
 using Vantrell.CubeTimer.Results.Storage;
+using Vantrell.CubeTimer.Tests.Results.Statistics;
 
 namespace Vantrell.CubeTimer.Tests.Results.Views;
 
 public class ResultOrderTests
 {
     [Theory]
-    [InlineData("12 D8 10 D15", "10 12 D15 D8")]
-    [InlineData("D8 D15 D3", "D15 D8 D3")]
-    [InlineData("7", "7")]
+    [MemberData(nameof(ResultOrderMathsTests.BestFirstCases), MemberType = typeof(ResultOrderMathsTests))]
     public void Best_first_puts_finished_times_up_and_the_slowest_DNF_first_after_them(string results, string bestFirst)
     {
         var app = StatsScene.Start();
@@ -256,11 +255,11 @@ public class ResultOrderTests
         score.plus2 = !score.plus2;
     }
 
-    private static List<StatScore> FreshBestFirst(List<StatScore> results) =>
+    internal static List<StatScore> FreshBestFirst(List<StatScore> results) =>
         [.. results.Where(s => !s.dnf).OrderBy(s => s.scoreTime), .. results.Where(s => s.dnf).OrderByDescending(s => s.scoreTime)];
 
     /// <summary>Equal results have no defined order, so each run of equal keys is compared as a set.</summary>
-    private static void AssertSameBestFirstGroups(List<StatScore> expected, List<StatScore> actual)
+    internal static void AssertSameBestFirstGroups(List<StatScore> expected, List<StatScore> actual)
     {
         Assert.Equal(Text(expected), Text(actual));
         for (int start = 0, end; start < expected.Count; start = end)
@@ -273,7 +272,8 @@ public class ResultOrderTests
 
     private static bool SameKey(StatScore a, StatScore b) => a.scoreTime == b.scoreTime && a.dnf == b.dnf;
 
-    private static List<StatScore> Scores(string results) =>
+    /// <summary>Results as "12 D8" (D a DNF), dated a tick apart, newest first.</summary>
+    internal static List<StatScore> Scores(string results) =>
         results.Split(' ').Select((token, i) => new StatScore
         {
             scoreTime = float.Parse(token.TrimStart('D'), CultureInfo.InvariantCulture),
@@ -281,6 +281,6 @@ public class ResultOrderTests
             dateTime = -1 - i,
         }).ToList();
 
-    private static string Text(IEnumerable<StatScore> scores) =>
+    internal static string Text(IEnumerable<StatScore> scores) =>
         string.Join(" ", scores.Select(s => (s.dnf ? "D" : "") + s.scoreTime.ToString(CultureInfo.InvariantCulture)));
 }

@@ -1,4 +1,7 @@
 using Vantrell.CubeTimer.Results.Storage;
+using Vantrell.CubeTimer.Results.Views;
+using Vantrell.CubeTimer.Tests.Results.Views;
+using Vantrell.Engine.Ui;
 
 namespace Vantrell.CubeTimer.Tests.Results.Views;
 
@@ -33,20 +36,7 @@ public class StatPanelTests
 
     /// <summary>Pushes the twelve numbers with one of them changed and reads the line it gives.</summary>
     [Theory]
-    [InlineData("", 0, 12.3f, 0, "Last Time: 12.30")]
-    [InlineData("", 2, -1f, 2, "mo3: N/A")]
-    [InlineData("", 2, 7f, 2, "mo3: 7.00")]
-    [InlineData("", 3, -1f, 3, "mo3 Best: -1.00")]
-    [InlineData("", 4, 9.5f, 4, "ao5: 9.50")]
-    [InlineData("de-DE", 4, 9.5f, 4, "ao5: 9,50")]
-    [InlineData("", 4, -1f, 4, "ao5: N/A")]
-    [InlineData("", 5, -1f, 5, "avg 100: N/A")]
-    [InlineData("", 5, 600f, 5, "avg 100: 10:00.00")]
-    [InlineData("", 1, 61.25f, 1, "Best Time: 1:01.25")]
-    [InlineData("de-DE", 1, 61.25f, 1, "Best Time: 1:01,25")]
-    [InlineData("", 6, 7f, 6, "Count Today: 7")]
-    [InlineData("", 7, 1234f, 7, "Count All: 1234")]
-    [InlineData("", 11, 75.5f, 11, "mo DayBest: 1:15.50")]
+    [MemberData(nameof(StatisticsLinesTests.OneNumberEach), MemberType = typeof(StatisticsLinesTests))]
     public void Each_number_gives_its_line(string culture, int argument, float value, int line, string expected)
     {
         using var scope = new CultureScope(culture);
@@ -73,5 +63,22 @@ public class StatPanelTests
         app.Stats.moreStatPan.MoreStatPanelUpdate(false);
         Assert.Equal(["Last Time: N/A", "Count All: 2", "mo3: N/A", "ao5: N/A", "Best Time: N/A", "avg 100: N/A"],
             app.App.Statistics.StatLabels.Select(l => l.Text));
+    }
+
+    /// <summary>The lines the statistics verb prints, top to bottom, are the page's labels from top to bottom.</summary>
+    [Fact]
+    public void The_page_shows_its_lines_top_to_bottom_in_the_page_order()
+    {
+        using var culture = new CultureScope("");
+        var app = StatsScene.Start(StatsScene.TreeWithRecords(1,
+            new StatScore { scoreTime = 12.3f }, new StatScore { scoreTime = 9f }, new StatScore { scoreTime = 14f }));
+        var panel = app.App.Statistics.Results.moreStatPan;
+
+        panel.MoreStatPanelUpdate(false);
+
+        var topToBottom = app.App.Statistics.StatLabels
+            .OrderByDescending(label => label.SceneObject.Require<RectTransform>().AnchoredPosition.Y)
+            .Select(label => label.Text);
+        Assert.Equal(StatisticsLines.PageOrder.Select(line => panel.morestats[line]), topToBottom);
     }
 }

@@ -1,37 +1,14 @@
 using System.Globalization;
 using Vantrell.CubeTimer.Results.Storage;
+using Vantrell.CubeTimer.Tests.Results.Statistics;
 
 namespace Vantrell.CubeTimer.Tests.Results.Views;
 
 public class StatisticsEngineTests
 {
-    /// <summary>
-    /// Results are kept one by one, oldest first, each through the engine; they are listed newest first.
-    /// Expected values are "field=value" pairs; "a/b" is the 32-bit quotient, a list is comma-separated.
-    /// </summary>
+    /// <summary>The engine's table, each result kept through the store as the review stage keeps it.</summary>
     [Theory]
-    [InlineData("12 10", "lastTime=12 besttime=10 mo3last=-1 mo3best=0 ao5last=-1 ao5best=-1")]
-    [InlineData("12 11 10", "mo3last=11 mo3best=11")]
-    [InlineData("9 12 11 10", "mo3last=32/3 mo3best=11")]
-    [InlineData("12 D11 10", "mo3last=-1 mo3best=-1")]
-    [InlineData("9 8 12 D11 10", "mo3last=29/3 mo3best=-1")]
-    [InlineData("10 20 D5 12 14", "ao5last=46/3 besttime=10 lastTime=10")]
-    [InlineData("10 D20 D5 12 14", "ao5last=-1")]
-    [InlineData("9 9 9 9 9", "ao5last=9")]
-    [InlineData("9 30 10 12 14", "ao5last=36/3")]
-    [InlineData("20 10 12 14 16", "ao5last=42/3")]
-    [InlineData("14 12 D7 10 30", "ao5last=56/3")]
-    [InlineData("12 9 9 9 9 9", "ao5last=9 mo3last=10")]
-    [InlineData("D8 D15 D3", "besttime=15 lastTime=8 mo3last=-1")]
-    [InlineData("D5 5 10*98", "ao5best=10")]
-    [InlineData("5 10*98 D7 D8", "ao5best=10")]
-    [InlineData("D5 D6 10*98", "ao5best=-1")]
-    [InlineData("10*99", "ao5best=-1 ao5last=10")]
-    [InlineData("12", "countToday=1 countAllTime=1 bestTimeToday=12 worstTimeToday=12 moToday=0 moDayBest=0 statsToday=")]
-    [InlineData("10 12", "countToday=2 countAllTime=2 statsToday=10 moToday=10 moDayBest=10 bestTimeToday=10 worstTimeToday=12")]
-    [InlineData("15 12", "worstTimeToday=15 bestTimeToday=12 moToday=15")]
-    [InlineData("D20 12", "worstTimeToday=20 statsToday=20")]
-    [InlineData("20 8 12 10", "statsToday=12,8,20 moToday=40/3 moDayBest=10 bestTimeToday=8 worstTimeToday=20")]
+    [MemberData(nameof(StatisticsEngineMathsTests.KeptResults), MemberType = typeof(StatisticsEngineMathsTests))]
     public void Kept_results_give_the_statistics(string newestFirst, string expected)
     {
         var app = StatsScene.Start();
@@ -58,9 +35,7 @@ public class StatisticsEngineTests
     }
 
     [Theory]
-    [InlineData(0, false)]
-    [InlineData(-3, false)]
-    [InlineData(1, true)]
+    [MemberData(nameof(StatisticsEngineMathsTests.LaterDays), MemberType = typeof(StatisticsEngineMathsTests))]
     public void Only_a_later_date_starts_a_new_day(int daysLater, bool newDay)
     {
         var app = StatsScene.Start();
@@ -116,10 +91,11 @@ public class StatisticsEngineTests
         AssertFields("mo3best=25 mo3last=25 countAllTime=6 countToday=6 lastTime=30", app.Record);
     }
 
-    private const string Zeroed = "lastTime=0 besttime=0 mo3last=0 mo3best=0 ao5last=0 ao5best=0 scramsToday=0 " +
+    internal const string Zeroed = "lastTime=0 besttime=0 mo3last=0 mo3best=0 ao5last=0 ao5best=0 scramsToday=0 " +
         "bestTimeToday=0 worstTimeToday=0 moToday=0 moDayBest=0";
 
-    private static void AssertFields(string expected, StatCont record)
+    /// <summary>Expected values are "field=value" pairs; "a/b" is the 32-bit quotient, a list is comma-separated.</summary>
+    internal static void AssertFields(string expected, StatCont record)
     {
         foreach (string pair in expected.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
@@ -135,7 +111,8 @@ public class StatisticsEngineTests
     private static IEnumerable<float> Floats(string text) =>
         text.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(Float);
 
-    private static float Float(string text)
+    /// <summary>A number, or "a/b" for the 32-bit quotient.</summary>
+    internal static float Float(string text)
     {
         string[] quotient = text.Split('/');
         float value = float.Parse(quotient[0], CultureInfo.InvariantCulture);

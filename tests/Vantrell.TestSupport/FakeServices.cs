@@ -1,6 +1,6 @@
 using Vantrell.Engine.Services;
 
-namespace Vantrell.Engine.Hosting;
+namespace Vantrell.TestSupport;
 
 /// <summary>In-memory preference store; can be told to fail writes, and to keep each value's previous version.</summary>
 public sealed class MemoryPreferenceStore : IPreferenceStore

@@ -2,9 +2,9 @@ using Vantrell.CubeTimer.SceneSetup;
 using Vantrell.Engine.Hosting;
 using Vantrell.Engine.Services;
 
-namespace Vantrell.Desktop.Cli;
+namespace Vantrell.Desktop.Tests.Support;
 
-/// <summary>The app's real scene without a window, on in-memory services, for the command-line verbs.</summary>
+/// <summary>The app's real scene without a window, on the fakes (or a given store), for tests of the save on disk.</summary>
 public sealed class HeadlessApp
 {
     private HeadlessApp(HeadlessHost host, MainScene scene)
