@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 using Vantrell.CubeTimer.Results.Storage;
 using Vantrell.Desktop.Tests.Support;
@@ -13,7 +12,6 @@ public sealed class AppWindow : IDisposable
 {
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(60);
     private static readonly TimeSpan WaitTimeout = TimeSpan.FromSeconds(30);
-    private static readonly TimeSpan PollInterval = TimeSpan.FromMilliseconds(50);
 
     // Longer than the dump's quarter-second rewrite and a fade of the control: a click taken shows by then.
     private static readonly TimeSpan ClickShowsWithin = TimeSpan.FromSeconds(1.5);
@@ -138,15 +136,6 @@ public sealed class AppWindow : IDisposable
 
     public void Dispose() => App.Dispose();
 
-    private UiDumpView? TryWaitFor(Func<UiDumpView, bool> shown, TimeSpan timeout)
-    {
-        var clock = Stopwatch.StartNew();
-        while (true)
-        {
-            var view = Shown;
-            if (shown(view)) return view;
-            if (App.HasExited || clock.Elapsed > timeout) return null;
-            Thread.Sleep(PollInterval);
-        }
-    }
+    private UiDumpView? TryWaitFor(Func<UiDumpView, bool> shown, TimeSpan timeout) =>
+        Poll.For(() => Shown is var view && shown(view) ? view : null, timeout, gone: () => App.HasExited);
 }

@@ -6,8 +6,7 @@ using Vantrell.Desktop.Tests.Support;
 namespace Vantrell.Desktop.Tests;
 
 /// <summary>The window app on a data folder it cannot write, and closed by the terminal going away.</summary>
-[Collection(DesktopCollection.Name)]
-public class DataFolderWindowTests
+public class DataFolderWindowTests(XServer server) : IClassFixture<XServer>
 {
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(60);
     private static readonly TimeSpan ExitTimeout = TimeSpan.FromSeconds(30);
@@ -29,7 +28,7 @@ public class DataFolderWindowTests
         File.SetUnixFileMode(data.Path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute | UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute);
         File.SetUnixFileMode(elsewhere.Path, (UnixFileMode)0x1FF);
         string dump = elsewhere.File("visible-text.txt");
-        using var session = XvfbSession.Start();
+        var session = server.Session;
 
         using var app = AppProcess.StartThrough(launcher, session, data.Path, "--dump-text", dump);
         var input = XInput.WaitForWindow(session, StartTimeout, app);
@@ -53,7 +52,7 @@ public class DataFolderWindowTests
         string text = SaveJson.Write(new SaveContainer { SaveStats = [new StatCont { StatContainer = [new StatScore { scoreTime = 9.5f }] }] });
         OtherUser.GiveFolder(data.Path);
         OtherUser.LeaveRootFile(data.File(SaveJson.PreferenceKey), text, UnixFileMode.UserRead | UnixFileMode.UserWrite);
-        using var session = XvfbSession.Start();
+        var session = server.Session;
 
         using var window = AppWindow.OpenThrough(launcher, session, data.Path);
         window.WaitFor(view => view.Labels.Any(label => label.Contains("could not be read (you have no right to read", StringComparison.Ordinal)),
@@ -69,7 +68,7 @@ public class DataFolderWindowTests
     {
         Tools.SkipIfMissing();
         Skip.IfNot(OperatingSystem.IsLinux(), "hang-up is a Unix signal");
-        using var session = XvfbSession.Start();
+        var session = server.Session;
         using var data = new TempFolder();
         using var window = AppWindow.Open(session, data.Path);
         DesktopFlowTests.Solve(window);

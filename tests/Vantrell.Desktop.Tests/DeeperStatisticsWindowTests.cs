@@ -6,8 +6,7 @@ using Vantrell.Desktop.Tests.Support;
 namespace Vantrell.Desktop.Tests;
 
 /// <summary>The "More" panel of the statistics page in the real window, in each theme.</summary>
-[Collection(DesktopCollection.Name)]
-public class DeeperStatisticsWindowTests
+public class DeeperStatisticsWindowTests(XServer server) : IClassFixture<XServer>
 {
     private const int SolveCount = 400;
 
@@ -15,7 +14,7 @@ public class DeeperStatisticsWindowTests
     public void The_deeper_statistics_and_the_chart_show_in_each_theme()
     {
         Tools.SkipIfMissing();
-        using var session = XvfbSession.Start();
+        var session = server.Session;
         using var data = new TempFolder();
         SeedProgress(data.Path);
         using var window = AppWindow.Open(session, data.Path);

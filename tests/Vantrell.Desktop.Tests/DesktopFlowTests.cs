@@ -5,8 +5,7 @@ using Vantrell.Desktop.Tests.Support;
 namespace Vantrell.Desktop.Tests;
 
 /// <summary>The real executable in a real window, driven by real X mouse events on the controls its UI dump names.</summary>
-[Collection(DesktopCollection.Name)]
-public class DesktopFlowTests
+public class DesktopFlowTests(XServer server) : IClassFixture<XServer>
 {
     private const string HoldHint = "Hold, then release to start";
     internal static readonly TimeSpan StartHold = TimeSpan.FromMilliseconds(600);
@@ -15,7 +14,7 @@ public class DesktopFlowTests
     public void The_stage_button_starts_a_scramble_and_closing_the_window_exits_cleanly()
     {
         Tools.SkipIfMissing();
-        using var session = XvfbSession.Start();
+        var session = server.Session;
         using var data = new TempFolder();
         using var window = AppWindow.Open(session, data.Path);
         window.Screenshot("stage-button-before.png");
@@ -31,7 +30,7 @@ public class DesktopFlowTests
     public void A_hold_and_release_starts_the_timer_and_a_click_stops_it()
     {
         Tools.SkipIfMissing();
-        using var session = XvfbSession.Start();
+        var session = server.Session;
         using var data = new TempFolder();
         using var window = AppWindow.Open(session, data.Path);
 
@@ -46,7 +45,7 @@ public class DesktopFlowTests
     public void Two_solves_are_saved_one_with_plus2_and_the_next_start_shows_them_in_the_statistics()
     {
         Tools.SkipIfMissing();
-        using var session = XvfbSession.Start();
+        var session = server.Session;
         using var data = new TempFolder();
         using (var window = AppWindow.Open(session, data.Path))
         {
@@ -77,60 +76,6 @@ public class DesktopFlowTests
         string[] text = again.Close();
         Assert.Contains(bestLine, text);
         Assert.Contains(text, line => line.StartsWith("Last Time: ", StringComparison.Ordinal) && !line.EndsWith("N/A", StringComparison.Ordinal));
-    }
-
-    [SkippableFact]
-    public void A_kept_solve_survives_the_app_being_killed()
-    {
-        Tools.SkipIfMissing();
-        using var session = XvfbSession.Start();
-        using var data = new TempFolder();
-        using (var window = AppWindow.Open(session, data.Path))
-        {
-            Solve(window);
-            PressStage(window);
-            WaitForSavedResults(data.Path, 1);
-            System.Diagnostics.Process.GetProcessById(window.App.Id).Kill();
-            window.App.WaitForExit(TimeSpan.FromSeconds(10));
-        }
-        var results = AppWindow.ReadResults(data.Path);
-        Assert.Equal(1, results.GetArrayLength());
-    }
-
-    // The solve's time is on screen from the stop on; the review's buttons are still fading in.
-    [SkippableTheory]
-    [InlineData("SIGTERM")]
-    [InlineData("SIGINT")]
-    [InlineData("SIGHUP")]
-    [InlineData("window close")]
-    public void Quitting_at_once_after_the_stop_click_keeps_the_solve(string quit)
-    {
-        Tools.SkipIfMissing();
-        using var session = XvfbSession.Start();
-        using var data = new TempFolder();
-        using (var window = AppWindow.Open(session, data.Path))
-        {
-            PressStage(window);
-            WaitForHoldHint(window);
-            var spot = window.FreeSpot();
-            window.Hold(spot, StartHold);
-            WaitForTimerPast(window, 0.5f);
-
-            window.Click(spot);
-            switch (quit)
-            {
-                case "SIGTERM": window.App.Signal(Signals.Terminate); break;
-                case "SIGINT": window.App.Signal(Signals.Interrupt); break;
-                case "SIGHUP": window.App.Signal(Signals.Hangup); break;
-                default: window.Input.RequestClose(); break;
-            }
-
-            Assert.True(window.App.WaitForExit(TimeSpan.FromSeconds(30)), "the app did not quit\n" + window.App.Describe());
-            Assert.True(window.App.ExitCode == 0, window.App.Describe());
-        }
-        var results = AppWindow.ReadResults(data.Path);
-        Assert.Equal(1, results.GetArrayLength());
-        Assert.True(results[0].GetProperty("scoreTime").GetSingle() >= 0.5f);
     }
 
     [SkippableTheory]
@@ -182,15 +127,8 @@ public class DesktopFlowTests
     internal static void PressStage(AppWindow window) =>
         window.ClickUntil("Stage", view => !view.HasButton("Stage"), "the stage button fading out");
 
-    internal static void WaitForSavedResults(string dataDir, int count)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (SavedResults(dataDir) < count)
-        {
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), $"the save did not reach {count} results");
-            Thread.Sleep(20);
-        }
-    }
+    internal static void WaitForSavedResults(string dataDir, int count) =>
+        Assert.True(Poll.Until(() => SavedResults(dataDir) >= count, TimeSpan.FromSeconds(10)), $"the save did not reach {count} results");
 
     private static int SavedResults(string dataDir)
     {
@@ -211,11 +149,4 @@ public class DesktopFlowTests
             if (TimeOf(line) >= 0) return TimeOf(line);
         throw new Xunit.Sdk.XunitException("no time on screen:\n" + string.Join("\n", text));
     }
-}
-
-/// <summary>Window tests run one at a time: each starts its own X server and app, and timing matters.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class DesktopCollection
-{
-    public const string Name = "Desktop window";
 }

@@ -4,8 +4,7 @@ using Vantrell.Desktop.Tests.Support;
 namespace Vantrell.Desktop.Tests;
 
 /// <summary>Mouse drags and double clicks in the real window: pages follow the drag, the orbit view follows a double click.</summary>
-[Collection(DesktopCollection.Name)]
-public class GestureWindowTests
+public class GestureWindowTests(XServer server) : IClassFixture<XServer>
 {
     private static readonly TimeSpan DragTime = TimeSpan.FromMilliseconds(300);
 
@@ -13,7 +12,7 @@ public class GestureWindowTests
     public void A_horizontal_mouse_drag_brings_the_page_on_the_side_it_drags_from()
     {
         Tools.SkipIfMissing();
-        using var session = XvfbSession.Start();
+        var session = server.Session;
         using var data = new TempFolder();
         using var window = Opened(session, data.Path);
         var spot = window.FreeSpot();
@@ -34,7 +33,7 @@ public class GestureWindowTests
     public void A_double_click_during_the_scramble_enters_the_orbit_view_a_drag_turns_it_and_another_double_click_leaves_it()
     {
         Tools.SkipIfMissing();
-        using var session = XvfbSession.Start();
+        var session = server.Session;
         using var data = new TempFolder();
         using var window = Opened(session, data.Path);
         DesktopFlowTests.PressStage(window);
@@ -77,14 +76,6 @@ public class GestureWindowTests
     private static int ScrambleTop(UiDumpView view) =>
         view.Elements.First(element => element.Kind == "label" && DesktopFlowTests.IsScramble(element.Text)).Y;
 
-    private static bool WaitForLogLine(AppWindow window, string line)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (clock.Elapsed < TimeSpan.FromSeconds(10))
-        {
-            if (window.App.StandardError.Split('\n').Any(logged => logged.TrimEnd('\r') == line)) return true;
-            Thread.Sleep(50);
-        }
-        return false;
-    }
+    private static bool WaitForLogLine(AppWindow window, string line) =>
+        Poll.Until(() => window.App.StandardError.Split('\n').Any(logged => logged.TrimEnd('\r') == line), TimeSpan.FromSeconds(10));
 }

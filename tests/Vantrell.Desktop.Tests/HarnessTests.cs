@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Vantrell.Desktop.Tests.Platform;
 using Vantrell.Desktop.Tests.Support;
@@ -9,6 +8,7 @@ namespace Vantrell.Desktop.Tests;
 /// The desktop harness checked against a plain X window of the test's own, so that a fault in
 /// the harness is not mistaken for one in the app.
 /// </summary>
+[Collection(XServerHarnessCollection.Name)]
 public sealed class HarnessTests
 {
     static readonly TimeSpan WindowTimeout = TimeSpan.FromSeconds(10);
@@ -154,13 +154,8 @@ public sealed class HarnessTests
 
         XEvent NextEvent()
         {
-            var clock = Stopwatch.StartNew();
-            while (XPending(_connection) == 0)
-            {
-                if (clock.Elapsed > EventTimeout)
-                    throw new TimeoutException("the probe window got no further event");
-                Thread.Sleep(10);
-            }
+            if (!Poll.Until(() => XPending(_connection) != 0, EventTimeout, TimeSpan.FromMilliseconds(10)))
+                throw new TimeoutException("the probe window got no further event");
             XNextEvent(_connection, out XEvent next);
             return next;
         }

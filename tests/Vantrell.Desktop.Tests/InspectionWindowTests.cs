@@ -5,16 +5,15 @@ using Vantrell.Desktop.Tests.Support;
 namespace Vantrell.Desktop.Tests;
 
 /// <summary>Inspection in the real window: chosen on the options page, counted down on the main page, kept with the solve.</summary>
-[Collection(DesktopCollection.Name)]
-public class InspectionWindowTests
+public class InspectionWindowTests(XServer server) : IClassFixture<XServer>
 {
-    private const string TapHint = "Tap to start the inspection";
+    internal const string TapHint = "Tap to start the inspection";
 
     [SkippableFact]
     public void The_countdown_shows_a_start_before_15_s_is_a_plain_solve_and_the_option_is_there_at_the_next_start()
     {
         Tools.SkipIfMissing();
-        using var session = XvfbSession.Start();
+        var session = server.Session;
         using var data = new TempFolder();
         using (var window = AppWindow.Open(session, data.Path))
         {
@@ -36,36 +35,14 @@ public class InspectionWindowTests
         again.Close();
     }
 
-    [SkippableFact]
-    public void A_start_after_15_s_is_kept_with_plus2_and_the_warnings_on_a_machine_without_sound_print_nothing()
-    {
-        Tools.SkipIfMissing();
-        using var session = XvfbSession.Start();
-        using var data = new TempFolder();
-        using var window = AppWindow.Open(session, data.Path);
-        ChooseInspection(window);
-        var spot = BeginInspection(window);
-        window.WaitFor(view => view.Labels.Contains("+2"), "the countdown past 15 s");
-        window.Screenshot("inspection-plus2.png");
-        StartAndStop(window, spot);
-        window.Close();
-
-        var kept = AppWindow.ReadResults(data.Path)[0];
-        Assert.True(kept.GetProperty("plus2").GetBoolean());
-        Assert.True(kept.GetProperty("scoreTime").GetSingle() > 2.5f);
-        string output = window.App.StandardOutput + window.App.StandardError;
-        Assert.DoesNotContain("ALSA", output);
-        Assert.DoesNotContain("AUDIO", output);
-    }
-
-    private static void ChooseInspection(AppWindow window)
+    internal static void ChooseInspection(AppWindow window)
     {
         OptionsWindowTests.OpenOptions(window);
         window.Click("Inspection on");
         window.BackToMain();
     }
 
-    private static (int X, int Y) BeginInspection(AppWindow window)
+    internal static (int X, int Y) BeginInspection(AppWindow window)
     {
         DesktopFlowTests.PressStage(window);
         window.WaitFor(view => view.Labels.Contains(TapHint), "the hint to tap for the inspection");
@@ -75,7 +52,7 @@ public class InspectionWindowTests
         return spot;
     }
 
-    private static void StartAndStop(AppWindow window, (int X, int Y) spot)
+    internal static void StartAndStop(AppWindow window, (int X, int Y) spot)
     {
         window.Hold(spot, DesktopFlowTests.StartHold);
         // The running time has decimals; the countdown has none.
@@ -85,5 +62,5 @@ public class InspectionWindowTests
         DesktopFlowTests.WaitForReviewButtons(window);
     }
 
-    private static bool IsCountdown(string label) => int.TryParse(label, NumberStyles.None, CultureInfo.InvariantCulture, out int second) && second is >= 1 and <= 15;
+    internal static bool IsCountdown(string label) => int.TryParse(label, NumberStyles.None, CultureInfo.InvariantCulture, out int second) && second is >= 1 and <= 15;
 }

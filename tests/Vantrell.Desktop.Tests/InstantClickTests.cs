@@ -5,34 +5,14 @@ using Vantrell.Desktop.Tests.Support;
 namespace Vantrell.Desktop.Tests;
 
 /// <summary>Clicks whose press and release come together, as xdotool's and a touchpad's do, each seen as a click.</summary>
-[Collection(DesktopCollection.Name)]
-public class InstantClickTests
+public class InstantClickTests(XServer server) : IClassFixture<XServer>
 {
-    private const int Launches = 10;
-
-    [SkippableFact]
-    public void An_instant_click_on_a_page_button_is_taken_at_every_launch()
-    {
-        Tools.SkipIfMissing();
-        using var session = XvfbSession.Start();
-        for (int launch = 0; launch < Launches; launch++)
-        {
-            using var data = new TempFolder();
-            using var window = AppWindow.Open(session, data.Path);
-
-            window.Click("Statistics");
-
-            window.WaitFor(view => view.HasButton("Back"), $"the statistics page after one click (launch {launch + 1})");
-            window.Close();
-        }
-    }
-
     // The pointer moves on within the frame of the click: the click belongs where it was made.
     [SkippableFact]
     public void A_click_followed_at_once_by_a_move_of_the_pointer_is_taken_every_time()
     {
         Tools.SkipIfMissing();
-        using var session = XvfbSession.Start();
+        var session = server.Session;
         using var data = new TempFolder();
         using var window = AppWindow.Open(session, data.Path);
         window.ClickUntil("Options", view => view.SidePageAtRest && view.HasButton("Speed 1"), "the options page at rest");
@@ -55,7 +35,7 @@ public class InstantClickTests
     public void An_instant_click_stops_the_running_timer_at_once()
     {
         Tools.SkipIfMissing();
-        using var session = XvfbSession.Start();
+        var session = server.Session;
         using var data = new TempFolder();
         using var window = AppWindow.Open(session, data.Path);
         var running = Stopwatch.StartNew();

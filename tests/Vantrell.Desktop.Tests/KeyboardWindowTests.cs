@@ -4,14 +4,13 @@ using Vantrell.Desktop.Tests.Support;
 namespace Vantrell.Desktop.Tests;
 
 /// <summary>Timing a solve in the real window with the keyboard alone.</summary>
-[Collection(DesktopCollection.Name)]
-public class KeyboardWindowTests
+public class KeyboardWindowTests(XServer server) : IClassFixture<XServer>
 {
     [SkippableFact]
     public void A_whole_solve_with_the_keyboard_only_is_saved()
     {
         Tools.SkipIfMissing();
-        using var session = XvfbSession.Start();
+        var session = server.Session;
         using var data = new TempFolder();
         using var window = AppWindow.Open(session, data.Path);
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Mono.Unix.Native;
 using Vantrell.CubeTimer.Results.Storage;
 using Vantrell.Desktop.Tests.Platform;
@@ -10,17 +9,17 @@ namespace Vantrell.Desktop.Tests;
 /// <summary>
 /// The app killed outright at each step of the save it writes when told to quit, on large saves whose texts
 /// hold escapes of character pairs, whole and broken: every kill must leave a save and a backup that a start
-/// reads with every result.
+/// reads with every result. One class for each way the folder starts, so that the three campaigns run side
+/// by side, each on its own X server.
 /// </summary>
-[Collection(DesktopCollection.Name)]
-public class KillCampaignTests(ITestOutputHelper output)
+public abstract class KillCampaignTests(string start, XServer server, ITestOutputHelper output) : IClassFixture<XServer>
 {
     private const int Results = 30_000;
     private const string Pair = @"\ud83d\ude00";
     private const string HalfPair = @"\ud800";
     private static readonly TimeSpan MomentTimeout = TimeSpan.FromSeconds(20);
 
-    private static readonly string[] Starts = ["missing save", "save with half a pair", "theme changed"];
+    public const string MissingSave = "missing save", SaveWithHalfAPair = "save with half a pair", ThemeChanged = "theme changed";
     private static readonly string[] Moments = ["at once", "temporary file begun", "temporary file half written", "backup being replaced", "temporary file renamed"];
     private const int Rounds = 3;
 
@@ -30,14 +29,14 @@ public class KillCampaignTests(ITestOutputHelper output)
         Tools.SkipIfMissing();
         Skip.IfNot(OperatingSystem.IsLinux(), "killed with Unix signals");
         string full = LargeSaveWithPairs();
-        using var session = XvfbSession.Start();
+        var session = server.Session;
         var failures = new List<string>();
         int kills = 0, midWrite = 0;
 
-        var runs = Enumerable.Range(0, Rounds).SelectMany(_ => Starts.SelectMany(start => Moments.Select(moment => (start, moment))))
+        var moments = Enumerable.Range(0, Rounds).SelectMany(_ => Moments)
             // Only a save that replaces one on disk has a backup to replace.
-            .Where(run => run.moment != "backup being replaced" || run.start == "theme changed");
-        foreach (var (start, moment) in runs)
+            .Where(moment => moment != "backup being replaced" || start == ThemeChanged);
+        foreach (string moment in moments)
         {
             using var data = new TempFolder();
             Arrange(start, data, full);
@@ -54,7 +53,7 @@ public class KillCampaignTests(ITestOutputHelper output)
     private void KillDuringQuitSave(XvfbSession session, TempFolder data, string start, string moment, int saveLength)
     {
         using var window = AppWindow.Open(session, data.Path);
-        if (start == "theme changed")
+        if (start == ThemeChanged)
         {
             OptionsWindowTests.OpenOptions(window);
             window.Click("Light");
@@ -78,8 +77,8 @@ public class KillCampaignTests(ITestOutputHelper output)
     private static void Arrange(string start, TempFolder data, string full)
     {
         File.WriteAllText(data.File("SavedStat.bak"), full);
-        if (start == "save with half a pair") File.WriteAllText(data.File("SavedStat"), ReplaceFirst(full, Pair, HalfPair));
-        else if (start == "theme changed") File.WriteAllText(data.File("SavedStat"), full);
+        if (start == SaveWithHalfAPair) File.WriteAllText(data.File("SavedStat"), ReplaceFirst(full, Pair, HalfPair));
+        else if (start == ThemeChanged) File.WriteAllText(data.File("SavedStat"), full);
     }
 
     /// <summary>Waits until the quit save reaches the moment; false when the app ended first.</summary>
@@ -88,22 +87,20 @@ public class KillCampaignTests(ITestOutputHelper output)
         if (moment == "at once") return true;
         string temporary = data.File("SavedStat.tmp");
         bool begun = false;
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < MomentTimeout && !app.HasExited)
+        bool Reached()
         {
             var file = new FileInfo(temporary);
             begun |= file.Exists;
-            bool reached = moment switch
+            return moment switch
             {
                 "temporary file begun" => file.Exists,
                 "temporary file half written" => file.Exists && file.Length >= saveLength / 2,
                 "backup being replaced" => File.Exists(data.File("SavedStat.bak.tmp")),
                 _ => begun && !file.Exists,
             };
-            if (reached) return true;
-            Thread.Yield();
         }
-        return false;
+        // No pause between looks: the moments last a few milliseconds.
+        return Poll.Until(Reached, MomentTimeout, TimeSpan.Zero, gone: () => app.HasExited);
     }
 
     /// <summary>What a start on the folder would read: the save, or without one the backup, with every result; and a backup that can be read.</summary>
@@ -115,7 +112,7 @@ public class KillCampaignTests(ITestOutputHelper output)
         int? startsWith = save is null ? backupCount : CountOf(save);
         if (startsWith is null) return "the save cannot be read";
         if (startsWith < Results) return $"a start would find {startsWith} of {Results} results";
-        if (start == "save with half a pair" && !data.FileNames().Any(name => name.StartsWith("SavedStat.unreadable-", StringComparison.Ordinal)))
+        if (start == SaveWithHalfAPair && !data.FileNames().Any(name => name.StartsWith("SavedStat.unreadable-", StringComparison.Ordinal)))
             return "the save with half a pair was not kept aside";
         return null;
     }
@@ -128,3 +125,12 @@ public class KillCampaignTests(ITestOutputHelper output)
         return text[..at] + with + text[(at + what.Length)..];
     }
 }
+
+public sealed class KillCampaignOnMissingSaveTests(XServer server, ITestOutputHelper output)
+    : KillCampaignTests(MissingSave, server, output);
+
+public sealed class KillCampaignOnHalfAPairTests(XServer server, ITestOutputHelper output)
+    : KillCampaignTests(SaveWithHalfAPair, server, output);
+
+public sealed class KillCampaignOnThemeChangeTests(XServer server, ITestOutputHelper output)
+    : KillCampaignTests(ThemeChanged, server, output);

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using Vantrell.Desktop.Tests.Platform;
 using Vantrell.Desktop.Tests.Support;
 
@@ -8,16 +7,10 @@ namespace Vantrell.Desktop.Tests;
 /// <summary>
 /// The layout in real windows of several sizes and shapes, read from the app's UI dump: every control of the page
 /// in view lies inside the window and none overlaps another, a portrait window lists no control of another page,
-/// and the cube keeps its proportions.
+/// and the cube keeps its proportions (<see cref="CubeShapeWindowTests"/>).
 /// </summary>
-[Collection(DesktopCollection.Name)]
-public class LayoutWindowTests
+public class LayoutWindowTests(LargeScreen server) : IClassFixture<LargeScreen>
 {
-    private const int ScreenWidth = 1920, ScreenHeight = 1200;
-
-    // The stickers' green and red as the resting light draws the front and the right face.
-    private const string FrontGreen = "#00883F", RightRed = "#820D25";
-
     // A page has come to rest once the dump has stayed the same for longer than a slide takes.
     private static readonly TimeSpan RestTime = TimeSpan.FromSeconds(0.8);
     private static readonly TimeSpan RestTimeout = TimeSpan.FromSeconds(20);
@@ -40,7 +33,7 @@ public class LayoutWindowTests
     public void Every_control_of_each_page_lies_inside_the_window_and_none_overlaps_another(int width, int height, bool portrait)
     {
         Tools.SkipIfMissing();
-        using var session = XvfbSession.Start(ScreenWidth, ScreenHeight);
+        var session = server.Session;
         using var data = new TempFolder();
         using var window = AppWindow.Open(session, data.Path, "--size", $"{width}x{height}");
         window.WaitForStartPanelGone();
@@ -60,56 +53,6 @@ public class LayoutWindowTests
                 Assert.True(names.All(name => !view.HasButton(name)), $"{page}: a control of the {other} page is listed\n{view}");
         }
         window.Close();
-    }
-
-    [SkippableTheory]
-    [InlineData(360, 640)]
-    [InlineData(1000, 1000)]
-    [InlineData(1280, 720)]
-    [InlineData(1920, 1080)]
-    public void The_cube_keeps_its_proportions_in_a_window_of_any_shape(int width, int height)
-    {
-        Tools.SkipIfMissing();
-        using var session = XvfbSession.Start(ScreenWidth, ScreenHeight);
-        double reference = CubeAspect(session, 450, 975, out _);
-
-        double aspect = CubeAspect(session, width, height, out var box);
-
-        Assert.True(box.Width > width / 12 && box.Height > height / 12, $"the cube is drawn {box} in a {width} × {height} window");
-        Assert.InRange(aspect, reference * 0.95, reference * 1.05);
-    }
-
-    /// <summary>Width over height of the cube's front and right faces (the green and the red stickers) in a screenshot of the main page.</summary>
-    private static double CubeAspect(XvfbSession session, int width, int height, out PixelRect box)
-    {
-        using var data = new TempFolder();
-        using var window = AppWindow.Open(session, data.Path, "--size", $"{width}x{height}");
-        var view = window.WaitFor(shown => shown.HasButton("Stage") && !shown.Labels.Contains(XInput.AppWindowTitle), "the main page");
-        // Between the selector and the stage button, right of the docked statistics where there are any.
-        int top = view.Button("Select puzzle")!.Y + view.Button("Select puzzle")!.Height;
-        int bottom = view.Button("Stage")!.Y;
-        int left = view.Button("Newest first") is { } column ? column.X + column.Width : 0;
-        string shot = Screenshot.Capture(session, window.Input, Path.Combine(AppWindow.ArtifactsFolder, $"cube-{width}x{height}.png"));
-        box = StickerBox(shot, new PixelRect(left, top, width - left, bottom - top));
-        window.Close();
-        return box.Width / (double)box.Height;
-    }
-
-    /// <summary>
-    /// The bounding box, in the window, of the pixels near the cube's green and red inside the area, as the light
-    /// at rest shades the front and the right face.
-    /// </summary>
-    private static PixelRect StickerBox(string shot, PixelRect area)
-    {
-        string geometry = Tools.RunChecked("convert", [shot, "-crop", $"{area.Width}x{area.Height}+{area.X}+{area.Y}", "+repage",
-            // What is already near white (the top face, text) goes black first; then the two faces turn white.
-            "-fuzz", "8%", "-fill", "black", "-opaque", "white", "-fill", "white", "-opaque", FrontGreen, "-opaque", RightRed,
-            "-fill", "black", "+opaque", "white", "-format", "%@", "info:"]).Trim();
-        // "WxH+X+Y" of the white pixels.
-        var parts = geometry.Split('x', '+');
-        int w = int.Parse(parts[0], CultureInfo.InvariantCulture), h = int.Parse(parts[1], CultureInfo.InvariantCulture);
-        int x = int.Parse(parts[2], CultureInfo.InvariantCulture), y = int.Parse(parts[3], CultureInfo.InvariantCulture);
-        return new PixelRect(area.X + x, area.Y + y, w, h);
     }
 
     private static bool Overlap(UiElement a, UiElement b) =>
@@ -138,10 +81,9 @@ public class LayoutWindowTests
 
     private static UiDumpView AtRest(AppWindow window, Page page)
     {
-        var clock = Stopwatch.StartNew();
         string last = "";
         var since = Stopwatch.StartNew();
-        while (clock.Elapsed < RestTimeout)
+        UiDumpView? Settled()
         {
             var view = window.Shown;
             string now = view.ToString();
@@ -149,11 +91,11 @@ public class LayoutWindowTests
             {
                 last = now;
                 since.Restart();
+                return null;
             }
-            else if (since.Elapsed > RestTime && Arrived(view, page)) return view;
-            Thread.Sleep(50);
+            return since.Elapsed > RestTime && Arrived(view, page) ? view : null;
         }
-        throw new TimeoutException($"the {page} page did not come to rest\n{window.Shown}");
+        return Poll.For(Settled, RestTimeout) ?? throw new TimeoutException($"the {page} page did not come to rest\n{window.Shown}");
     }
 
     private static bool Arrived(UiDumpView view, Page page) => page switch

@@ -6,8 +6,7 @@ using Vantrell.Desktop.Tests.Support;
 namespace Vantrell.Desktop.Tests;
 
 /// <summary>The options page in the real window, with real mouse input on the controls the UI dump names.</summary>
-[Collection(DesktopCollection.Name)]
-public class OptionsWindowTests
+public class OptionsWindowTests(XServer server) : IClassFixture<XServer>
 {
     private const int Tolerance = 8;
 
@@ -15,7 +14,7 @@ public class OptionsWindowTests
     public void A_theme_and_a_speed_chosen_with_the_mouse_are_there_again_at_the_next_start()
     {
         Tools.SkipIfMissing();
-        using var session = XvfbSession.Start();
+        var session = server.Session;
         using var data = new TempFolder();
         using (var window = AppWindow.Open(session, data.Path))
         {
@@ -38,7 +37,7 @@ public class OptionsWindowTests
     public void Clearing_the_statistics_asks_first_cancel_keeps_the_results_and_confirming_clears_them()
     {
         Tools.SkipIfMissing();
-        using var session = XvfbSession.Start();
+        var session = server.Session;
         using var data = new TempFolder();
         SeedSave(data.Path, "dark");
         using var window = AppWindow.Open(session, data.Path);
@@ -59,7 +58,7 @@ public class OptionsWindowTests
     public void Cancel_keeps_every_result()
     {
         Tools.SkipIfMissing();
-        using var session = XvfbSession.Start();
+        var session = server.Session;
         using var data = new TempFolder();
         SeedSave(data.Path, "gray");
         using var window = AppWindow.Open(session, data.Path);
@@ -77,7 +76,7 @@ public class OptionsWindowTests
     public void A_double_click_on_Clear_statistics_only_asks_at_every_speed_of_double_click()
     {
         Tools.SkipIfMissing();
-        using var session = XvfbSession.Start();
+        var session = server.Session;
         using var data = new TempFolder();
         SeedSave(data.Path, "dark");
         using var window = AppWindow.Open(session, data.Path);
@@ -96,40 +95,6 @@ public class OptionsWindowTests
         window.Close();
 
         Assert.Equal(2, AppWindow.ReadResults(data.Path).GetArrayLength());
-    }
-
-    [SkippableTheory]
-    [InlineData("dark")]
-    [InlineData("light")]
-    [InlineData("gray")]
-    public void Each_theme_colours_the_main_page_the_statistics_the_editor_the_options_and_the_review(string theme)
-    {
-        Tools.SkipIfMissing();
-        using var session = XvfbSession.Start();
-        using var data = new TempFolder();
-        SeedSave(data.Path, theme);
-        using var window = AppWindow.Open(session, data.Path);
-        // The pictures show the pages once the panel that covers them at launch has gone.
-        window.WaitForStartPanelGone();
-        window.Screenshot($"theme-{theme}-main.png");
-
-        window.ClickUntil("Statistics", view => view.SidePageAtRest && !view.HasButton("Speed 1"), "the statistics page at rest");
-        window.WaitFor(view => view.Labels.Any(label => label.StartsWith("Best Time: ", StringComparison.Ordinal)), "the statistics");
-        window.Screenshot($"theme-{theme}-statistics.png");
-        window.Click(window.WaitForRow("Result 0").Centre);
-        window.WaitFor(view => view.HasButton("Apply") && !view.HasButton("Stage"), "the result editor at rest, the navigation faded out under it");
-        window.Screenshot($"theme-{theme}-editor.png");
-        window.Click("Apply");
-        window.WaitFor(view => !view.HasButton("Apply"), "the editor closed");
-        window.BackToMain();
-
-        OpenOptions(window);
-        window.Screenshot($"theme-{theme}-options.png");
-        window.BackToMain();
-
-        DesktopFlowTests.Solve(window);
-        window.Screenshot($"theme-{theme}-review.png");
-        window.Close();
     }
 
     private static readonly TimeSpan ShownWithin = TimeSpan.FromSeconds(10);
@@ -154,7 +119,7 @@ public class OptionsWindowTests
         });
     }
 
-    private static void SeedSave(string dataDir, string theme)
+    internal static void SeedSave(string dataDir, string theme)
     {
         var results = new List<StatScore> { new() { scoreTime = 12.5f, scramb = " R U" }, new() { scoreTime = 9.75f, scramb = " F2 L'" } };
         var save = new SaveContainer { CubeRotSpeed = 2, IsVibro = true, ThemeColors = theme, SaveStats = [new StatCont { StatContainer = results }] };

@@ -6,8 +6,7 @@ using Vantrell.Desktop.Tests.Support;
 namespace Vantrell.Desktop.Tests;
 
 /// <summary>The statistics page's result list and the result editor in the real window, with real X input.</summary>
-[Collection(DesktopCollection.Name)]
-public class ResultsWindowTests
+public class ResultsWindowTests(XServer server) : IClassFixture<XServer>
 {
     private const string Newest = "Result 0";
     private const string Older = "Result 1";
@@ -17,7 +16,7 @@ public class ResultsWindowTests
     {
         Tools.SkipIfMissing();
         Tools.SkipIfMissing("xclip", "xclip");
-        using var session = XvfbSession.Start();
+        var session = server.Session;
         using var data = new TempFolder();
         using var window = AppWindow.Open(session, data.Path);
         // The second solve is the slower: newest first and best first list the two the other way round.
@@ -77,7 +76,7 @@ public class ResultsWindowTests
     public void A_long_list_scrolls_with_a_drag_the_wheel_and_the_keys()
     {
         Tools.SkipIfMissing();
-        using var session = XvfbSession.Start();
+        var session = server.Session;
         using var data = new TempFolder();
         const int Count = 500;
         WriteResults(data.Path, Count);

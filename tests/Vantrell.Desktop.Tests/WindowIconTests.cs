@@ -6,14 +6,13 @@ using Vantrell.IconMaker;
 namespace Vantrell.Desktop.Tests;
 
 /// <summary>The icon the running window gives the window manager.</summary>
-[Collection(DesktopCollection.Name)]
-public class WindowIconTests
+public class WindowIconTests(XServer server) : IClassFixture<XServer>
 {
     [SkippableFact]
     public void The_window_carries_the_apps_icon_at_each_built_in_size_pixel_for_pixel()
     {
         Tools.SkipIfMissing();
-        using var session = XvfbSession.Start();
+        var session = server.Session;
         using var data = new TempFolder();
         using var window = AppWindow.Open(session, data.Path);
 

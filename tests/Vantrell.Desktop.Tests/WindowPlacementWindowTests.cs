@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Vantrell.Desktop.Tests.Platform;
 using Vantrell.Desktop.Tests.Support;
 
@@ -8,8 +7,7 @@ namespace Vantrell.Desktop.Tests;
 /// The window's size and place on real X screens: the first window fits the screen, a size the user chose comes
 /// back, <c>--size</c> and F11. A bare X server has no panels, so its work area is the whole screen.
 /// </summary>
-[Collection(DesktopCollection.Name)]
-public class WindowPlacementWindowTests
+public class WindowPlacementWindowTests(XServer server) : IClassFixture<XServer>
 {
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(60);
     private static readonly TimeSpan ChangeTimeout = TimeSpan.FromSeconds(10);
@@ -41,7 +39,7 @@ public class WindowPlacementWindowTests
     public void A_size_and_place_the_user_chose_come_back_at_the_next_start()
     {
         Tools.SkipIfMissing();
-        using var session = XvfbSession.Start();
+        var session = server.Session;
         using var data = new TempFolder();
         var chosen = new PixelRect(120, 40, 600, 800);
         using (var window = AppWindow.Open(session, data.Path))
@@ -67,7 +65,7 @@ public class WindowPlacementWindowTests
     public void The_size_option_sets_the_first_window_over_the_saved_one(string size, int x, int y, int width, int height)
     {
         Tools.SkipIfMissing();
-        using var session = XvfbSession.Start();
+        var session = server.Session;
         using var data = new TempFolder();
         File.WriteAllText(data.File("WindowPlacement"), """{"X":10,"Y":10,"Width":500,"Height":900,"Maximised":false}""");
 
@@ -81,7 +79,7 @@ public class WindowPlacementWindowTests
     public void A_high_density_desktop_gets_a_smallest_window_as_large_to_the_eye()
     {
         Tools.SkipIfMissing();
-        using var session = XvfbSession.Start();
+        var session = server.Session;
         using var data = new TempFolder();
 
         using var app = AppProcess.StartWithEnvironment(session, data.Path, new Dictionary<string, string> { ["GDK_SCALE"] = "2" }, "--size", "300x500");
@@ -97,7 +95,7 @@ public class WindowPlacementWindowTests
     public void F11_during_a_solve_fills_the_screen_and_goes_back_without_stopping_the_timer()
     {
         Tools.SkipIfMissing();
-        using var session = XvfbSession.Start();
+        var session = server.Session;
         using var data = new TempFolder();
         using var window = AppWindow.Open(session, data.Path, "--size", "450x900");
         var before = window.Input.Geometry();
@@ -131,12 +129,7 @@ public class WindowPlacementWindowTests
 
     private static void WaitForGeometry(XInput window, PixelRect expected)
     {
-        var clock = Stopwatch.StartNew();
-        PixelRect seen;
-        while ((seen = window.Geometry()) != expected)
-        {
-            Assert.True(clock.Elapsed < ChangeTimeout, $"the window is {seen}, not {expected}");
-            Thread.Sleep(50);
-        }
+        PixelRect seen = window.Geometry();
+        Assert.True(Poll.Until(() => (seen = window.Geometry()) == expected, ChangeTimeout), $"the window is {seen}, not {expected}");
     }
 }

@@ -91,6 +91,7 @@ public sealed class DesktopApp
         // The app has no focus until the window reports it, as on a phone.
         bool focused = false;
         int frames = 0;
+        bool screenshotDue = false;
         while (!Raylib.WindowShouldClose() && !_quitRequested)
         {
             bool minimised = Raylib.IsWindowMinimized();
@@ -117,10 +118,17 @@ public sealed class DesktopApp
 
             Raylib.BeginDrawing();
             renderer.Draw(scene, _vibration.CueActive);
-            bool screenshotDue = _options.ScreenshotPath is not null && ++frames >= _options.ScreenshotFrames;
+            screenshotDue = _options.ScreenshotPath is not null && ++frames >= _options.ScreenshotFrames;
             if (screenshotDue) renderer.SaveScreenshot(_options.ScreenshotPath!);
             Raylib.EndDrawing();
             if (screenshotDue) break;
+        }
+        // The last frame's drawing polled input that no step has seen yet (a stop click just before the quit
+        // signal or the window's close): step it, so the solve it ends is kept like any other.
+        if (!screenshotDue)
+        {
+            var screen = CurrentScreen();
+            loop.Step(clock.Elapsed.TotalSeconds - last, TakeFullScreenKey(input.Read(screen), out _), screen);
         }
         if (_options.TextDumpPath is { } dump) File.WriteAllLines(dump, VisibleText.Lines(scene));
         uiDump?.Close(scene);

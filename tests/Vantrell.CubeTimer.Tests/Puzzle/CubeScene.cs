@@ -10,8 +10,6 @@ namespace Vantrell.CubeTimer.Tests.Puzzle;
 /// <summary>The app's scene on the headless host, idle in the ready stage, with the cube model under test current.</summary>
 internal sealed class CubeScene
 {
-    public const double Frame = 1.0 / 60.0;
-
     /// <summary>A quarter turn at speed 20 takes about a dozen frames; far more means it never completes.</summary>
     public const int FrameLimitPerTurn = 200;
 
@@ -71,7 +69,7 @@ internal sealed class CubeScene
         PlayOut();
     }
 
-    public void Step(int frames = 1) => Host.Steps(frames, Frame);
+    public void Step(int frames = 1) => Host.Steps(frames, AppHarness.Frame);
 
     public string Facelets() => FaceletReader.Read(Model);
 

@@ -5,7 +5,7 @@ namespace Vantrell.CubeTimer.Tests.Puzzle;
 /// <summary>The model's look after layer turns, checked against the geometric reference cube.</summary>
 public class CubeTurnTests
 {
-    private static readonly string[][] MoveNames =
+    internal static readonly string[][] MoveNames =
     [
         ["R", "R'", "U", "U'", "L", "L'", "F", "F'", "D", "D'", "B", "B'"],
         ["R", "R'", "U", "U'", "F", "F'"],
@@ -55,25 +55,6 @@ public class CubeTurnTests
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    public void Ten_thousand_random_quarter_turns_stay_exact(int puzzle)
-    {
-        var random = new Random(20 + puzzle);
-        var letters = MoveNames[puzzle].Where(m => !m.EndsWith('\'')).ToArray();
-        var moves = Enumerable.Range(0, 10_000).Select(_ => letters[random.Next(letters.Length)] + (random.Next(2) == 0 ? "" : "'")).ToArray();
-        var scene = CubeScene.Start(puzzle);
-
-        scene.Play(string.Join(" ", moves));
-
-        Assert.Equal(new ReferenceCube(CubeScene.SizeOf(puzzle)).Apply(string.Join(" ", moves)).Facelets(), scene.Facelets());
-        AssertOnLattice(scene);
-        // Whole quarter turns, read back exactly: a rotator reading 269.99998 would never finish its next turn.
-        Assert.All(scene.Model.RotCon, r => Assert.Equal((0f, 0f), (r.LocalEulerAngles.X, r.LocalEulerAngles.Z % 90)));
-    }
-
-    [Theory]
     [InlineData(0, "R U F' D L2 B")]
     [InlineData(1, "R U F' R2")]
     [InlineData(2, "Rw Uw F' D Fw2 B")]
@@ -95,7 +76,7 @@ public class CubeTurnTests
     private static string Solved(int puzzle) => new ReferenceCube(CubeScene.SizeOf(puzzle)).Facelets();
 
     /// <summary>Sticker coordinates are multiples of 1/64 and every sticker faces along an axis.</summary>
-    private static void AssertOnLattice(CubeScene scene)
+    internal static void AssertOnLattice(CubeScene scene)
     {
         const float Tolerance = 1e-4f;
         foreach (var (sticker, position, rotation) in scene.StickersInModelFrame())

@@ -15,8 +15,6 @@ namespace Vantrell.CubeTimer.Tests.Results;
 /// </summary>
 internal sealed class EditorScene
 {
-    public const double Frame = 1.0 / 60.0;
-
     /// <summary>How many of the top rows <see cref="Rows"/> gives.</summary>
     public const int RowCount = 3;
 
@@ -62,7 +60,7 @@ internal sealed class EditorScene
         var scene = new EditorScene(StatsScene.Start(prepare: prepare));
         scene.Step(2);
         scene.App.Navigation.NavPan.OnStatB();
-        scene.Host.StepUntil(() => scene.App.Statistics.Page.Require<RectTransform>().AnchoredPosition.X == 0, 600, Frame);
+        scene.Host.StepUntil(() => scene.App.Statistics.Page.Require<RectTransform>().AnchoredPosition.X == 0, 600, AppHarness.Frame);
         return scene;
     }
 
@@ -89,5 +87,5 @@ internal sealed class EditorScene
         Step(10);
     }
 
-    public void Step(int frames = 1) => Host.Steps(frames, Frame);
+    public void Step(int frames = 1) => Host.Steps(frames, AppHarness.Frame);
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Vantrell.CubeTimer.Results.Storage;
 using Vantrell.CubeTimer.Results.Views;
 using Vantrell.CubeTimer.SceneSetup;
+using Vantrell.CubeTimer.Tests.Support;
 using Vantrell.Engine.Hosting;
 using Vantrell.Engine.Services;
 
@@ -13,18 +14,14 @@ namespace Vantrell.CubeTimer.Tests.Results;
 /// </summary>
 internal sealed class StatsScene
 {
-    private StatsScene(HeadlessHost host, MainScene app, FakeServices fakes, FakeWallClock clock)
-    {
-        Host = host;
-        App = app;
-        Fakes = fakes;
-        Clock = clock;
-    }
+    private StatsScene(AppHarness app) => Harness = app;
 
-    public HeadlessHost Host { get; }
-    public MainScene App { get; }
-    public FakeServices Fakes { get; }
-    public FakeWallClock Clock { get; }
+    /// <summary>The same scene with the steps a user would take.</summary>
+    public AppHarness Harness { get; }
+    public HeadlessHost Host => Harness.Host;
+    public MainScene App => Harness.App;
+    public FakeServices Fakes => Harness.Services;
+    public FakeWallClock Clock => Fakes.WallClock;
     public StatController Stats => App.Statistics.Results;
     public StatCont Record => Stats.CurrentRecord;
     public MemoryPreferenceStore Stored => Fakes.Preferences;
@@ -34,17 +31,18 @@ internal sealed class StatsScene
     /// <param name="background">Background work the test releases itself; by default it runs at once.</param>
     public static StatsScene Start(string? savedText = null, IPreferenceStore? store = null, Action<FakeServices>? prepare = null, IBackgroundWork? background = null)
     {
-        var fakes = new FakeServices();
-        if (savedText is not null) fakes.Preferences.Values[SaveJson.PreferenceKey] = savedText;
-        prepare?.Invoke(fakes);
-        var clock = fakes.WallClock;
-        clock.Now = new DateTime(2025, 3, 14, 10, 30, 0, DateTimeKind.Local);
-        clock.Zone = TestZones.PlusOne;
-        MainScene? built = null;
-        var host = new HeadlessHost(s => built = MainScene.Build(s), fakes.ToServiceSet(store, background));
-        host.Load();
-        return new StatsScene(host, built!, fakes, clock);
+        void Prepare(FakeServices fakes)
+        {
+            if (savedText is not null) fakes.Preferences.Values[SaveJson.PreferenceKey] = savedText;
+            prepare?.Invoke(fakes);
+            fakes.WallClock.Now = new DateTime(2025, 3, 14, 10, 30, 0, DateTimeKind.Local);
+            fakes.WallClock.Zone = TestZones.PlusOne;
+        }
+        return new StatsScene(AppHarness.Start(Prepare, seed: HeadlessSeed, background: background, store: store));
     }
+
+    // The seed these tests were written against: the headless host's own default.
+    private const int HeadlessSeed = 1;
 
     /// <summary>
     /// Keeps results given newest first ("12", "D5" for a DNF measured at 5 s, "P12" for a +2 measured at 12 s,

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantrell.CubeTimer.Shell;
+using Vantrell.CubeTimer.Tests.Support;
 using Vantrell.Engine.Core;
 using Vantrell.Engine.Hosting;
 using Vantrell.Engine.Ui;
@@ -9,8 +10,6 @@ namespace Vantrell.CubeTimer.Tests.Shell;
 /// <summary>A canvas with three full-canvas panels, each with a canvas group, a fade and a button filling it.</summary>
 internal sealed class FadePanels
 {
-    public const double Frame = 1.0 / 60.0;
-
     public FadePanels()
     {
         Host = new HeadlessHost(Build, new FakeServices().ToServiceSet()).Load();
@@ -45,7 +44,7 @@ internal sealed class FadePanels
         Cross.canvcont = Groups;
     }
 
-    public void Step(int frames = 1) => Host.Steps(frames, Frame);
+    public void Step(int frames = 1) => Host.Steps(frames, AppHarness.Frame);
 
     /// <summary>Steps until the fade ends; the number of frames it took.</summary>
     public int StepUntilEnded(HideUIsc fade)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vantrell.CubeTimer.Results.Interchange;
 using Vantrell.CubeTimer.Tests.Results;
+using Vantrell.CubeTimer.Tests.Support;
 using Vantrell.Engine.Core;
 using Vantrell.Engine.Hosting;
 using Vantrell.Engine.Ui;
@@ -12,7 +13,6 @@ public sealed class ConfirmationCardTests : IDisposable
 {
     public enum Card { Clear, Delete, Import }
 
-    private const double Frame = HeadlessHost.DefaultFrameSeconds;
 
     private readonly EditorScene _app = EditorScene.Start();
     private readonly string _folder = Directory.CreateTempSubdirectory("confirm-").FullName;
@@ -41,7 +41,7 @@ public sealed class ConfirmationCardTests : IDisposable
     {
         var (modal, point) = Open(card);
 
-        _app.Host.Steps(Math.Max(0, (int)Math.Round(secondsAfter / Frame) - 1), Frame);
+        _app.Host.Steps(Math.Max(0, (int)Math.Round(secondsAfter / AppHarness.Frame) - 1), AppHarness.Frame);
         _app.Host.Tap(point);
         _app.Step(10);
 
@@ -95,7 +95,7 @@ public sealed class ConfirmationCardTests : IDisposable
         var navigation = _app.App.Navigation.NavPan;
         navigation.OnOptB();
         var page = _app.App.Options.Page.Require<RectTransform>();
-        _app.Host.StepUntil(() => page.AnchoredPosition.X == 0, 600, Frame);
+        _app.Host.StepUntil(() => page.AnchoredPosition.X == 0, 600, AppHarness.Frame);
     }
 
     private static bool Overlap(SceneObject a, SceneObject b)

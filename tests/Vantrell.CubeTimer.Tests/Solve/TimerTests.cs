@@ -3,6 +3,7 @@ using Vantrell.CubeTimer.Tests.Support;
 
 namespace Vantrell.CubeTimer.Tests.Solve;
 
+[Soak]
 public class TimerTests
 {
     [Fact]

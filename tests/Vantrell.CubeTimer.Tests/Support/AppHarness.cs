@@ -9,7 +9,8 @@ namespace Vantrell.CubeTimer.Tests.Support;
 /// <summary>The app's real scene on the headless host, with fakes for every service and steps a user would take.</summary>
 public sealed class AppHarness
 {
-    public const double Frame = 1.0 / 60.0;
+    /// <summary>The frame every headless test steps by unless it asks for another.</summary>
+    public const double Frame = HeadlessHost.DefaultFrameSeconds;
 
     private AppHarness(HeadlessHost host, MainScene scene, FakeServices services)
     {
@@ -24,15 +25,17 @@ public sealed class AppHarness
     public Scene Scene => Host.Scene;
 
     /// <summary>
-    /// Builds and loads the scene; <paramref name="prepare"/> may seed the services first, and
-    /// <paramref name="background"/> stand in for the work that runs at once (work the test holds, say).
+    /// Builds and loads the scene; <paramref name="prepare"/> may seed the services first,
+    /// <paramref name="background"/> stand in for the work that runs at once (work the test holds, say), and
+    /// <paramref name="store"/> for the in-memory preferences (a store that fails in ways it cannot).
     /// </summary>
-    public static AppHarness Start(Action<FakeServices>? prepare = null, int seed = 7, bool load = true, IBackgroundWork? background = null)
+    public static AppHarness Start(Action<FakeServices>? prepare = null, int seed = 7, bool load = true, IBackgroundWork? background = null,
+        IPreferenceStore? store = null)
     {
         var services = new FakeServices();
         prepare?.Invoke(services);
         MainScene? built = null;
-        var host = new HeadlessHost(s => built = MainScene.Build(s), services.ToServiceSet(background: background), seed);
+        var host = new HeadlessHost(s => built = MainScene.Build(s), services.ToServiceSet(store, background), seed);
         var harness = new AppHarness(host, built!, services);
         if (load) host.Load();
         return harness;

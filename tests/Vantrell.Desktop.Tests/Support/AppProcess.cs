@@ -75,19 +75,9 @@ public sealed class AppProcess : IDisposable
     }
 
     /// <summary>Waits until the app has written the text to standard output; false when it ended or the time ran out first.</summary>
-    public bool WaitForOutput(string text, TimeSpan timeout)
-    {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < timeout)
-        {
-            if (HasOutput(text))
-                return true;
-            if (_process.HasExited)
-                return WaitForExit(TimeSpan.Zero) && HasOutput(text);
-            Thread.Sleep(20);
-        }
-        return false;
-    }
+    public bool WaitForOutput(string text, TimeSpan timeout) =>
+        Poll.Until(() => HasOutput(text), timeout, gone: () => _process.HasExited)
+        || (_process.HasExited && WaitForExit(TimeSpan.Zero) && HasOutput(text));
 
     /// <summary>Everything known about the run, for assertion messages.</summary>
     public string Describe() =>
@@ -124,6 +114,9 @@ public sealed class AppProcess : IDisposable
         if (display is null) start.Environment.Remove("DISPLAY");
         else start.Environment["DISPLAY"] = display;
         start.Environment.Remove("WAYLAND_DISPLAY"); // keep GLFW on the test's X server
+        // Many apps run side by side in the suite: the software renderer's worker threads would cost them more
+        // than they save, so it draws on the app's own thread, the same pixels.
+        start.Environment["LP_NUM_THREADS"] = "0";
         // The desktop's scale factor would change the window's sizes; a test that wants one sets it.
         start.Environment.Remove("GDK_SCALE");
         start.Environment.Remove("GDK_DPI_SCALE");

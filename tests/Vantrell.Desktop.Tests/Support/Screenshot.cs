@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 
 namespace Vantrell.Desktop.Tests.Support;
@@ -49,13 +48,8 @@ public static class Screenshot
     /// </summary>
     public static void CaptureUntil(XvfbSession session, XInput window, string path, TimeSpan within, Func<string, string?> wrong)
     {
-        var clock = Stopwatch.StartNew();
-        while (true)
-        {
-            Capture(session, window, path);
-            if (wrong(path) is not { } problem) return;
-            Assert.True(clock.Elapsed < within, problem);
-        }
+        string? problem = null;
+        Assert.True(Poll.Until(() => (problem = wrong(Capture(session, window, path))) is null, within, TimeSpan.Zero), problem);
     }
 
     public static (int Width, int Height) Size(string path)

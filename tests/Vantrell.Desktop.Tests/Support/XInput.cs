@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 
 namespace Vantrell.Desktop.Tests.Support;
@@ -32,17 +31,12 @@ public sealed class XInput
     /// <summary>Waits for a window with the title to be shown; given the app, fails early, with its output, when it ends first.</summary>
     public static XInput WaitForWindow(XvfbSession session, TimeSpan timeout, AppProcess? app = null, string title = AppWindowTitle)
     {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < timeout)
-        {
-            if (app is { HasExited: true })
-                throw new InvalidOperationException("the app ended before showing its window\n" + app.Describe());
-            string? id = Xdotool(session.Display, ["search", "--onlyvisible", "--name", $"^{title}$"], mayFind: true)
-                .Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
-            if (id is not null)
-                return new XInput(session.Display, ulong.Parse(id, CultureInfo.InvariantCulture));
-            Thread.Sleep(50);
-        }
+        string? id = Poll.For(() => Xdotool(session.Display, ["search", "--onlyvisible", "--name", $"^{title}$"], mayFind: true)
+            .Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault(), timeout, gone: () => app is { HasExited: true });
+        if (id is not null)
+            return new XInput(session.Display, ulong.Parse(id, CultureInfo.InvariantCulture));
+        if (app is { HasExited: true })
+            throw new InvalidOperationException("the app ended before showing its window\n" + app.Describe());
         throw new TimeoutException($"no window titled \"{title}\" within {timeout.TotalSeconds} s\n" + app?.Describe());
     }
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Runtime.InteropServices;
 
 namespace Vantrell.Desktop.Tests.Support;
@@ -87,18 +86,17 @@ internal static class XdndSource
 
     static byte[] Await(IntPtr x, Func<byte[], bool> wanted, string what)
     {
-        var clock = Stopwatch.StartNew();
         var e = new byte[EventSize];
-        while (clock.Elapsed < Timeout)
+        bool Arrived()
         {
-            if (XPending(x) == 0)
+            while (XPending(x) != 0)
             {
-                Thread.Sleep(10);
-                continue;
+                XNextEvent(x, e);
+                if (wanted(e)) return true;
             }
-            XNextEvent(x, e);
-            if (wanted(e)) return e;
+            return false;
         }
+        if (Poll.Until(Arrived, Timeout, TimeSpan.FromMilliseconds(10))) return e;
         throw new TimeoutException($"the window sent no {what} within {Timeout.TotalSeconds} s");
     }
 

@@ -115,17 +115,12 @@ public sealed class XvfbSession : IDisposable
         server.BeginOutputReadLine();
         server.BeginErrorReadLine();
 
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < StartTimeout)
+        if (Poll.Until(() => LockOwner(number) == server.Id && X11.CanConnect(":" + number), StartTimeout, gone: () => server.HasExited))
+            return server;
+        if (server.HasExited)
         {
-            if (server.HasExited)
-            {
-                server.Dispose();
-                return null;
-            }
-            if (LockOwner(number) == server.Id && X11.CanConnect(":" + number))
-                return server;
-            Thread.Sleep(20);
+            server.Dispose();
+            return null;
         }
         Stop(server);
         server.Dispose();

@@ -1,9 +1,11 @@
 using System.Text;
 using Vantrell.CubeTimer.Results.Storage;
+using Vantrell.CubeTimer.Tests.Support;
 using Xunit.Abstractions;
 
 namespace Vantrell.CubeTimer.Tests.Results.Storage;
 
+[Soak]
 public class SaveDamageSoakTests(ITestOutputHelper output)
 {
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantrell.CubeTimer.Results.Storage;
+using Vantrell.CubeTimer.Tests.Support;
 using Vantrell.Engine.Core;
 using Vantrell.Engine.Hosting;
 using Vantrell.Engine.Input;
@@ -32,7 +33,7 @@ public class StatisticsPageTests
     {
         _app.KeepNewestFirst("12 10");
         _app.ShowRows();
-        _app.Host.StepUntil(() => _app.App.World.Input.CanSwipe, 600, EditorScene.Frame);
+        _app.Host.StepUntil(() => _app.App.World.Input.CanSwipe, 600, AppHarness.Frame);
         if (startOn is "the chart" or "the histogram")
         {
             _app.Click(_app.App.Statistics.More.MoreButton.SceneObject);
@@ -54,7 +55,7 @@ public class StatisticsPageTests
         _app.Step(3);
         _app.Host.PointerUp();
         _app.Step();
-        _app.Host.StepUntil(() => !_app.App.Navigation.NavPan.lerpCheck.IsAnim, 600, EditorScene.Frame);
+        _app.Host.StepUntil(() => !_app.App.Navigation.NavPan.lerpCheck.IsAnim, 600, AppHarness.Frame);
 
         Assert.Equal(page, _app.App.Navigation.NavPan.sNow);
     }
