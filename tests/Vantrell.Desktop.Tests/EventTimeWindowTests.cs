@@ -4,8 +4,7 @@ using Vantrell.Desktop.Tests.Support;
 namespace Vantrell.Desktop.Tests;
 
 /// <summary>The time kept in the real window against the X server's own times of the events that started and stopped it.</summary>
-[Collection(DesktopCollection.Name)]
-public class EventTimeWindowTests
+public class EventTimeWindowTests(XServer server) : IClassFixture<XServer>
 {
     private const double ToleranceSeconds = 0.002;
     private static readonly TimeSpan EventsSeenWithin = TimeSpan.FromSeconds(10);
@@ -15,7 +14,7 @@ public class EventTimeWindowTests
     {
         Tools.SkipIfMissing();
         Tools.SkipIfMissing("xev", "x11-utils");
-        using var session = XvfbSession.Start();
+        var session = server.Session;
         using var data = new TempFolder();
         using var window = AppWindow.Open(session, data.Path);
         using var watch = KeyEventWatch.Start(session.Display, window.Input.WindowId);
