@@ -73,11 +73,7 @@ public sealed class Inspection : Behaviour
     public double ElapsedSeconds => IsRunning ? Scene.Clock.TimeSeconds - _beganAt : 0;
 
     // The hint's own wording is taken before any start: the options page switches the inspection on in its start.
-    public override void Awake()
-    {
-        (timerText, btimerText) = TimerLabels.Find(Scene);
-        _holdHint = hint.Text;
-    }
+    public override void Awake() => _holdHint = hint.Text;
 
     public void SetOn(bool on)
     {

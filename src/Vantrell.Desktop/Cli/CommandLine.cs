@@ -108,11 +108,13 @@ public static class CommandLine
         RemoveLeftovers(preferences, log);
         var vibration = new CueVibration();
         using var background = new BackgroundWorkThread(log);
+        using var computation = new BackgroundWorkThread(log, "Computation");
         using var sound = new RaylibSound();
         var services = new ServiceSet
         {
             Preferences = preferences,
             Background = background,
+            Computation = computation,
             Vibration = vibration,
             Sound = sound,
             Share = new ClipboardShareSheet(),

@@ -43,6 +43,9 @@ public sealed class Scene
 
     public bool IsLoaded { get; private set; }
     public IReadOnlyList<SceneObject> Objects => _objects;
+
+    /// <summary>Every behaviour in the order it was added: the order of set-up, start and per-frame steps.</summary>
+    public IReadOnlyList<Behaviour> Behaviours => _behaviours;
     public IReadOnlyList<Camera> Cameras => _cameras;
 
     public SceneObject CreateObject(string name, string? tag = null)
