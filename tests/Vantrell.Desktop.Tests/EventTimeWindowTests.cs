@@ -22,7 +22,7 @@ public class EventTimeWindowTests(XServer server) : IClassFixture<XServer>
 
         double[] gaps = [1.0, 1.5, 0.75];
         var between = new List<double>();
-        window.Input.Key("space");
+        DesktopFlowTests.PressStage(window);
         foreach (double gap in gaps)
         {
             DesktopFlowTests.WaitForHoldHint(window);
@@ -31,7 +31,7 @@ public class EventTimeWindowTests(XServer server) : IClassFixture<XServer>
             DesktopFlowTests.WaitForReviewButtons(window);
             var (startMs, stopMs) = watch.SolveFrom(from, EventsSeenWithin);
             between.Add((stopMs - startMs) / 1000.0);
-            window.Input.Key("space"); // the stage button: keeps the solve, and a new scramble
+            DesktopFlowTests.PressStage(window); // keeps the solve, and a new scramble
         }
 
         DesktopFlowTests.WaitForSavedResults(data.Path, gaps.Length);
