@@ -179,21 +179,24 @@ public sealed class StatisticsPageBuilder
     }
 
     /// <summary>
-    /// In the desktop layout the page stands as a column beside the main page, in view all the time: it shows the
-    /// statistics as they stand when it comes into view, and the list follows every change of the results, where it
-    /// is scrolled to.
+    /// In the desktop layout the page stands as a column beside the main page, in view all the time. It comes into
+    /// view as the page does when opened: the first showing of a run computes the lines (a save's stored figures may
+    /// never have been computed), a later one copies them. The lines and the list then follow every change of the
+    /// results, a clear too, and the list stays where it is scrolled to.
     /// </summary>
     private void FollowInTheColumn(Observable<bool> wide)
     {
         wide.OnChange(isWide =>
         {
             if (!isWide) return;
-            Results.ShowStoredStatistics();
+            Panel.MoreStatPanelUpdate(false);
             Results.UpdateStatsInStatList();
         });
         Results.ResultsChanged += _ =>
         {
-            if (wide.Value) List.RefreshInPlace();
+            if (!wide.Value) return;
+            Panel.MoreStatPanelUpdate(false);
+            List.RefreshInPlace();
         };
     }
 

@@ -106,7 +106,7 @@ public sealed class Inspection : Behaviour
         if (StartPress.Released(input) && _tapPressed)
         {
             _tapPressed = false;
-            if (!input.PrimaryReleased || Vector2.Distance(input.ReleasePosition, _tapPressPosition) <= inpsc.deltaswipe) Begin();
+            if (!input.PrimaryReleased || Vector2.Distance(input.ReleasePosition, _tapPressPosition) <= inpsc.deltaswipe) Begin(StartPress.ReleaseTime(input));
         }
         return true;
     }
@@ -119,7 +119,7 @@ public sealed class Inspection : Behaviour
         return true;
     }
 
-    /// <summary>The timer starts at <paramref name="atSeconds"/> (the scene clock): the penalty of the time inspected until then.</summary>
+    /// <summary>The timer starts at <paramref name="atSeconds"/> (the scene clock, the release's time): the penalty of the time inspected until then.</summary>
     public void TimerStarted(double atSeconds)
     {
         _tapPressed = false;
@@ -177,10 +177,11 @@ public sealed class Inspection : Behaviour
         ShowCountdown();
     }
 
-    private void Begin()
+    /// <summary>Begins at the time of the tap's release, which the 15 and 17 s of the start are measured from.</summary>
+    private void Begin(double atSeconds)
     {
         IsRunning = true;
-        _beganAt = Scene.Clock.TimeSeconds;
+        _beganAt = atSeconds;
         _puzzle = cubecont.CubeNow;
         _warningsGiven = 0;
         _shownText = timerText.Text;

@@ -106,7 +106,7 @@ public sealed class Scene
     {
         if (!IsLoaded) throw new InvalidOperationException("Load the scene before stepping it.");
         Clock.Advance(deltaSeconds);
-        Input.BeginFrame(input, Screen);
+        Input.BeginFrame(input, Screen, Clock.TimeSeconds);
         // Before the clicks: a press in the frame of a resize is hit against the new layout.
         Ui.Relayout();
         RunPendingStarts();
