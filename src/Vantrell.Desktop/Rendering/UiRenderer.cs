@@ -38,9 +38,6 @@ internal sealed class UiRenderer : IDisposable, IUiDrawer
         _icons.Unloading += Send;
     }
 
-    /// <summary>How many groups the last frame's draws went out in: each is one Raylib batch or more.</summary>
-    public int LastGroupCount { get; private set; }
-
     public void Draw(Scene scene)
     {
         var order = scene.Ui.DrawOrder;
@@ -49,7 +46,6 @@ internal sealed class UiRenderer : IDisposable, IUiDrawer
             if (!TryPlace(order[i], scene.Screen, out var placed)) continue;
             QueueGraphics(placed);
         }
-        LastGroupCount = _queue.GroupCount;
         Send();
     }
 
