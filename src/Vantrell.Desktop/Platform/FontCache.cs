@@ -54,7 +54,9 @@ public sealed class FontCache(FontFiles files) : IDisposable
         Font font = Raylib.LoadFontEx(path, pixelSize, Codepoints, Codepoints.Length);
         if (!Raylib.IsFontValid(font))
             return Raylib.GetFontDefault();
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        // Glyphs are drawn at the size they were rasterised for, on whole pixels: each texel lands on one pixel,
+        // so nearest sampling shows what filtering would, and costs software OpenGL less (shapes sample it too).
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Point);
         return font;
     }
 
