@@ -30,39 +30,8 @@ public static class Draw2D
         }
         float radius = MathF.Min(cornerRadiusPixels, halfShortSide);
         Span<Vector2> outline = stackalloc Vector2[4 * (MaxSegmentsPerQuarter + 1)];
-        Span<byte> cornerOf = stackalloc byte[outline.Length];
-        Span<Vector2> centres = stackalloc Vector2[4];
-        int count = RoundedOutline(rect, radius, outline, cornerOf, centres);
-        // Below a pixel of radius the inset outline would cross its corners' centres: a fan from the middle then.
-        var interior = radius > FringePixels ? new Interior(centres, cornerOf[..count]) : default;
-        FillConvexSmooth(outline[..count], colour, texel, interior);
-    }
-
-    /// <summary>
-    /// How the inside of a rounded outline is cut into triangles: a fan round each corner's centre, a quad from
-    /// each edge to the two centres at its ends and the rectangle between the four centres. A fan from the
-    /// middle covers the same pixels, but with slivers across the whole shape, which software OpenGL shades
-    /// block by block along every edge: a list row cost several times its area.
-    /// </summary>
-    readonly ref struct Interior(ReadOnlySpan<Vector2> centres, ReadOnlySpan<byte> cornerOf)
-    {
-        readonly ReadOnlySpan<Vector2> _centres = centres;
-        readonly ReadOnlySpan<byte> _cornerOf = cornerOf;
-
-        public bool IsEmpty => _centres.IsEmpty;
-
-        public void Fill(ReadOnlySpan<Vector2> inner, Color colour)
-        {
-            for (int i = 0; i < inner.Length; i++)
-            {
-                int j = (i + 1) % inner.Length;
-                var centre = _centres[_cornerOf[i]];
-                Triangle(centre, colour, inner[i], colour, inner[j], colour);
-                if (_cornerOf[j] != _cornerOf[i]) Triangle(centre, colour, inner[j], colour, _centres[_cornerOf[j]], colour);
-            }
-            Triangle(_centres[0], colour, _centres[1], colour, _centres[2], colour);
-            Triangle(_centres[0], colour, _centres[2], colour, _centres[3], colour);
-        }
+        int count = RoundedOutline(rect, radius, outline);
+        FillConvexSmooth(outline[..count], colour, texel);
     }
 
     public static void Circle(Vector2 centre, float radiusPixels, Color colour, WhiteTexel texel) =>
@@ -95,7 +64,7 @@ public static class Draw2D
 
     // Fills a convex outline given counter-clockwise as seen on screen, with a one-pixel rim that fades out:
     // the edge stays smooth where the window has no multisampling (software OpenGL has none).
-    static void FillConvexSmooth(ReadOnlySpan<Vector2> outline, Color colour, WhiteTexel texel, Interior interior)
+    static void FillConvexSmooth(ReadOnlySpan<Vector2> outline, Color colour, WhiteTexel texel)
     {
         if (outline.Length < 3)
             return;
@@ -105,11 +74,10 @@ public static class Draw2D
         Vector2 centre = Centroid(outline);
         var clear = colour with { A = 0 };
         Begin(texel, colour);
-        if (!interior.IsEmpty) interior.Fill(inner, colour);
         for (int i = 0; i < outline.Length; i++)
         {
             int j = (i + 1) % outline.Length;
-            if (interior.IsEmpty) Triangle(centre, colour, inner[i], colour, inner[j], colour);
+            Triangle(centre, colour, inner[i], colour, inner[j], colour);
             // The fringe: inner edge opaque, outer edge clear.
             Triangle(inner[j], colour, inner[i], colour, outer[i], clear);
             Triangle(outer[i], clear, outer[j], clear, inner[j], colour);
@@ -198,14 +166,16 @@ public static class Draw2D
     }
 
     // Corner arcs from the top right round to the bottom right, counter-clockwise on screen (y grows downwards).
-    // Each point's corner goes into cornerOf, the corners' centres into centres.
-    static int RoundedOutline(Rectangle rect, float radius, Span<Vector2> outline, Span<byte> cornerOf, Span<Vector2> centres)
+    static int RoundedOutline(Rectangle rect, float radius, Span<Vector2> outline)
     {
         int segments = SegmentsPerQuarter(radius);
-        centres[0] = new(rect.X + rect.Width - radius, rect.Y + radius);
-        centres[1] = new(rect.X + radius, rect.Y + radius);
-        centres[2] = new(rect.X + radius, rect.Y + rect.Height - radius);
-        centres[3] = new(rect.X + rect.Width - radius, rect.Y + rect.Height - radius);
+        Span<Vector2> centres =
+        [
+            new(rect.X + rect.Width - radius, rect.Y + radius),
+            new(rect.X + radius, rect.Y + radius),
+            new(rect.X + radius, rect.Y + rect.Height - radius),
+            new(rect.X + rect.Width - radius, rect.Y + rect.Height - radius),
+        ];
         int count = 0;
         for (int corner = 0; corner < 4; corner++)
         {
@@ -216,7 +186,6 @@ public static class Draw2D
                 // Arcs of a pill or a circle meet end to start: keep one of the two points.
                 if (count > 0 && Vector2.DistanceSquared(point, outline[count - 1]) < 1e-4f)
                     continue;
-                cornerOf[count] = (byte)corner;
                 outline[count++] = point;
             }
         }
