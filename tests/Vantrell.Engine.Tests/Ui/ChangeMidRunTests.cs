@@ -49,9 +49,24 @@ public class ChangeMidRunTests
             case "the panel is hidden": tree.Panel.SceneObject.SetActive(false); break;
             case "the panel's group lets the pointer through": tree.Panel.SceneObject.Require<CanvasGroup>().BlocksRaycasts = false; break;
             case "the button moves out of the mask": tree.Button.AnchoredPosition = new(300, 0); break;
-            case "the mask is turned off, the button moves out of the panel":
-                tree.Panel.SceneObject.Require<RectMask>().Enabled = false;
+            case "the button moves out of the mask, a frame later the mask is turned off":
                 tree.Button.AnchoredPosition = new(300, 0);
+                tree.Scene.Frame(FrameSeconds, InputFrame.Idle);
+                Assert.Null(tree.Scene.Ui.HitTest(new Vector2(600, 350)));
+                tree.Panel.SceneObject.Require<RectMask>().Enabled = false;
+                break;
+            case "the panel's group lets the pointer through, a frame later it is switched off":
+                tree.Panel.SceneObject.Require<CanvasGroup>().BlocksRaycasts = false;
+                tree.Scene.Frame(FrameSeconds, InputFrame.Idle);
+                Assert.Null(tree.Scene.Ui.HitTest(new Vector2(300, 350)));
+                tree.Panel.SceneObject.Require<CanvasGroup>().Enabled = false;
+                break;
+            // Placed as a page, the panel is the canvas's size; slid by 580 units it stands 580 left of its rest.
+            case "the panel is placed as a page, a frame later its pages narrow to its slide":
+                var page = tree.Panel.SceneObject.AddComponent<PagePlacement>();
+                tree.Scene.Frame(FrameSeconds, InputFrame.Idle);
+                Assert.Equal(new Vector2(-580, 200), tree.Panel.Rect.Min);
+                page.PageWidth = 580;
                 break;
             default: throw new ArgumentException(change);
         }
@@ -68,7 +83,9 @@ public class ChangeMidRunTests
     [InlineData("the panel is hidden", 250, 300, 1f, false)]
     [InlineData("the panel's group lets the pointer through", 250, 300, 1f, false)]
     [InlineData("the button moves out of the mask", 550, 300, 1f, false)]
-    [InlineData("the mask is turned off, the button moves out of the panel", 550, 300, 1f, true)]
+    [InlineData("the button moves out of the mask, a frame later the mask is turned off", 550, 300, 1f, true)]
+    [InlineData("the panel's group lets the pointer through, a frame later it is switched off", 250, 300, 1f, true)]
+    [InlineData("the panel is placed as a page, a frame later its pages narrow to its slide", -590, 1320, 1f, true)]
     public void A_change_shows_in_the_rectangle_and_the_hit_test_at_once(string change, float x, float y, float pixelsPerUnit, bool hit)
     {
         var tree = Build();
