@@ -86,10 +86,9 @@ public sealed class UiSystem
     internal void NoteMoved(Transform moved)
     {
         if (HoldsUi(moved)) InvalidateRects();
-        else Version++;
     }
 
-    // Turning pieces of a puzzle are moved between parents every turn: they keep the UI's rectangles.
+    // The pieces of a turning puzzle move between parents every turn: nothing of the UI hangs on them.
     private static bool HoldsUi(Transform node)
     {
         if (node.Owner.GetComponent<RectTransform>() is not null || node.Owner.GetComponent<Canvas>() is not null) return true;
