@@ -98,11 +98,7 @@ public sealed class SceneObject
         return child;
     }
 
-    internal void OnHierarchyChanged()
-    {
-        Scene.MarkDrawOrderDirty();
-        Scene.Ui.NoteMoved(Transform);
-    }
+    internal void OnHierarchyChanged() => Scene.Ui.NoteMoved(Transform);
 
     public override string ToString() => Name;
 }

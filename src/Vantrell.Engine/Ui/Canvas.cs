@@ -34,7 +34,7 @@ public sealed class Canvas : Component
     public static float FitScale(ScreenSize screen) => Math.Min(screen.Width / ReferenceWidth, screen.Height / ReferenceHeight);
 
     /// <summary>The elements under a new canvas take their size and their canvas from it.</summary>
-    internal override void OnAttached() => Scene.Ui.InvalidateRects();
+    internal override void OnAttached() => Scene.Ui.NoteElementAdded();
 
     public Vector2 Size => new(Scene.Screen.Width / Scale, Scene.Screen.Height / Scale);
 }

@@ -83,9 +83,16 @@ public sealed class UiSystem
         Version++;
     }
 
+    /// <summary>An element or canvas added: it joins the draw order, and what lies under it is placed from it.</summary>
+    internal void NoteElementAdded()
+    {
+        MarkOrderDirty();
+        InvalidateRects();
+    }
+
     internal void NoteMoved(Transform moved)
     {
-        if (HoldsUi(moved)) InvalidateRects();
+        if (HoldsUi(moved)) NoteElementAdded();
     }
 
     // The pieces of a turning puzzle move between parents every turn: nothing of the UI hangs on them.

@@ -107,6 +107,22 @@ public class ChangeMidRunTests
         }
     }
 
+    [Fact]
+    public void An_object_given_a_rectangle_after_the_draw_order_was_read_is_drawn_and_hit()
+    {
+        var tree = Build();
+        tree.Scene.Frame(FrameSeconds, InputFrame.Idle);
+        var late = tree.Other.SceneObject.CreateChild("Late");
+        Assert.Null(tree.Scene.Ui.HitTest(new Vector2(700, 1100)));
+
+        var rect = late.AddComponent<RectTransform>();
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f);
+        late.AddComponent<UiImage>();
+
+        Assert.Contains(rect, tree.Scene.Ui.DrawOrder);
+        Assert.Equal(late, tree.Scene.Ui.HitTest(new Vector2(700, 1100)));
+    }
+
     // A stack 400 × 1000 at (100, 200) with two children 100 tall, the first on top: the second at y 1000.
     [Theory]
     [InlineData("the first child is hidden", 1100)]
