@@ -107,7 +107,7 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>A new element may hold elements already, and a rectangle's children take their place from it.</summary>
-    internal override void OnAttached() => Scene.Ui.InvalidateRects();
+    internal override void OnAttached() => Scene.Ui.NoteElementAdded();
 
     /// <summary>This rectangle and every one under it must be placed again.</summary>
     internal void PlacementChanged()
