@@ -54,6 +54,9 @@ public sealed class Scene
 
     public bool IsLoaded { get; private set; }
     public IReadOnlyList<SceneObject> Objects => _objects;
+
+    /// <summary>Every behaviour in the order it was added: the order of set-up, start and per-frame steps.</summary>
+    public IReadOnlyList<Behaviour> Behaviours => _behaviours;
     public IReadOnlyList<Camera> Cameras => _cameras;
 
     public SceneObject CreateObject(string name, string? tag = null)
@@ -114,7 +117,7 @@ public sealed class Scene
     {
         if (!IsLoaded) throw new InvalidOperationException("Load the scene before stepping it.");
         Clock.Advance(deltaSeconds);
-        Input.BeginFrame(input, Screen);
+        Input.BeginFrame(input, Screen, Clock.TimeSeconds);
         // Before the clicks: a press in the frame of a resize is hit against the new layout.
         Ui.Relayout();
         RunPendingStarts();

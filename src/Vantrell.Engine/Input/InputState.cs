@@ -19,7 +19,9 @@ public enum RuntimePlatform { Android, WindowsDesktop, LinuxDesktop, MacDesktop,
 /// The primary pointer as the host saw it over one frame. Positions are screen pixels, origin bottom-left:
 /// <see cref="Position"/> where the pointer is at the end of the frame, <see cref="PressPosition"/> and
 /// <see cref="ReleasePosition"/> where this frame's press and release were, which a pointer moved on at once
-/// has left. A host that cannot tell them apart gives the frame's position for both.
+/// has left. A host that cannot tell them apart gives the frame's position for both. <see cref="PressTime"/> and
+/// <see cref="ReleaseTime"/> are when they happened, in seconds on the frame clock's time base; null where the
+/// host cannot tell, and the frame's time stands for it.
 /// </summary>
 public readonly record struct PointerSample(bool Pressed, bool Held, bool Released, Vector2 Position)
 {
@@ -28,9 +30,17 @@ public readonly record struct PointerSample(bool Pressed, bool Held, bool Releas
 
     public Vector2 PressPosition { get => _pressPosition ?? Position; init => _pressPosition = value; }
     public Vector2 ReleasePosition { get => _releasePosition ?? Position; init => _releasePosition = value; }
+    public double? PressTime { get; init; }
+    public double? ReleaseTime { get; init; }
 
     public static PointerSample Up(Vector2 position) => new(false, false, false, position);
 }
+
+/// <summary>
+/// A key going down or up at <paramref name="Seconds"/> on the frame clock's time base; <paramref name="Key"/> is null
+/// for a key the engine has no name for.
+/// </summary>
+public readonly record struct KeyEdge(Key? Key, bool Down, double Seconds);
 
 /// <summary>
 /// What the host hands the scene for one frame. <paramref name="WheelLines"/> is the mouse wheel's travel
@@ -38,7 +48,8 @@ public readonly record struct PointerSample(bool Pressed, bool Held, bool Releas
 /// <paramref name="KeysReleased"/> are kept for the keys that are held (the space bar); a key pressed and
 /// released inside one frame is both pressed and released, and not held. <paramref name="AnyKeyPressed"/>
 /// counts every key of the keyboard, also those the engine has no name for. <paramref name="DroppedFiles"/>
-/// are the paths of files dropped onto the window this frame.
+/// are the paths of files dropped onto the window this frame. <paramref name="KeyEdges"/> are the times of this
+/// frame's key presses and releases, oldest first, where the host knows them.
 /// </summary>
 public sealed record InputFrame(
     PointerSample Pointer,
@@ -48,7 +59,8 @@ public sealed record InputFrame(
     IReadOnlyCollection<Key>? KeysHeld = null,
     IReadOnlyCollection<Key>? KeysReleased = null,
     bool AnyKeyPressed = false,
-    IReadOnlyList<string>? DroppedFiles = null)
+    IReadOnlyList<string>? DroppedFiles = null,
+    IReadOnlyList<KeyEdge>? KeyEdges = null)
 {
     public static readonly InputFrame Idle = new(PointerSample.Up(Vector2.Zero), Array.Empty<Touch>(), Array.Empty<Key>());
 }
@@ -73,6 +85,7 @@ public sealed class InputState
     private InputFrame _frame = InputFrame.Idle;
     private Vector2 _previousPosition;
     private Vector2 _delta;
+    private double _frameTime;
     private bool _gestureHidden;
     private bool _capturedAtFrameStart;
     private Func<bool> _captured = static () => false;
@@ -93,6 +106,12 @@ public sealed class InputState
     /// <summary>Where the release of this frame came up; read it with <see cref="PrimaryReleased"/>.</summary>
     public Vector2 ReleasePosition => _frame.Pointer.ReleasePosition;
 
+    /// <summary>When this frame's press happened (see <see cref="PointerSample.PressTime"/>), else the frame's time.</summary>
+    public double PressTime => _frame.Pointer.PressTime ?? _frameTime;
+
+    /// <summary>When this frame's release happened, else the frame's time.</summary>
+    public double ReleaseTime => _frame.Pointer.ReleaseTime ?? _frameTime;
+
     public IReadOnlyList<Touch> Touches => Hidden ? Array.Empty<Touch>() : _frame.Touches;
     public int TouchCount => Touches.Count;
 
@@ -101,6 +120,15 @@ public sealed class InputState
     public bool KeyHeld(Key key) => !Hidden && _frame.KeysHeld is { } held && held.Contains(key);
 
     public bool KeyReleased(Key key) => !Hidden && _frame.KeysReleased is { } released && released.Contains(key);
+
+    /// <summary>When this frame's press of <paramref name="key"/> happened, else the frame's time.</summary>
+    public double KeyPressTime(Key key) => EdgeTime(edge => edge.Down && edge.Key == key);
+
+    /// <summary>When this frame's release of <paramref name="key"/> happened, else the frame's time.</summary>
+    public double KeyReleaseTime(Key key) => EdgeTime(edge => !edge.Down && edge.Key == key);
+
+    /// <summary>When the first key of this frame went down, named or not, else the frame's time.</summary>
+    public double AnyKeyPressTime => EdgeTime(static edge => edge.Down);
 
     /// <summary>Any key of the keyboard went down this frame, named or not.</summary>
     public bool AnyKeyPressed => !Hidden && (_frame.AnyKeyPressed || _frame.KeysPressed.Count > 0);
@@ -124,6 +152,14 @@ public sealed class InputState
 
     private bool Hidden => _capturedAtFrameStart || Captured;
 
+    private double EdgeTime(Func<KeyEdge, bool> matches)
+    {
+        if (_frame.KeyEdges is { } edges)
+            foreach (var edge in edges)
+                if (matches(edge)) return edge.Seconds;
+        return _frameTime;
+    }
+
     private bool PointerHidden => _gestureHidden || Hidden;
 
     internal void CaptureWhile(Func<bool> captured) => _captured = captured;
@@ -131,8 +167,10 @@ public sealed class InputState
     /// <summary>The pointer reads as idle from now until the release of the press that is down (see <see cref="Ui.PressShield"/>).</summary>
     internal void HideGesture() => _gestureHidden = true;
 
-    internal void BeginFrame(InputFrame frame, ScreenSize _)
+    /// <summary>Takes the frame that begins at <paramref name="frameTime"/>, the time that stands for an edge the host gave none.</summary>
+    internal void BeginFrame(InputFrame frame, ScreenSize _, double frameTime)
     {
+        _frameTime = frameTime;
         var last = _frame.Pointer;
         _capturedAtFrameStart = Captured;
         if (last.Released && !last.Held) _gestureHidden = false;

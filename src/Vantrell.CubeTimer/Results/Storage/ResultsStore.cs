@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Vantrell.CubeTimer.Results.Interchange;
+using Vantrell.CubeTimer.Results.Storage;
 using Vantrell.Engine.Services;
 
 namespace Vantrell.CubeTimer.Results.Storage;
@@ -47,6 +48,7 @@ public sealed class ResultsStore(IPreferenceStore preferences, IBackgroundWork b
     // Background work only, once loaded: what is on disk, and per puzzle the fewest results the next
     // write may hold without the save on disk being kept aside first.
     private SaveSnapshot? _lastWritten;
+    private readonly SaveTextWriter _text = new();
     private int[] _floor = [];
 
     // Set once the previous version on disk may be replaced without a look at it: the run started from
@@ -187,7 +189,7 @@ public sealed class ResultsStore(IPreferenceStore preferences, IBackgroundWork b
             KeepAsideIfFewer(snapshot);
             bool replacesPrevious = preferences.HasKey(SaveJson.PreferenceKey);
             if (replacesPrevious && !_previousSettled) KeepPreviousAsideIfFuller();
-            preferences.SetUtf8(SaveJson.PreferenceKey, SaveJson.WriteUtf8(snapshot));
+            preferences.SetStreamed(SaveJson.PreferenceKey, file => _text.Write(snapshot, file));
             _previousSettled |= replacesPrevious;
             _floor = snapshot.ResultCounts();
             _lastWritten = snapshot;

@@ -375,6 +375,26 @@ public class SaveCycleTests
         }
     }
 
+    [Theory]
+    // The writer keeps its buffer from save to save: a text much shorter than the one before it, and one
+    // that outgrows the room the first save left.
+    [InlineData(3000, 1)]
+    [InlineData(1, 3000)]
+    public void Each_save_holds_its_own_text_whatever_the_save_before_it_held(int stored, int after)
+    {
+        static StatScore Result(int i) => new() { scoreTime = 10 + i % 50 / 10f, dateTime = 100_000 - i, scramb = " R U' F2 D B' L2 " + i };
+        var app = StatsScene.Start(StatsScene.TreeWithRecords(3, [.. Enumerable.Range(0, stored).Select(Result)]));
+        app.KeepNewestFirst("12.5");
+
+        var results = app.Record.StatContainer;
+        results.Clear();
+        results.AddRange(Enumerable.Range(0, after).Select(Result));
+        app.Stats.ResultsEdited(deleted: true);
+
+        Assert.Equal(SaveJson.Write(app.Stats.Save), app.Stored.Values[SaveJson.PreferenceKey]);
+        Assert.Equal(after, app.ReadStored().SaveStats[0].StatContainer.Count);
+    }
+
     [Fact]
     public void A_save_that_changes_nothing_is_not_written_again()
     {
