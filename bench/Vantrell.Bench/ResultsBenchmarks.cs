@@ -3,7 +3,6 @@ using Vantrell.CubeTimer.Results.Storage;
 using Vantrell.CubeTimer.Results.Views;
 using Vantrell.Desktop.Hosting;
 using Vantrell.Desktop.Platform;
-using Vantrell.Engine.Hosting;
 using Vantrell.Engine.Services;
 
 namespace Vantrell.Bench;

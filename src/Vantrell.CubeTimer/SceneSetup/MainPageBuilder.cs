@@ -5,7 +5,6 @@ using Vantrell.Engine.Rendering;
 using Vantrell.Engine.Ui;
 using Vantrell.CubeTimer.Puzzle;
 using Vantrell.CubeTimer.Results.Views;
-using Vantrell.CubeTimer.Results.Interchange;
 using Vantrell.CubeTimer.Shell;
 using Vantrell.CubeTimer.Solve;
 using static Vantrell.CubeTimer.SceneSetup.PageLayout;

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Vantrell.Engine.Core;
-using Vantrell.Engine.Maths;
 using Vantrell.Engine.Ui;
-using Vantrell.CubeTimer.Results.Interchange;
 using Vantrell.CubeTimer.Shell;
 using Vantrell.CubeTimer.Puzzle;
 using Vantrell.CubeTimer.Solve;

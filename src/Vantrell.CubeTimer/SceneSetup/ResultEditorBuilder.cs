@@ -1,7 +1,6 @@
 using System.Numerics;
 using Vantrell.CubeTimer.Results.Views;
 using Vantrell.Engine.Core;
-using Vantrell.Engine.Maths;
 using Vantrell.Engine.Ui;
 using Vantrell.CubeTimer.Shell;
 using static Vantrell.CubeTimer.SceneSetup.PageLayout;

@@ -1,7 +1,5 @@
-using System.Numerics;
 using Vantrell.CubeTimer.Results.Views;
 using Vantrell.Engine.Core;
-using Vantrell.Engine.Maths;
 using Vantrell.Engine.Ui;
 using Vantrell.CubeTimer.Shell;
 using Vantrell.CubeTimer.Solve;

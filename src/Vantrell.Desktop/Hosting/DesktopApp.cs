@@ -19,7 +19,6 @@ namespace Vantrell.Desktop.Hosting;
 public sealed class DesktopApp
 {
     public const string WindowTitle = "Vantrell Cube Timer";
-    private const int IdleFrameRate = 60;
     public const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
 
     private readonly Action<Scene> _buildScene;
@@ -92,6 +91,7 @@ public sealed class DesktopApp
         bool focused = false;
         int frames = 0;
         bool screenshotDue = false;
+        var pacing = new FramePacing();
         while (!Raylib.WindowShouldClose() && !_quitRequested)
         {
             bool minimised = Raylib.IsWindowMinimized();
@@ -105,11 +105,11 @@ public sealed class DesktopApp
                 focused = !focused;
                 loop.Focus(focused);
             }
-            Raylib.SetTargetFPS(scene.PreferredFrameRate > 0 ? scene.PreferredFrameRate : IdleFrameRate);
             double now = clock.Elapsed.TotalSeconds;
             frameLog?.Add(now);
             var screen = CurrentScreen();
             var frame = TakeFullScreenKey(input.Read(screen), out bool fullScreenKey);
+            pacing.BeginFrame(focused, scene.PreferredFrameRate);
             if (fullScreenKey) placer.ToggleFullScreen();
             loop.Step(now - last, frame, screen);
             last = now;
@@ -120,6 +120,7 @@ public sealed class DesktopApp
             renderer.Draw(scene, _vibration.CueActive);
             screenshotDue = _options.ScreenshotPath is not null && ++frames >= _options.ScreenshotFrames;
             if (screenshotDue) renderer.SaveScreenshot(_options.ScreenshotPath!);
+            pacing.BeforeSwap(renderer.OnlyParticlesMoved);
             Raylib.EndDrawing();
             if (screenshotDue) break;
         }

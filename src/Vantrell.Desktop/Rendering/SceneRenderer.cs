@@ -18,7 +18,12 @@ public sealed class SceneRenderer : IDisposable
     private readonly WorldRenderer _world = new();
     private readonly UiRenderer _ui;
 
+    private ulong _uiSeen;
+
     public SceneRenderer(FontFiles fonts) => _ui = new UiRenderer(fonts);
+
+    /// <summary>The last frame looked as the one before, but for the background particles: the next may wait.</summary>
+    public bool OnlyParticlesMoved { get; private set; }
 
     /// <param name="cueActive">The attention cue is showing: meshes with a cue colour wear it.</param>
     public void Draw(Scene scene, bool cueActive)
@@ -27,6 +32,9 @@ public sealed class SceneRenderer : IDisposable
         Raylib.ClearBackground(camera is null ? Color.Black : RaylibColors.ToRaylib(camera.BackgroundColor with { A = 1 }));
         if (camera is not null) _world.Draw(scene, camera, cueActive);
         _ui.Draw(scene);
+        ulong ui = UiRenderer.FingerprintOf(scene);
+        OnlyParticlesMoved = camera is not null && _world.OnlyParticlesMoved && ui == _uiSeen;
+        _uiSeen = ui;
     }
 
     /// <summary>Writes what has been drawn this frame so far as a PNG; call it before EndDrawing.</summary>

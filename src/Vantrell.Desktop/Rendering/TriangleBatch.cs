@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Vantrell.Desktop.Rendering;
@@ -12,12 +13,14 @@ internal sealed class TriangleBatch : IDisposable
 {
     private readonly List<Chunk> _chunks = [new()];
     // Raylib's 1×1 white texture: vertex colours come through as they are.
-    private static readonly Texture2D DefaultTexture = new()
+    private static Texture2D DefaultTexture => new()
     {
         Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
     };
 
-    private Material _material = Raylib.LoadMaterialDefault();
+    // Made at the first draw, so that a batch can be filled and compared without a window.
+    private Material _material;
+    private bool _materialLoaded;
     private int _active;
     private int _groupStart;
 
@@ -50,13 +53,33 @@ internal sealed class TriangleBatch : IDisposable
     /// <summary>Draws what was added since <see cref="Clear"/> with the current 3D view and GL state, plain or textured.</summary>
     public void Draw(Texture2D? texture = null)
     {
+        if (!_materialLoaded) _material = Raylib.LoadMaterialDefault();
+        _materialLoaded = true;
         Raylib.SetMaterialTexture(ref _material, MaterialMapIndex.Albedo, texture ?? DefaultTexture);
         for (int i = 0; i <= _active; i++) _chunks[i].Draw(_material);
+    }
+
+    /// <summary>
+    /// Whether the triangles added since <see cref="Clear"/> differ from those there at the last
+    /// <see cref="KeepAsSeen"/> (always, before the first): a picture drawn from them then needs drawing again.
+    /// </summary>
+    public bool DiffersFromSeen()
+    {
+        for (int i = 0; i < _chunks.Count; i++)
+            if (_chunks[i].DiffersFromSeen(inUse: i <= _active)) return true;
+        return false;
+    }
+
+    /// <summary>Keeps a copy of the current triangles for <see cref="DiffersFromSeen"/> to compare with.</summary>
+    public void KeepAsSeen()
+    {
+        for (int i = 0; i < _chunks.Count; i++) _chunks[i].KeepAsSeen(inUse: i <= _active);
     }
 
     public void Dispose()
     {
         foreach (var chunk in _chunks) chunk.Dispose();
+        if (!_materialLoaded) return;
         // Unloading a material unloads its texture too, unless it is Raylib's own; the textures are not ours to drop.
         Raylib.SetMaterialTexture(ref _material, MaterialMapIndex.Albedo, DefaultTexture);
         Raylib.UnloadMaterial(_material);
@@ -67,6 +90,7 @@ internal sealed class TriangleBatch : IDisposable
         // Raylib draws meshes with 16-bit indices.
         private const int MaxVertices = ushort.MaxValue + 1;
         private const int InitialVertices = 4096;
+        private const int PartCount = 4;
 
         private Vector3[] _positions = new Vector3[InitialVertices];
         private Vector2[] _textureCoordinates = new Vector2[InitialVertices];
@@ -75,6 +99,9 @@ internal sealed class TriangleBatch : IDisposable
         private int _indexCount;
         private Mesh _mesh;
         private bool _uploaded;
+        // A copy of all four arrays' used part, end to end, as bytes; null until first kept.
+        private byte[]? _seen;
+        private int _seenLength;
 
         public int VertexCount { get; private set; }
 
@@ -103,6 +130,46 @@ internal sealed class TriangleBatch : IDisposable
             _indices[_indexCount + 1] = (ushort)b;
             _indices[_indexCount + 2] = (ushort)c;
             _indexCount += 3;
+        }
+
+        public bool DiffersFromSeen(bool inUse)
+        {
+            if (_seen is null) return true;
+            int length = 0;
+            for (int p = 0; p < PartCount; p++)
+            {
+                var part = Part(p, inUse);
+                if (length + part.Length > _seenLength || !part.SequenceEqual(_seen.AsSpan(length, part.Length))) return true;
+                length += part.Length;
+            }
+            return length != _seenLength;
+        }
+
+        public void KeepAsSeen(bool inUse)
+        {
+            int length = 0;
+            for (int p = 0; p < PartCount; p++) length += Part(p, inUse).Length;
+            if (_seen is null || _seen.Length < length) _seen = new byte[length];
+            _seenLength = 0;
+            for (int p = 0; p < PartCount; p++)
+            {
+                var part = Part(p, inUse);
+                part.CopyTo(_seen.AsSpan(_seenLength));
+                _seenLength += part.Length;
+            }
+        }
+
+        // The used part of each array as bytes; a chunk past the batch's active one holds nothing this frame.
+        private ReadOnlySpan<byte> Part(int index, bool inUse)
+        {
+            int vertices = inUse ? VertexCount : 0;
+            return index switch
+            {
+                0 => MemoryMarshal.AsBytes(_positions.AsSpan(0, vertices)),
+                1 => MemoryMarshal.AsBytes(_textureCoordinates.AsSpan(0, vertices)),
+                2 => MemoryMarshal.AsBytes(_colours.AsSpan(0, vertices)),
+                _ => MemoryMarshal.AsBytes(_indices.AsSpan(0, inUse ? _indexCount : 0)),
+            };
         }
 
         public void Draw(Material material)

@@ -36,20 +36,42 @@ internal sealed class UiRenderer : IDisposable
         var order = scene.Ui.DrawOrder;
         for (int i = 0; i < order.Count; i++)
         {
-            var rect = order[i];
-            var obj = rect.SceneObject;
-            if (!obj.ActiveInHierarchy || rect.Canvas is not { Enabled: true } canvas) continue;
-            float alpha = UiSystem.GroupStateOf(obj).Alpha;
-            if (alpha <= 0) continue;
-            var box = PixelRect(rect.Rect, canvas.Scale, scene.Screen.Height);
-            // Side pages wait off screen; skipping them saves the GPU their shapes and texture switches.
-            if (!IsOnScreen(box, scene.Screen)) continue;
-            var clip = ClipOf(obj, canvas.Scale, scene.Screen.Height);
-            if (clip is { } c && !c.Overlaps(box)) continue;
-            SetScissor(clip);
-            DrawGraphics(obj, box, canvas.Scale, alpha);
+            if (!TryPlace(order[i], scene.Screen, out var placed)) continue;
+            SetScissor(placed.Clip);
+            DrawGraphics(placed.Obj, placed.Box, placed.Scale, placed.Alpha);
         }
         SetScissor(null);
+    }
+
+    /// <summary>
+    /// A hash of what <see cref="Draw"/> would draw now, colours as they come out in bytes (a fade may run on
+    /// past full): equal from frame to frame while the UI holds still. A plot's points are left out: a plot
+    /// changes with the labels around it.
+    /// </summary>
+    public static ulong FingerprintOf(Scene scene)
+    {
+        var fingerprint = new PictureFingerprint();
+        var order = scene.Ui.DrawOrder;
+        for (int i = 0; i < order.Count; i++)
+            if (TryPlace(order[i], scene.Screen, out var placed)) AddToFingerprint(ref fingerprint, placed);
+        return fingerprint.Value;
+    }
+
+    // Where an element is drawn, if it is: active, under an enabled canvas, not faded out, on screen and inside its masks.
+    private static bool TryPlace(RectTransform rect, ScreenSize screen, out Placed placed)
+    {
+        placed = default;
+        var obj = rect.SceneObject;
+        if (!obj.ActiveInHierarchy || rect.Canvas is not { Enabled: true } canvas) return false;
+        float alpha = UiSystem.GroupStateOf(obj).Alpha;
+        if (alpha <= 0) return false;
+        var box = PixelRect(rect.Rect, canvas.Scale, screen.Height);
+        // Side pages wait off screen; skipping them saves the GPU their shapes and texture switches.
+        if (!IsOnScreen(box, screen)) return false;
+        var clip = ClipOf(obj, canvas.Scale, screen.Height);
+        if (clip is { } c && !c.Overlaps(box)) return false;
+        placed = new Placed(obj, box, canvas.Scale, alpha, clip);
+        return true;
     }
 
     public void Dispose()
@@ -86,6 +108,36 @@ internal sealed class UiRenderer : IDisposable
             if (components[c] is PlotGraphic { Enabled: true } plot) PlotDrawing.Draw(plot, box, scale, alpha);
         for (int c = 0; c < components.Count; c++)
             if (components[c] is TextLabel { Enabled: true } label) DrawLabel(label, box, scale, alpha);
+    }
+
+    private static void AddToFingerprint(ref PictureFingerprint f, in Placed placed)
+    {
+        f.AddIdentity(placed.Obj);
+        f.Add(placed.Box.X); f.Add(placed.Box.Y); f.Add(placed.Box.Width); f.Add(placed.Box.Height);
+        f.Add(RaylibColors.Clamp01(placed.Alpha));
+        f.Add(placed.Clip.GetHashCode());
+        var components = placed.Obj.Components;
+        for (int c = 0; c < components.Count; c++)
+        {
+            switch (components[c])
+            {
+                case UiImage { Enabled: true } image:
+                    f.AddIdentity(image.Sprite);
+                    f.Add(RaylibColors.ToRaylib(image.Color));
+                    f.Add(RaylibColors.ToRaylib(image.GlyphTint));
+                    break;
+                case PlotGraphic { Enabled: true } plot:
+                    f.AddIdentity(plot);
+                    f.Add(plot.Series.Count);
+                    break;
+                case TextLabel { Enabled: true } label:
+                    f.Add(label.Text);
+                    f.Add(RaylibColors.ToRaylib(label.Color));
+                    f.Add(label.FontSize);
+                    f.Add(HashCode.Combine(label.Align, label.VerticalAlign, label.Bold, label.TabularDigits, label.Wrap));
+                    break;
+            }
+        }
     }
 
     private void DrawImage(UiImage image, Rectangle box, float groupAlpha)
@@ -169,6 +221,8 @@ internal sealed class UiRenderer : IDisposable
         var centre = Centre(box);
         return new Rectangle(centre.X - side / 2, centre.Y - side / 2, side, side);
     }
+
+    private readonly record struct Placed(SceneObject Obj, Rectangle Box, float Scale, float Alpha, PixelClip? Clip);
 
     /// <summary>A scissor rectangle in whole window pixels.</summary>
     private readonly record struct PixelClip(int X, int Y, int Width, int Height)

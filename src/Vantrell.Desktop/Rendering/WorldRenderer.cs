@@ -36,6 +36,8 @@ internal sealed class WorldRenderer : IDisposable
     private readonly List<ParticleSystem> _particleSystems = new();
     private readonly bool[] _sphereSeen;
     private readonly Texture2D _dot;
+    private StillView? _stillView;
+    private ulong _seeThroughSeen;
     private Vector3 _eye;
     private float _pixelsPerUnitAtOne;
 
@@ -44,6 +46,12 @@ internal sealed class WorldRenderer : IDisposable
         _sphereSeen = new bool[_sphere.Normals.Length];
         _dot = SoftDotTexture();
     }
+
+    /// <summary>
+    /// Whether the last frame's world, the particles apart, came out as the one before: the same view, the same
+    /// solid and sticker triangles, and the see-through things in the same places and colours.
+    /// </summary>
+    public bool OnlyParticlesMoved { get; private set; }
 
     public void Draw(Scene scene, Camera camera, bool cueActive)
     {
@@ -67,6 +75,42 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
+
+        OnlyParticlesMoved = !StillChanged(new StillView(camera.Transform.LocalToWorld, camera.FieldOfView, camera.NearClip, camera.FarClip, camera.Frame, camera.BackgroundColor, scene.Screen));
+    }
+
+    // Compared with the last frame, and kept for the next.
+    private bool StillChanged(StillView view)
+    {
+        ulong seeThrough = SeeThroughFingerprint();
+        bool changed = view != _stillView || seeThrough != _seeThroughSeen || StillBatchesChanged();
+        _stillView = view;
+        _seeThroughSeen = seeThrough;
+        if (!changed) return false;
+        _solid.KeepAsSeen();
+        foreach (var layer in _spriteLayers.Values) layer.Batch.KeepAsSeen();
+        return true;
+    }
+
+    private bool StillBatchesChanged()
+    {
+        if (_solid.DiffersFromSeen()) return true;
+        foreach (var layer in _spriteLayers.Values)
+            if (layer.Batch.DiffersFromSeen()) return true;
+        return false;
+    }
+
+    private ulong SeeThroughFingerprint()
+    {
+        var fingerprint = new PictureFingerprint();
+        foreach (var item in _seeThrough)
+        {
+            fingerprint.AddIdentity(item.Component);
+            fingerprint.Add(RaylibColors.ToRaylib(item.Colour));
+            var world = item.Component.Transform.LocalToWorld;
+            fingerprint.Add(world.GetHashCode());
+        }
+        return fingerprint.Value;
     }
 
     public void Dispose()
@@ -304,6 +348,9 @@ internal sealed class WorldRenderer : IDisposable
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         return texture;
     }
+
+    /// <summary>Everything besides the triangles that the world's picture depends on.</summary>
+    private readonly record struct StillView(Matrix4x4 CameraPose, float FieldOfView, float NearClip, float FarClip, ViewFrame Frame, EngineColor Background, ScreenSize Screen);
 
     private sealed record SpriteLayer(Texture2D Mask, TriangleBatch Batch);
 

@@ -3,68 +3,6 @@ using Vantrell.Engine.Core;
 
 namespace Vantrell.Engine.Input;
 
-public enum TouchPhase { Began, Moved, Stationary, Ended }
-
-public readonly record struct Touch(int FingerId, TouchPhase Phase, Vector2 Position);
-
-public enum Key
-{
-    Space, X, V, K, Escape, Enter, Left, Right, Up, Down, PageUp, PageDown, Home, End, Delete, Backspace,
-    D, Digit2, F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
-}
-
-public enum RuntimePlatform { Android, WindowsDesktop, LinuxDesktop, MacDesktop, Other }
-
-/// <summary>
-/// The primary pointer as the host saw it over one frame. Positions are screen pixels, origin bottom-left:
-/// <see cref="Position"/> where the pointer is at the end of the frame, <see cref="PressPosition"/> and
-/// <see cref="ReleasePosition"/> where this frame's press and release were, which a pointer moved on at once
-/// has left. A host that cannot tell them apart gives the frame's position for both. <see cref="PressTime"/> and
-/// <see cref="ReleaseTime"/> are when they happened, in seconds on the frame clock's time base; null where the
-/// host cannot tell, and the frame's time stands for it.
-/// </summary>
-public readonly record struct PointerSample(bool Pressed, bool Held, bool Released, Vector2 Position)
-{
-    private readonly Vector2? _pressPosition;
-    private readonly Vector2? _releasePosition;
-
-    public Vector2 PressPosition { get => _pressPosition ?? Position; init => _pressPosition = value; }
-    public Vector2 ReleasePosition { get => _releasePosition ?? Position; init => _releasePosition = value; }
-    public double? PressTime { get; init; }
-    public double? ReleaseTime { get; init; }
-
-    public static PointerSample Up(Vector2 position) => new(false, false, false, position);
-}
-
-/// <summary>
-/// A key going down or up at <paramref name="Seconds"/> on the frame clock's time base; <paramref name="Key"/> is null
-/// for a key the engine has no name for.
-/// </summary>
-public readonly record struct KeyEdge(Key? Key, bool Down, double Seconds);
-
-/// <summary>
-/// What the host hands the scene for one frame. <paramref name="WheelLines"/> is the mouse wheel's travel
-/// since the last frame in lines, positive away from the user (scrolling up). <paramref name="KeysHeld"/> and
-/// <paramref name="KeysReleased"/> are kept for the keys that are held (the space bar); a key pressed and
-/// released inside one frame is both pressed and released, and not held. <paramref name="AnyKeyPressed"/>
-/// counts every key of the keyboard, also those the engine has no name for. <paramref name="DroppedFiles"/>
-/// are the paths of files dropped onto the window this frame. <paramref name="KeyEdges"/> are the times of this
-/// frame's key presses and releases, oldest first, where the host knows them.
-/// </summary>
-public sealed record InputFrame(
-    PointerSample Pointer,
-    IReadOnlyList<Touch> Touches,
-    IReadOnlyCollection<Key> KeysPressed,
-    float WheelLines = 0f,
-    IReadOnlyCollection<Key>? KeysHeld = null,
-    IReadOnlyCollection<Key>? KeysReleased = null,
-    bool AnyKeyPressed = false,
-    IReadOnlyList<string>? DroppedFiles = null,
-    IReadOnlyList<KeyEdge>? KeyEdges = null)
-{
-    public static readonly InputFrame Idle = new(PointerSample.Up(Vector2.Zero), Array.Empty<Touch>(), Array.Empty<Key>());
-}
-
 /// <summary>
 /// Input as components read it during a frame. The primary pointer is the first touch on a phone and the
 /// left mouse button elsewhere; it is independent of the UI, so a press on a button is a pointer press too.

@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using Vantrell.CubeTimer.Results.Interchange;
-using Vantrell.CubeTimer.Results.Storage;
 using Vantrell.Engine.Services;
 
 namespace Vantrell.CubeTimer.Results.Storage;

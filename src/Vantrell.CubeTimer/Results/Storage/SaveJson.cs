@@ -3,7 +3,6 @@ using System.Diagnostics.CodeAnalysis;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
-using Vantrell.CubeTimer.Results.Storage;
 
 namespace Vantrell.CubeTimer.Results.Storage;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Vantrell.CubeTimer.Results.Statistics;
 using Vantrell.CubeTimer.Results.Storage;
-using Vantrell.TestSupport;
 
 namespace Vantrell.CubeTimer.Tests.Results.Statistics;
 

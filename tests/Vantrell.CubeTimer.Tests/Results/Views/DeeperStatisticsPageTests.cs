@@ -2,7 +2,6 @@ using Vantrell.CubeTimer.Results.Statistics;
 using Vantrell.CubeTimer.Results.Storage;
 using Vantrell.CubeTimer.Results.Views;
 using Vantrell.CubeTimer.Shell;
-using Vantrell.TestSupport;
 
 namespace Vantrell.CubeTimer.Tests.Results.Views;
 
