@@ -21,13 +21,11 @@ public sealed class RectTransform : Component
     private UiRect _rect;
     private bool _rectStale = true;
     private int _rectEpoch;
-    private Canvas? _canvas;
-    private int _canvasEpoch = -1;
-    // Clip and group state hold for one version of the UI: they depend on masks and groups anywhere above.
-    private UiRect? _clip;
-    private int _clipVersion = -1;
-    private GroupState _group;
-    private int _groupVersion = -1;
+    // The canvas holds for a tree epoch; clip and group state for one version of the UI, as they depend on masks
+    // and groups anywhere above.
+    private KeptValue<Canvas?> _canvas;
+    private KeptValue<UiRect?> _clip;
+    private KeptValue<GroupState> _group;
 
     public Vector2 AnchorMin { get => _anchorMin; set => Change(ref _anchorMin, value); }
     public Vector2 AnchorMax { get => _anchorMax; set => Change(ref _anchorMax, value); }
@@ -64,47 +62,11 @@ public sealed class RectTransform : Component
         }
     }
 
-    public Canvas? Canvas
-    {
-        get
-        {
-            int epoch = Scene.Ui.TreeEpoch;
-            if (_canvasEpoch != epoch)
-            {
-                _canvas = SceneObject.GetComponentInParent<Canvas>();
-                _canvasEpoch = epoch;
-            }
-            return _canvas;
-        }
-    }
+    public Canvas? Canvas => _canvas.Get(Scene.Ui.TreeEpoch, SceneObject, static obj => obj.GetComponentInParent<Canvas>());
 
-    internal UiRect? ClipRect
-    {
-        get
-        {
-            int version = Scene.Ui.Version;
-            if (_clipVersion != version)
-            {
-                _clip = UiSystem.ComputeClipRect(SceneObject);
-                _clipVersion = version;
-            }
-            return _clip;
-        }
-    }
+    internal UiRect? ClipRect => _clip.Get(Scene.Ui.Version, SceneObject, UiSystem.ComputeClipRect);
 
-    internal GroupState GroupState
-    {
-        get
-        {
-            int version = Scene.Ui.Version;
-            if (_groupVersion != version)
-            {
-                _group = UiSystem.ComputeGroupState(SceneObject);
-                _groupVersion = version;
-            }
-            return _group;
-        }
-    }
+    internal GroupState GroupState => _group.Get(Scene.Ui.Version, SceneObject, UiSystem.ComputeGroupState);
 
     /// <summary>A new element may hold elements already, and a rectangle's children take their place from it.</summary>
     internal override void OnAttached() => Scene.Ui.NoteElementAdded();
