@@ -6,8 +6,8 @@ namespace Vantrell.Engine.Ui;
 /// <summary>
 /// Lays its active children that carry a <see cref="LayoutItem"/> out one after another, inside its padding,
 /// with <see cref="Spacing"/> between them. The UI lays a container out again only when its rectangle's size
-/// changed, one of its items or settings changed or a child was shown or hidden: a frame with nothing changed
-/// costs a size comparison per container (see <see cref="UiSystem.Relayout"/>).
+/// changed, one of its items or settings changed or a child was shown or hidden; a frame in which nothing of
+/// the UI changed looks at no container at all (see <see cref="UiSystem.Relayout"/>).
 /// </summary>
 /// <remarks>
 /// The container writes its children's anchors, pivot, position and size: top-left anchored, so moving the
