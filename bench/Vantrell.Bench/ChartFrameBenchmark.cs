@@ -5,7 +5,6 @@ using Vantrell.CubeTimer.SceneSetup;
 using Vantrell.Desktop.Platform;
 using Vantrell.Desktop.Rendering;
 using Vantrell.Engine.Core;
-using Vantrell.Engine.Hosting;
 using Vantrell.Engine.Input;
 
 namespace Vantrell.Bench;

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Vantrell.Engine.Core;
-using Vantrell.Engine.Hosting;
 using Vantrell.Engine.Input;
 using Vantrell.Engine.Ui;
 

@@ -2,7 +2,6 @@ using BenchmarkDotNet.Attributes;
 using Vantrell.CubeTimer.Results.Storage;
 using Vantrell.CubeTimer.SceneSetup;
 using Vantrell.Engine.Core;
-using Vantrell.Engine.Hosting;
 using Vantrell.Engine.Input;
 
 namespace Vantrell.Bench;

@@ -39,12 +39,15 @@ public static class ResultsBenchData
 
     /// <summary>Builds and loads the app's scene with <paramref name="savedText"/> in its preference store.</summary>
     /// <param name="background">Where the whole-file saves go; by default they run at once.</param>
-    public static (HeadlessHost Host, MainScene App, FakeServices Fakes) LoadScene(string savedText, IBackgroundWork? background = null)
+    /// <param name="computation">Where the deeper statistics are computed; by default at once.</param>
+    /// <param name="store">The store the save is read from and written to, in place of one in memory holding <paramref name="savedText"/>.</param>
+    public static (HeadlessHost Host, MainScene App, FakeServices Fakes) LoadScene(string savedText, IBackgroundWork? background = null,
+        IBackgroundWork? computation = null, IPreferenceStore? store = null)
     {
         var fakes = new FakeServices();
         fakes.Preferences.Values[SaveJson.PreferenceKey] = savedText;
         MainScene? built = null;
-        var host = new HeadlessHost(s => built = MainScene.Build(s), fakes.ToServiceSet(background: background));
+        var host = new HeadlessHost(s => built = MainScene.Build(s), fakes.ToServiceSet(store, background, computation));
         host.Load();
         return (host, built!, fakes);
     }

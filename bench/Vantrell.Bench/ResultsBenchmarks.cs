@@ -1,36 +1,11 @@
 using BenchmarkDotNet.Attributes;
 using Vantrell.CubeTimer.Results.Storage;
 using Vantrell.CubeTimer.Results.Views;
+using Vantrell.Desktop.Hosting;
 using Vantrell.Desktop.Platform;
 using Vantrell.Engine.Services;
 
 namespace Vantrell.Bench;
-
-/// <summary>
-/// Keeping one result on a puzzle that holds 100,000: the statistics run, and the save-on-keep into an
-/// in-memory store. Each call keeps one more; a run adds a few thousand at most, a few per cent.
-/// </summary>
-[MemoryDiagnoser]
-public class ResultsAddResultBenchmarks
-{
-    private StatController _stats = null!;
-    private DateTime _now;
-
-    [Params(true, false)]
-    public bool SaveOnKeep;
-
-    [GlobalSetup]
-    public void Setup()
-    {
-        var (_, app, _) = ResultsBenchData.LoadScene(SaveJson.Write(ResultsBenchData.Tree()));
-        _stats = app.Statistics.Results;
-        _stats.SaveOnKeep = SaveOnKeep;
-        _now = new DateTime(2025, 3, 14, 21, 0, 0);
-    }
-
-    [Benchmark]
-    public void AddResult() => _stats.AddResult(14.37f, _now, " R U' F2 D B' L2", false, false);
-}
 
 /// <summary>Writing and reading the save text of a tree with 100,000 results.</summary>
 [MemoryDiagnoser]
@@ -59,40 +34,62 @@ public class ResultsSaveJsonBenchmarks
 }
 
 /// <summary>
-/// The frame-thread work of keeping one result without the save write: the result joins the record,
-/// the statistics run and the panel gets its lines. Each iteration keeps a fixed number of results and
-/// the next starts from the stored count again, so the count stays what the parameter says.
+/// Keeping one result, the frame-thread work of it: the result joins the record, the statistics run and the
+/// panel gets its lines. With the save, the keep lasts until the save is on disk: the snapshot handed to the
+/// real background writer, which turns it into text and stores it atomically in a data folder on this
+/// machine's disk, as the app does. Each iteration keeps a few results and the next starts from the stored
+/// count again (its own save written outside the measurement), so the count stays what the parameter says.
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(KeepsPerIteration, 1)]
 public class ResultsKeepBenchmarks
 {
-    private const int KeepsPerIteration = 64;
+    private const int KeepsPerIteration = 16;
 
     private StatController _stats = null!;
+    private BackgroundWorkThread _writer = null!;
+    private string _folder = "";
     private DateTime _now;
 
     [Params(1_000, 10_000, 100_000)]
     public int Stored;
 
-    /// <summary>With the save: the frame thread's part of it, the snapshot handed to the background writer.</summary>
     [Params(false, true)]
     public bool SaveOnKeep;
 
     [GlobalSetup]
     public void Setup()
     {
-        var (_, app, _) = ResultsBenchData.LoadScene(SaveJson.Write(ResultsBenchData.Tree(Stored)), new DiscardedWork());
+        _folder = Directory.CreateTempSubdirectory("vantrell-bench-").FullName;
+        var store = new FilePreferenceStore(_folder);
+        store.SetString(SaveJson.PreferenceKey, SaveJson.Write(ResultsBenchData.Tree(Stored)));
+        _writer = new BackgroundWorkThread(new RecordingLog());
+        var (_, app, _) = ResultsBenchData.LoadScene("", _writer, store: store);
         _stats = app.Statistics.Results;
         _stats.SaveOnKeep = SaveOnKeep;
         _now = new DateTime(2025, 3, 14, 21, 0, 0);
     }
 
     [IterationSetup]
-    public void TrimToStored() => ResultsBenchData.TrimTo(_stats, Stored);
+    public void TrimToStored()
+    {
+        ResultsBenchData.TrimTo(_stats, Stored);
+        _writer.WaitIdle();
+    }
 
     [Benchmark]
-    public void KeepResult() => _stats.AddResult(14.37f, _now, " R U' F2 D B' L2", false, false);
+    public void KeepResult()
+    {
+        _stats.AddResult(14.37f, _now, " R U' F2 D B' L2", false, false);
+        _writer.WaitIdle();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _writer.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
 }
 
 /// <summary>The two orders of the result list over 100,000 results.</summary>
@@ -117,18 +114,6 @@ public class ResultsOrderBenchmarks
     {
         _list.stCont.CurrentRecord.StatContainer.Reverse();
         _list.SortToDate();
-    }
-}
-
-/// <summary>Background work that never runs: what is left is the cost on the frame thread.</summary>
-file sealed class DiscardedWork : IBackgroundWork
-{
-    public void Run(Action work)
-    {
-    }
-
-    public void WaitIdle()
-    {
     }
 }
 

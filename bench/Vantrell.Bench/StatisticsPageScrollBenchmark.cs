@@ -1,8 +1,6 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Vantrell.CubeTimer.Results.Storage;
 using Vantrell.Engine.Hosting;
-using Vantrell.Engine.Input;
 using Vantrell.Engine.Ui;
 
 namespace Vantrell.Bench;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Vantrell.Desktop.Tests.Support;
 using Vantrell.Engine.Core;
-using Vantrell.Engine.Hosting;
 using Vantrell.Engine.Ui;
 
 namespace Vantrell.Desktop.Tests;

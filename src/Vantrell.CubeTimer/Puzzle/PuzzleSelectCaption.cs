@@ -1,6 +1,5 @@
 using Vantrell.Engine.Core;
 using Vantrell.Engine.Ui;
-using Vantrell.CubeTimer.Results.Interchange;
 
 namespace Vantrell.CubeTimer.Puzzle;
 
@@ -8,15 +7,14 @@ namespace Vantrell.CubeTimer.Puzzle;
 /// The select button's caption: the current puzzle's name, shown and hidden with the button. It follows the
 /// puzzle as it changes and the button's colour as it is painted (the selector fades it by its alpha).
 /// </summary>
-public sealed class PuzzleSelectCaption : Component
+public sealed class PuzzleSelectCaption : Behaviour
 {
-    private UiImage _button = null!;
-    private TextLabel _caption = null!;
+    public UiImage button = null!;
+    public TextLabel caption = null!;
+    public CubeController cube = null!;
 
-    public void Bind(UiImage button, TextLabel caption, CubeController cube)
+    public override void Awake()
     {
-        _button = button;
-        _caption = caption;
         cube.PuzzleChanged += ShowPuzzle;
         button.Recoloured += FollowButton;
         caption.Recoloured += FollowButton;
@@ -24,7 +22,7 @@ public sealed class PuzzleSelectCaption : Component
         FollowButton();
     }
 
-    private void ShowPuzzle(int puzzle) => _caption.Text = PuzzleNames.ByIndex[puzzle];
+    private void ShowPuzzle(int puzzle) => caption.Text = PuzzleNames.ByIndex[puzzle];
 
-    private void FollowButton() => _caption.Color = _caption.Color.WithAlpha(_button.Color.A);
+    private void FollowButton() => caption.Color = caption.Color.WithAlpha(button.Color.A);
 }

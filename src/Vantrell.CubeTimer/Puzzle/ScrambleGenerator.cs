@@ -2,9 +2,6 @@ using Vantrell.CubeTimer.Puzzle.Solving;
 
 namespace Vantrell.CubeTimer.Puzzle;
 
-/// <summary>One move set: letters in index order, modifiers, and the number of moves in a scramble.</summary>
-public sealed record MoveSet(string[] Letters, string[] Modifiers, int Moves);
-
 /// <summary>
 /// Scrambles drawn from one random source (a uniform integer from a minimum, inclusive, to a maximum, exclusive):
 /// random moves of a move set, or random states of the 3x3x3 and the 2x2x2.

@@ -84,14 +84,14 @@ public sealed class DeeperStatisticsBuilder
         View.Ranges = Choice(_rangeRow, _ranges);
     }
 
-    public void Link(MainScene app, SceneObject listPanel)
+    public void Link(StatController results, SceneObject listPanel, Observable<colorTheme> theme)
     {
         Chart.Plot = _plot;
         Chart.Histogram = _histogram;
         Chart.SolveCount = _solveCount;
         Chart.OffScale = _offScale;
         (Chart.Slowest, Chart.Fastest, Chart.HistogramFastest, Chart.HistogramSlowest) = (_slowest, _fastest, _histogramFastest, _histogramSlowest);
-        View.Results = app.Statistics.Results;
+        View.Results = results;
         (View.ListPanel, View.MorePanel, View.Chart) = (listPanel, Panel, Chart);
         View.Tabs.Show(0);
         View.Ranges.Show((int)Chart.Range);
@@ -103,8 +103,8 @@ public sealed class DeeperStatisticsBuilder
             else View.ShowMore();
         };
         View.Ranges.Changed += range => View.ShowRange((ChartRange)range);
-        app.Statistics.Results.ResultsChanged += View.OnResultsChanged;
-        app.Options.Themes.Current.Bind(View.FollowTheme);
+        results.ResultsChanged += View.OnResultsChanged;
+        theme.Bind(View.FollowTheme);
     }
 
     /// <summary>A choice of role buttons; each button's role follows whether it is the chosen one, so a theme pass paints it as it stands.</summary>

@@ -4,7 +4,7 @@ using Vantrell.Engine.Maths;
 using Vantrell.Engine.Rendering;
 using Vantrell.Engine.Ui;
 using Vantrell.CubeTimer.Puzzle;
-using Vantrell.CubeTimer.Results.Interchange;
+using Vantrell.CubeTimer.Results.Views;
 using Vantrell.CubeTimer.Shell;
 using Vantrell.CubeTimer.Solve;
 using static Vantrell.CubeTimer.SceneSetup.PageLayout;
@@ -58,6 +58,15 @@ public sealed class MainPageBuilder
     private PuzzleSelectCaption _selectorCaption = null!;
     private OrbitViewCues _orbitCues = null!;
 
+    /// <summary>
+    /// What the solve on this page works with: the results store, the puzzle models, the navigation and its stage
+    /// button and restart ring, the shadow, the touch input with the hold indicator and the camera rig, the advert
+    /// pacing and the theme.
+    /// </summary>
+    public sealed record Collaborators(
+        StatController Results, CubeSpecif[] Models, NavPanScript Navigation, UiButton StageButton, UiButton RestartRing,
+        UiImage Shadow, InputScript Input, Transform HoldIndicator, Transform CameraRig, AddController Adverts, Observable<colorTheme> Theme);
+
     public MainPageBuilder(Scene scene, colorTheme theme)
     {
         _scene = scene;
@@ -68,6 +77,9 @@ public sealed class MainPageBuilder
     public SceneObject SelectButton { get; private set; } = null!;
     public SceneObject[] PuzzleButtons { get; private set; } = [];
     public TextLabel TimerLabel { get; private set; } = null!;
+
+    /// <summary>The second timer label, over the first, showing the same text.</summary>
+    public TextLabel TimerEcho { get; private set; } = null!;
     public TextLabel ScrambleLabel { get; private set; } = null!;
     public TextLabel HoldHint { get; private set; } = null!;
     public SceneObject Plus2Button { get; private set; } = null!;
@@ -112,7 +124,7 @@ public sealed class MainPageBuilder
         (timer.AnchorMin, timer.AnchorMax) = (new Vector2(0, 1), Vector2.One);
         TimerLabel = TimerText(TimerElement);
         // The second timer label lies exactly over the first and shows the same text.
-        TimerText(Stretch(TimerElement, "Timer Echo"));
+        TimerEcho = TimerText(Stretch(TimerElement, "Timer Echo"));
         CubeArea = Item(Page, "Cube Area", 0, grow: 1);
         BuildBottomZone(Item(Page, "Bottom Zone", BottomZoneHeight));
         BuildStageSlot();
@@ -167,9 +179,9 @@ public sealed class MainPageBuilder
         SceneController = ControllerObject.AddComponent<SceneController>();
     }
 
+    /// <summary>The keyboard's timing, the five stages, then the inspection.</summary>
     public void AddStages()
     {
-        // The keyboard before the stages: it must see the stage each frame began in.
         Keyboard = _scene.CreateObject("Keyboard Timing").AddComponent<KeyboardTiming>();
         _launch = _scene.CreateObject("Stage 0").AddComponent<sc00Script>();
         Ready = _stage1Panel.AddComponent<sc01Script>();
@@ -177,23 +189,22 @@ public sealed class MainPageBuilder
         HoldStage = _stage2Panel.AddComponent<sc02Script>();
         TimingStage = _stage3Panel.AddComponent<sc03Script>();
         Review = _stage4Panel.AddComponent<sc04Script>();
-        // After the stages: it shows the countdown as the hold stage left it in the frame.
         Inspection = _scene.CreateObject("Inspection").AddComponent<Inspection>();
     }
 
     public void AddSelector() => Selector = SelectButton.AddComponent<cubeSelector>();
 
-    /// <summary>What hides the hold's cues in the orbit view; after the touch input, whose step switches the view.</summary>
+    /// <summary>What hides the hold's cues in the orbit view.</summary>
     public void AddOrbitCues() => _orbitCues = Page.AddComponent<OrbitViewCues>();
 
     public void AddSelectorCaption() => _selectorCaption = SelectButton.AddComponent<PuzzleSelectCaption>();
 
-    public void Link(MainScene app)
+    public void Link(Collaborators links)
     {
-        LinkPuzzle(app);
-        LinkStages(app);
-        LinkReview(app);
-        LinkButtons(app.Navigation.NavPan);
+        LinkPuzzle(links);
+        LinkStages(links);
+        LinkReview(links);
+        LinkButtons(links.Navigation);
     }
 
     private void BuildSelector()
@@ -247,19 +258,19 @@ public sealed class MainPageBuilder
         return (button, Caption(button, caption, Typography.ReviewMark, _theme.col6text.WithAlpha(0)));
     }
 
-    private void LinkPuzzle(MainScene app)
+    private void LinkPuzzle(Collaborators links)
     {
         Cube.scramsc = Scrambler;
-        Cube.statcont = app.Statistics.Results;
-        Cube.CubeScpecNow = app.World.Models;
+        Cube.statcont = links.Results;
+        Cube.CubeScpecNow = links.Models;
         Selector.sccont = SceneController;
         Selector.cubecont = Cube;
         Selector.ButCol = _theme.col7But;
         Selector.Bselect = Array.ConvertAll(PuzzleButtons, b => b.Require<UiButton>());
-        _selectorCaption.Bind(SelectButton.Require<UiImage>(), _selectCaption, Cube);
+        (_selectorCaption.button, _selectorCaption.caption, _selectorCaption.cube) = (SelectButton.Require<UiImage>(), _selectCaption, Cube);
     }
 
-    private void LinkStages(MainScene app)
+    private void LinkStages(Collaborators links)
     {
         SceneController.cubecont = Cube;
         SceneController.sc0 = _launch;
@@ -269,50 +280,51 @@ public sealed class MainPageBuilder
         SceneController.sc4 = Review;
 
         Keyboard.scCont = SceneController;
-        Keyboard.navpan = app.Navigation.NavPan;
-        Keyboard.stageButton = app.Navigation.StageButton.Require<UiButton>();
+        Keyboard.navpan = links.Navigation;
+        Keyboard.stageButton = links.StageButton;
         Keyboard.plus2Button = Plus2Button.Require<UiButton>();
         Keyboard.dnfButton = DnfButton.Require<UiButton>();
         Keyboard.deleteButton = DeleteButton.Require<UiButton>();
 
-        Ready.navpan = app.Navigation.NavPan;
+        Ready.navpan = links.Navigation;
         Ready.scrambt = _scrambleGraphic;
 
-        HoldStage.shadowsprite = app.Overlays.Shadow;
+        HoldStage.shadowsprite = links.Shadow;
         HoldStage.cubeSel = Selector;
         HoldStage.presholdText = HoldHint;
-        HoldStage.navpan = app.Navigation.NavPan;
+        HoldStage.navpan = links.Navigation;
         HoldStage.coltextnow = _theme.col6text;
-        HoldStage.inpsc = app.World.Input;
-        HoldStage.SphereIm = app.World.HoldIndicator;
-        HoldStage.CamTransform = app.World.CameraRig;
+        HoldStage.inpsc = links.Input;
+        HoldStage.SphereIm = links.HoldIndicator;
+        HoldStage.CamTransform = links.CameraRig;
         HoldStage.timerButton = _timerButtonGraphic;
         HoldStage.inspection = Inspection;
-        _orbitCues.input = app.World.Input;
+        _orbitCues.input = links.Input;
         _orbitCues.cues = [HoldHint.SceneObject.Require<CanvasGroup>(), _timerButtonGraphic.Require<CanvasGroup>()];
 
         Inspection.sco2 = HoldStage;
-        Inspection.navpan = app.Navigation.NavPan;
+        Inspection.navpan = links.Navigation;
         Inspection.cubecont = Cube;
-        Inspection.inpsc = app.World.Input;
+        Inspection.inpsc = links.Input;
         Inspection.hint = HoldHint;
+        (Inspection.timerText, Inspection.btimerText) = (TimerLabel, TimerEcho);
         // The mark colour as text: the shade of it that reads on the background.
-        app.Options.Themes.Current.Bind(theme => Inspection.UpdateColors(theme.col6text, Contrast.Readable(theme.col8, theme.col3back)));
+        links.Theme.Bind(theme => Inspection.UpdateColors(theme.col6text, Contrast.Readable(theme.col8, theme.col3back)));
 
         TimingStage.sco2 = HoldStage;
-        TimingStage.inpsc = app.World.Input;
+        TimingStage.inpsc = links.Input;
         TimingStage.coltextnow = _theme.col6text;
-        TimingStage.CamTransform = app.World.CameraRig;
+        TimingStage.CamTransform = links.CameraRig;
     }
 
-    private void LinkReview(MainScene app)
+    private void LinkReview(Collaborators links)
     {
-        Review.shadowsprite = app.Overlays.Shadow;
-        Review.navpan = app.Navigation.NavPan;
+        Review.shadowsprite = links.Shadow;
+        Review.navpan = links.Navigation;
         Review.cubeSel = Selector;
-        Review.inpsc = app.World.Input;
-        Review.addcont = app.Overlays.Adverts;
-        Review.CamTransform = app.World.CameraRig;
+        Review.inpsc = links.Input;
+        Review.addcont = links.Adverts;
+        Review.CamTransform = links.CameraRig;
         Review.coltextnow = _theme.col6text;
         Review.standartC = _theme.col1dis;
         Review.plus2C = Review.dnfC = _theme.col8;
@@ -323,7 +335,7 @@ public sealed class MainPageBuilder
         Review.tplus2 = _plus2Caption;
         Review.tdnf = _dnfCaption;
         Review.tdel = _deleteCaption;
-        Review.restBtn = app.Navigation.RestartRing;
+        Review.restBtn = links.RestartRing;
         Review.extBtn = ExitButton.Require<UiButton>();
         Review.inspection = Inspection;
     }

@@ -18,11 +18,14 @@ namespace Vantrell.CubeTimer.SceneSetup;
 /// and before the notice; the modal overlays (share sheet, confirmations, the advert card) go after it, so
 /// that their cards draw on top and take the pointer first; only the start panel, which takes no input,
 /// covers everything for the first moments after launch.</item>
-/// <item>Behaviours, in <see cref="AddBehaviours"/>. The engine runs set-up, start and per-frame steps in the
-/// order components were added, so this order is the update order.</item>
+/// <item>Behaviours, in <see cref="AddBehaviours"/> and in no other pass. The engine runs set-up, start and
+/// per-frame steps in the order components were added, so this order is the update order; its reasons are the
+/// comments there, and a test on the built scene lists it.</item>
 /// <item>Links. A component finds a collaborator one of two ways, never both: where its contract names a
 /// tag, it looks the tag up itself at set-up or start; every other reference (the ones the scene sets) is
-/// set here by the builder of the part that owns the component, from the handle, before the scene loads.</item>
+/// set here, before the scene loads, by the builder of the part that owns the component. Each builder's link is
+/// handed the other parts' components it needs, never this handle; the theme reaches what is coloured by role
+/// through the theme controller's observable theme.</item>
 /// </list>
 /// </remarks>
 public sealed class MainScene
@@ -107,6 +110,8 @@ public sealed class MainScene
         Layout = Canvas.AddComponent<WindowLayout>();
         // First, so that the set-up steps after it can report problems on it.
         Overlays.AddNotice();
+        // The modal cards before the stages: a dropped file is held against the stage the frame began in.
+        Overlays.AddModalCards();
         // The options page and the statistics views before the results store: its start hands them the
         // loaded save, and they must have found the store by then.
         Options.AddBehaviours();
@@ -115,16 +120,19 @@ public sealed class MainScene
         // model before the store, so that its start has chosen puzzle 0 when the store's start loads.
         Main.AddSolveControllers();
         Statistics.AddResultsStore(Main.ControllerObject);
+        // The keyboard before the stages, so that it sees the stage each frame began in; the inspection after
+        // them, so that it shows the countdown as the hold stage left it in the frame.
         Main.AddStages();
         // The navigation after the stages: a fade a stage requests takes its first step in the same frame.
         Navigation.AddBehaviours(Statistics.Page, Main.Page, Options.Page);
         // The result editor after the navigation; the list makes its rows when it first needs them, and they find it by tag.
         Editor.AddBehaviours();
-        // After the navigation too: it opens the docked statistics as the navigation's buttons come back.
+        // After the navigation too: it opens the docked statistics as the navigation's buttons come back, so that the
+        // next frame's clicks meet the state this frame left.
         ColumnGuard = Canvas.AddComponent<StatisticsColumnGuard>();
-        // Then the selector, its caption (which follows it), the touch input, the cues it hides in the orbit view,
-        // the advert pacing and, last, the
-        // framing of the cube, which follows the layout the frame's steps may have changed.
+        // Then the selector, its caption (which follows it), the touch input, the cues it hides in the orbit view
+        // (after it: its step switches the view), the advert pacing and, last, the framing of the cube, which
+        // follows the layout the frame's steps may have changed.
         Main.AddSelector();
         Main.AddSelectorCaption();
         World.AddInput();
@@ -136,13 +144,20 @@ public sealed class MainScene
     private void Link()
     {
         LinkLayout();
-        World.Link(this);
-        Overlays.Link();
-        Main.Link(this);
-        Statistics.Link(this);
-        Options.Link(this);
-        Navigation.Link(this);
-        Editor.Link(this);
+        var theme = Options.Themes.Current;
+        World.Link(Navigation.NavPan, Main.HoldStage, Main.TimingStage, Main.Inspection, Overlays.StartPanel, theme);
+        Overlays.Link(Statistics.Results, Main.SceneController, Editor.Editor);
+        Main.Link(new MainPageBuilder.Collaborators(
+            Statistics.Results, World.Models, Navigation.NavPan,
+            StageButton: Navigation.StageButton.Require<UiButton>(), RestartRing: Navigation.RestartRing, Overlays.Shadow, World.Input,
+            HoldIndicator: World.HoldIndicator, CameraRig: World.CameraRig, Overlays.Adverts, theme));
+        Statistics.Link(new StatisticsPageBuilder.Collaborators(Main.Review, Overlays.Notice, Navigation.NavPan, Editor.Editor, Layout.Wide, theme));
+        Options.Link(Main.Cube, Main.Inspection, Main.Scrambler, Overlays.Notice, Navigation.NavPan);
+        // The theme's fixed table of coloured objects spans every part.
+        Options.Themes.coloredObj = ThemeTable.Collect(this, _scene);
+        Navigation.Link(new NavigationBuilder.Collaborators(
+            Main.Ready, Main.HoldStage, Main.Review, Statistics.Page, Main.Page, Options.Page, Statistics.Panel, Main.Selector, Editor.Editor));
+        Editor.Link(Statistics.ListPanel, Statistics.LinesPanel, Navigation.Panel, Statistics.List);
     }
 
     private void LinkLayout()
@@ -150,7 +165,9 @@ public sealed class MainScene
         Layout.canvas = Canvas.Require<Canvas>();
         (Layout.pageArea, Layout.statisticsArea, Layout.navigationArea) = (PageArea, StatisticsArea, NavigationArea);
         Layout.statisticsPage = Statistics.Page.Require<PagePlacement>();
-        Layout.main = Main;
+        (Layout.stageSlot, Layout.timer) = (Main.StageSlot.Require<RectTransform>(), Main.TimerElement.Require<RectTransform>());
+        Layout.topZone = Main.TopZone.Require<LayoutItem>();
+        (Layout.timerLabels, Layout.lines) = ([Main.TimerLabel, Main.TimerEcho], [Main.ScrambleLabel, Main.HoldHint]);
         Layout.navigation = Navigation.NavPan;
         Layout.statisticsBack = Statistics.BackButton;
         Layout.statisticsColumn = Statistics.Column.Require<StackLayout>();

@@ -3,7 +3,10 @@ using Vantrell.Engine.Core;
 using Vantrell.Engine.Maths;
 using Vantrell.Engine.Rendering;
 using Vantrell.Engine.Ui;
+using Vantrell.CubeTimer.Puzzle;
+using Vantrell.CubeTimer.Results.Views;
 using Vantrell.CubeTimer.Shell;
+using Vantrell.CubeTimer.Solve;
 using static Vantrell.CubeTimer.SceneSetup.PageLayout;
 using static Vantrell.CubeTimer.SceneSetup.UiFactory;
 
@@ -63,22 +66,29 @@ public sealed class NavigationBuilder
         _indicator.AddComponent<UILerp>();
     }
 
-    public void Link(MainScene app)
+    /// <summary>What the navigation panel drives: the stages it starts and leaves, the three pages, the statistics panel, the selector and the editor.</summary>
+    public sealed record Collaborators(
+        sc01Script Ready, sc02Script HoldStage, sc04Script Review, SceneObject StatisticsPage, SceneObject MainPage, SceneObject OptionsPage,
+        MoreStatPanel StatisticsPanel, cubeSelector Selector, StatEditPanSc Editor);
+
+    public void Link(Collaborators links)
     {
         foreach (var slide in _pageSlides) slide.lerpCheck = _pageCheck;
-        NavPan.sc01 = app.Main.Ready;
-        NavPan.sc02 = app.Main.HoldStage;
-        NavPan.sc04 = app.Main.Review;
+        NavPan.sc01 = links.Ready;
+        NavPan.sc02 = links.HoldStage;
+        NavPan.sc04 = links.Review;
         NavPan.MainMBtn = StageButton;
         NavPan.StBtn = StatsButton;
         NavPan.OptBtn = OptionsButton;
         NavPan.ButCol = _theme.col7But;
-        NavPan.StatListObj = app.Statistics.Page;
-        NavPan.MainMenuObj = app.Main.Page;
-        NavPan.OptionsObj = app.Options.Page;
+        NavPan.StatListObj = links.StatisticsPage;
+        NavPan.MainMenuObj = links.MainPage;
+        NavPan.OptionsObj = links.OptionsPage;
         NavPan.NavSprite = _indicator;
-        NavPan.moreStatPanel = app.Statistics.Panel;
-        NavPan.cubeSel = app.Main.Selector;
+        NavPan.moreStatPanel = links.StatisticsPanel;
+        NavPan.cubeSel = links.Selector;
+        // Swipes change no page while a result is open.
+        NavPan.EditStatPan = links.Editor;
         StageButton.Require<UiButton>().Clicked += NavPan.OnMainB;
         StatsButton.Require<UiButton>().Clicked += NavPan.OnStatB;
         OptionsButton.Require<UiButton>().Clicked += NavPan.OnOptB;

@@ -1,10 +1,9 @@
 using System.Numerics;
 using Vantrell.Engine.Core;
-using Vantrell.Engine.Maths;
 using Vantrell.Engine.Ui;
-using Vantrell.CubeTimer.Results.Interchange;
 using Vantrell.CubeTimer.Shell;
 using Vantrell.CubeTimer.Puzzle;
+using Vantrell.CubeTimer.Solve;
 using static Vantrell.CubeTimer.SceneSetup.PageLayout;
 using static Vantrell.CubeTimer.SceneSetup.UiFactory;
 
@@ -123,18 +122,17 @@ public sealed class OptionsPageBuilder
         ClearConfirm = _confirm.Layer.AddComponent<ClearStatisticsConfirm>();
     }
 
-    public void Link(MainScene app)
+    /// <summary>The options set the cube's speed, the inspection and the scrambles, and report on the notice; the back arrow goes through the navigation.</summary>
+    public void Link(CubeController cube, Inspection inspection, ScrambleScript scrambler, NoticeBanner notice, NavPanScript navigation)
     {
-        LinkOptions(app);
-        LinkConfirmation(app);
-        Themes.coloredObj = ThemeTable.Collect(app, _scene);
-        Themes.Current.OnChange(app.World.FollowTheme);
-        _back.Clicked += app.Navigation.NavPan.OnDopB;
+        LinkOptions(cube, inspection, scrambler, notice);
+        LinkConfirmation(cube);
+        _back.Clicked += navigation.OnDopB;
     }
 
-    private void LinkOptions(MainScene app)
+    private void LinkOptions(CubeController cube, Inspection inspection, ScrambleScript scrambler, NoticeBanner notice)
     {
-        Options.cubecont = app.Main.Cube;
+        Options.cubecont = cube;
         Options.themecont = Themes;
         Options.butMass = Array.ConvertAll(_speedButtons, b => b.Require<UiButton>());
         Options.Onb1 = _vibrationOn.Require<UiButton>();
@@ -152,9 +150,9 @@ public sealed class OptionsPageBuilder
         Options.RandomStateB = _randomState.Require<UiButton>();
         Options.inspectionChoice = Choice(_inspectionRow, Options.InspectionOnB, Options.InspectionOffB);
         Options.scramblesChoice = Choice(_scramblesRow, Options.RandomMovesB, Options.RandomStateB);
-        Options.inspection = app.Main.Inspection;
-        Options.scramsc = app.Main.Scrambler;
-        Options.notice = app.Overlays.Notice;
+        Options.inspection = inspection;
+        Options.scramsc = scrambler;
+        Options.notice = notice;
         Options.inspectionChoice.Changed += choice => Options.OnInspection(choice == 0);
         Options.scramblesChoice.Changed += choice => Options.OnScrambles(choice == 1);
         Options.speedChoice.Changed += Options.SetSpeed;
@@ -175,10 +173,10 @@ public sealed class OptionsPageBuilder
         return group;
     }
 
-    private void LinkConfirmation(MainScene app)
+    private void LinkConfirmation(CubeController cube)
     {
         ClearConfirm.options = Options;
-        ClearConfirm.cubecont = app.Main.Cube;
+        ClearConfirm.cubecont = cube;
         ClearConfirm.card = _confirm.Modal;
         ClearConfirm.question = _question;
         ClearConfirm.puzzleNames = PuzzleNames.ByIndex;

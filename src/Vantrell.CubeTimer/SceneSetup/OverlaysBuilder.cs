@@ -4,6 +4,7 @@ using Vantrell.Engine.Core;
 using Vantrell.Engine.Maths;
 using Vantrell.Engine.Ui;
 using Vantrell.CubeTimer.Shell;
+using Vantrell.CubeTimer.Solve;
 using static Vantrell.CubeTimer.SceneSetup.PageLayout;
 using static Vantrell.CubeTimer.SceneSetup.UiFactory;
 
@@ -23,13 +24,18 @@ public sealed class OverlaysBuilder
 
     private readonly Scene _scene;
     private readonly colorTheme _theme;
+    private readonly ImportCardBuilder _import;
     private SceneObject _noticeCard = null!;
     private TextLabel _noticeText = null!;
+    private SceneObject _shareLayer = null!, _advertLayer = null!;
+    private TextLabel _shareTitle = null!, _shareSubject = null!, _shareBody = null!, _shareNote = null!, _advertTip = null!;
+    private UiButton _shareClose = null!, _advertClose = null!;
 
     public OverlaysBuilder(Scene scene, colorTheme theme)
     {
         _scene = scene;
         _theme = theme;
+        _import = new ImportCardBuilder(theme);
     }
 
     public UiImage Shadow { get; private set; } = null!;
@@ -38,7 +44,7 @@ public sealed class OverlaysBuilder
     public ShareSheetCard ShareSheet { get; private set; } = null!;
     public AdvertCard AdvertCard { get; private set; } = null!;
     public CanvasGroup StartPanel { get; private set; } = null!;
-    public ImportDropCard ImportCard { get; private set; } = null!;
+    public ImportDropCard ImportCard => _import.Drop;
 
     /// <summary>The shadow: the canvas's first child, so that it draws under every page.</summary>
     public void BuildShadow(SceneObject canvas) => Shadow = Image(Stretch(canvas, "Shadow Overlay"), Color.Clear, raycastTarget: false);
@@ -64,19 +70,17 @@ public sealed class OverlaysBuilder
     {
         var parts = Cards.Create(canvas, "Share Sheet", _theme, Cards.Look.Dimmed);
         var card = parts.Card;
-        ShareSheet = parts.Layer.AddComponent<ShareSheetCard>();
-        ShareSheet.titleText = Cards.Text(card, "Title", 90, Typography.CardTitle, ThemeRole.Text, _theme);
-        ShareSheet.subjectText = Cards.Text(card, "Subject", 60, Typography.Listing, ThemeRole.Active, _theme);
+        _shareLayer = parts.Layer;
+        _shareTitle = Cards.Text(card, "Title", 90, Typography.CardTitle, ThemeRole.Text, _theme);
+        _shareSubject = Cards.Text(card, "Subject", 60, Typography.Listing, ThemeRole.Active, _theme);
         var inset = Item(card, "Shared Text", ShareTextHeight);
         Image(inset, _theme, ThemeRole.Background, Card, raycastTarget: false);
         var lines = Inset(inset, "Shared Text lines", ShareTextPadding, ShareTextPadding, ShareTextPadding, ShareTextPadding);
-        ShareSheet.bodyText = Role(Label(lines, "", Typography.Listing, _theme.col6text, TextAlign.Left), ThemeRole.Text);
-        ShareSheet.bodyText.VerticalAlign = TextVerticalAlign.Top;
-        ShareSheet.bodyText.Wrap = true;
-        ShareSheet.noteText = Cards.Text(card, "Note", 60, Typography.Small, ThemeRole.Text, _theme, alpha: 0.7f);
-        var close = CloseButton(card, "Close");
-        ShareSheet.closeButton = close.Require<UiButton>();
-        ShareSheet.closeButton.Clicked += ShareSheet.OnCloseButton;
+        _shareBody = Role(Label(lines, "", Typography.Listing, _theme.col6text, TextAlign.Left), ThemeRole.Text);
+        _shareBody.VerticalAlign = TextVerticalAlign.Top;
+        _shareBody.Wrap = true;
+        _shareNote = Cards.Text(card, "Note", 60, Typography.Small, ThemeRole.Text, _theme, alpha: 0.7f);
+        _shareClose = CloseButton(card, "Close").Require<UiButton>();
     }
 
     /// <summary>The app's own interstitial: a modal card over the whole window, hidden until an advert is shown.</summary>
@@ -84,20 +88,18 @@ public sealed class OverlaysBuilder
     {
         var parts = Cards.Create(canvas, "Advert Card", _theme, Cards.Look.WholeWindow);
         var card = parts.Card;
+        _advertLayer = parts.Layer;
         Cards.Text(card, "Advert App Name", 140, Typography.Title, ThemeRole.Text, _theme, ThemeRole.Background).Text = "Vantrell Cube Timer";
         Item(card, "Advert Space", 60);
         Cards.Text(card, "Advert Tip Heading", 90, Typography.Statistic with { Bold = true }, ThemeRole.Active, _theme, ThemeRole.Background).Text = "Tip";
-        var tipText = Cards.Text(card, "Advert Tip", 360, Typography.Body, ThemeRole.Text, _theme, ThemeRole.Background);
-        tipText.Wrap = true;
+        _advertTip = Cards.Text(card, "Advert Tip", 360, Typography.Body, ThemeRole.Text, _theme, ThemeRole.Background);
+        _advertTip.Wrap = true;
         Item(card, "Advert Space Below", 120);
-        var close = CloseButton(card, "Advert Close");
-        AdvertCard = parts.Layer.AddComponent<AdvertCard>();
-        AdvertCard.tipText = tipText;
-        close.Require<UiButton>().Clicked += AdvertCard.OnCloseButton;
+        _advertClose = CloseButton(card, "Advert Close").Require<UiButton>();
     }
 
     /// <summary>The card a file dropped onto the window opens: a modal card, hidden until a drop.</summary>
-    public void BuildImportCard(SceneObject canvas) => ImportCard = ImportCardBuilder.Build(canvas, _theme);
+    public void BuildImportCard(SceneObject canvas) => _import.Build(canvas);
 
     /// <summary>The panel that covers the pages at launch and fades out; presses go through it to the pages.</summary>
     public void BuildStartPanel(SceneObject canvas)
@@ -112,12 +114,27 @@ public sealed class OverlaysBuilder
 
     public void AddNotice() => Notice = _noticeCard.AddComponent<NoticeBanner>();
 
+    /// <summary>The share sheet, the advert card and the import card's watch for drops.</summary>
+    public void AddModalCards()
+    {
+        ShareSheet = _shareLayer.AddComponent<ShareSheetCard>();
+        AdvertCard = _advertLayer.AddComponent<AdvertCard>();
+        _import.AddBehaviour();
+    }
+
     public void AddAdverts() => Adverts = _scene.CreateObject("Adverts").AddComponent<AddController>();
 
-    public void Link()
+    /// <summary>The notice and the modal cards; the import card adds to the results and waits for the stages and the editor.</summary>
+    public void Link(StatController results, SceneController stages, StatEditPanSc editor)
     {
         Notice.message = _noticeText;
         _noticeCard.Require<UiButton>().Clicked += Notice.Close;
+        (ShareSheet.titleText, ShareSheet.subjectText, ShareSheet.bodyText, ShareSheet.noteText) = (_shareTitle, _shareSubject, _shareBody, _shareNote);
+        ShareSheet.closeButton = _shareClose;
+        _shareClose.Clicked += ShareSheet.OnCloseButton;
+        AdvertCard.tipText = _advertTip;
+        _advertClose.Clicked += AdvertCard.OnCloseButton;
+        _import.Link(results, stages, editor, Notice);
     }
 
     /// <summary>A card's Close button, narrower than the card, in its middle.</summary>

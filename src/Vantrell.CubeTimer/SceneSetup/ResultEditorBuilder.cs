@@ -1,7 +1,6 @@
 using System.Numerics;
 using Vantrell.CubeTimer.Results.Views;
 using Vantrell.Engine.Core;
-using Vantrell.Engine.Maths;
 using Vantrell.Engine.Ui;
 using Vantrell.CubeTimer.Shell;
 using static Vantrell.CubeTimer.SceneSetup.PageLayout;
@@ -76,15 +75,16 @@ public sealed class ResultEditorBuilder
         foreach (var (button, _) in _captioned) button.AddComponent<ContrastCaption>();
     }
 
-    public void Link(MainScene app)
+    /// <summary>The editor fades the list, the lines and the navigation while a result is open, and has the list show the change.</summary>
+    public void Link(SceneObject listPanel, SceneObject linesPanel, SceneObject navigationPanel, StatMenuControllerScript list)
     {
         Editor.scoreText = _score;
         Editor.plus2Text = _plus2;
         Editor.dateText = _date;
         Editor.scramText = _scramble;
-        Editor.statpan = app.Statistics.ListPanel;
-        Editor.morestatpan = app.Statistics.LinesPanel;
-        Editor.navpan = app.Navigation.Panel;
+        Editor.statpan = listPanel;
+        Editor.morestatpan = linesPanel;
+        Editor.navpan = navigationPanel;
         Editor.ButtonHolder = ButtonHolder;
         Editor.delButtonHolder = DeleteHolder;
         Editor.deleteCard = DeleteHolder.Require<ModalCard>();
@@ -92,12 +92,10 @@ public sealed class ResultEditorBuilder
         Editor.Butdnf = DnfButton.Require<UiImage>();
         Editor.colOn = _theme.col8;
         Editor.colOff = _theme.col1dis;
-        Editor.StatMenuCont = app.Statistics.List;
+        Editor.StatMenuCont = list;
         Editor.nattexsh = TextShare;
-        // Swipes change no page while a result is open.
-        app.Navigation.NavPan.EditStatPan = Editor;
         foreach (var (button, caption) in _captioned)
-            button.Require<ContrastCaption>().Bind(button.Require<UiImage>(), caption, _theme.col3back, _theme.col6text);
+            ReadableCaption.On(button, button.Require<UiImage>(), caption, _theme);
         On(Plus2Button, Editor.OnPlus2Button);
         On(DnfButton, Editor.OnDNFButton);
         On(DeleteButton, Editor.OnDeleteAnswerButton);

@@ -5,8 +5,7 @@ namespace Vantrell.CubeTimer.SceneSetup;
 
 /// <summary>
 /// In the desktop layout the docked statistics take no input while a solve is timed (the navigation's buttons are
-/// out then), so the press that stops the timer clicks nothing in them. It steps after the navigation, so that the
-/// next frame's clicks meet the state this frame left.
+/// out then), so the press that stops the timer clicks nothing in them.
 /// </summary>
 public sealed class StatisticsColumnGuard : Behaviour
 {

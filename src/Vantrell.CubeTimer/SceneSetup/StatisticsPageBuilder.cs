@@ -1,9 +1,8 @@
-using System.Numerics;
 using Vantrell.CubeTimer.Results.Views;
 using Vantrell.Engine.Core;
-using Vantrell.Engine.Maths;
 using Vantrell.Engine.Ui;
 using Vantrell.CubeTimer.Shell;
+using Vantrell.CubeTimer.Solve;
 using static Vantrell.CubeTimer.SceneSetup.PageLayout;
 using static Vantrell.CubeTimer.SceneSetup.UiFactory;
 
@@ -41,8 +40,11 @@ public sealed class StatisticsPageBuilder
     private UiButton _back = null!;
     private SceneObject _viewport = null!;
     private SceneObject _bestButton = null!, _dateButton = null!, _sortRow = null!;
-    private MainScene _app = null!;
+    private Collaborators _links = null!;
     private TextLabel _bestCaption = null!, _dateCaption = null!;
+
+    /// <summary>What the page works with: the review the store keeps results from, the notice, the navigation, the editor, the layout and the theme.</summary>
+    public sealed record Collaborators(sc04Script Review, NoticeBanner Notice, NavPanScript Navigation, StatEditPanSc Editor, Observable<bool> Wide, Observable<colorTheme> Theme);
 
     public StatisticsPageBuilder(Scene scene, colorTheme theme)
     {
@@ -122,26 +124,28 @@ public sealed class StatisticsPageBuilder
 
     public void AddResultsStore(SceneObject controllerObject) => Results = controllerObject.AddComponent<StatController>();
 
-    public void Link(MainScene app)
+    public void Link(Collaborators links)
     {
+        _links = links;
         Panel.TextHolder = StatLabels;
         Panel.statcontr = Results;
         Results.moreStatPan = Panel;
-        Results.sc4 = app.Main.Review;
-        Results.notice = app.Overlays.Notice;
-        _back.Clicked += app.Navigation.NavPan.OnDopB;
-        _app = app;
-        LinkList(app);
-        FollowInTheColumn(app);
-        ListPanel.Require<ListKeysWhileShown>().Bind(Rows, app.Navigation.NavPan, app.Editor.Editor, app.Layout.Wide);
-        More.Link(app, ListPanel);
+        Results.sc4 = links.Review;
+        Results.notice = links.Notice;
+        _back.Clicked += links.Navigation.OnDopB;
+        LinkList(links.Theme);
+        FollowInTheColumn(links.Wide);
+        var keys = ListPanel.Require<ListKeysWhileShown>();
+        (keys.list, keys.navigation, keys.editor, keys.wide) = (Rows, links.Navigation, links.Editor, links.Wide);
+        More.Link(Results, ListPanel, links.Theme);
     }
 
-    private void LinkList(MainScene app)
+    private void LinkList(Observable<colorTheme> theme)
     {
         Rows.RowHeight = ResultRowHeight;
         Rows.RowGap = RowGap;
         Rows.RowFactory = BuildRow;
+        Rows.RowShown += ResultRowName.Give;
         Rows.Indicator.Color = _theme.col0ac.WithAlpha(0.7f);
         List.loopVert = Rows;
         // Best first from the start, as the store sorts the view at start-up.
@@ -158,13 +162,13 @@ public sealed class StatisticsPageBuilder
         sort.Show(0);
         List.sortChoice = sort;
         // The theme sets the list's two colours to these roles; the choice keeps them for its clicks, and the order in force.
-        app.Options.Themes.Current.Bind(theme =>
+        theme.Bind(shown =>
         {
-            sort.Paint(theme.col0ac, theme.col2pan);
+            sort.Paint(shown.col0ac, shown.col2pan);
             sort.Show(List.isBestSort ? 0 : 1);
         });
-        _bestButton.Require<ContrastCaption>().Bind(List.BestB, _bestCaption, _theme.col3back, _theme.col6text);
-        _dateButton.Require<ContrastCaption>().Bind(List.DateB, _dateCaption, _theme.col3back, _theme.col6text);
+        ReadableCaption.On(_bestButton, List.BestB, _bestCaption, _theme);
+        ReadableCaption.On(_dateButton, List.DateB, _dateCaption, _theme);
         sort.Changed += order =>
         {
             if (order == 0) List.OnBestB();
@@ -173,21 +177,24 @@ public sealed class StatisticsPageBuilder
     }
 
     /// <summary>
-    /// In the desktop layout the page stands as a column beside the main page, in view all the time: it shows the
-    /// statistics as they stand when it comes into view, and the list follows every change of the results, where it
-    /// is scrolled to.
+    /// In the desktop layout the page stands as a column beside the main page, in view all the time. It comes into
+    /// view as the page does when opened: the first showing of a run computes the lines (a save's stored figures may
+    /// never have been computed), a later one copies them. The lines and the list then follow every change of the
+    /// results, a clear too, and the list stays where it is scrolled to.
     /// </summary>
-    private void FollowInTheColumn(MainScene app)
+    private void FollowInTheColumn(Observable<bool> wide)
     {
-        app.Layout.Wide.OnChange(wide =>
+        wide.OnChange(isWide =>
         {
-            if (!wide) return;
-            Results.ShowStoredStatistics();
+            if (!isWide) return;
+            Panel.MoreStatPanelUpdate(false);
             Results.UpdateStatsInStatList();
         });
         Results.ResultsChanged += _ =>
         {
-            if (app.Layout.Wide.Value) List.RefreshInPlace();
+            if (!wide.Value) return;
+            Panel.MoreStatPanelUpdate(false);
+            List.RefreshInPlace();
         };
     }
 
@@ -198,8 +205,8 @@ public sealed class StatisticsPageBuilder
     /// </summary>
     private void OpenResult(ScrollIndexCallback3 row)
     {
-        var navigation = _app.Navigation.NavPan;
-        if (!_app.Layout.Wide.Value || navigation.sNow == "1")
+        var navigation = _links.Navigation;
+        if (!_links.Wide.Value || navigation.sNow == "1")
         {
             row.OnStatClick();
             return;
@@ -209,7 +216,7 @@ public sealed class StatisticsPageBuilder
         if (navigation.sNow != "1") return;
         var shown = List.isBestSort ? List.StatContainerBest : Results.CurrentRecord.StatContainer;
         int index = shown.IndexOf(record);
-        if (index >= 0) _app.Editor.Editor.OpenPanel(record, index);
+        if (index >= 0) _links.Editor.OpenPanel(record, index);
     }
 
     private void BuildLines()
@@ -233,7 +240,8 @@ public sealed class StatisticsPageBuilder
 
     /// <summary>
     /// One row of the list, made when the list needs one more: the row number, the time with its +2 mark and
-    /// the date on a rounded card. Its components find the store, the editor, the list and the theme by tag.
+    /// the date on a rounded card. The row's own component finds the store, the editor, the list and the theme by
+    /// tag; its number follows the theme it is handed.
     /// </summary>
     private SceneObject BuildRow(SceneObject content)
     {
@@ -253,8 +261,7 @@ public sealed class StatisticsPageBuilder
         shown.timetext = time;
         shown.plus2text = mark;
         shown.datetext = date;
-        row.AddComponent<ResultRowName>().button = button;
-        row.AddComponent<RowNumberTint>().number = number;
+        RowNumberTint.Follow(number, _links.Theme);
         button.Clicked += () => OpenResult(shown);
         return row;
     }

@@ -51,7 +51,10 @@ public sealed class WindowLayout : Behaviour
     public Canvas canvas = null!;
     public SceneObject pageArea = null!, statisticsArea = null!, navigationArea = null!;
     public PagePlacement statisticsPage = null!;
-    public MainPageBuilder main = null!;
+    /// <summary>The main page's parts that change with the layout: the stage slot, the timer and its zone, the scramble and the hint.</summary>
+    public RectTransform stageSlot = null!, timer = null!;
+    public LayoutItem topZone = null!;
+    public TextLabel[] timerLabels = [], lines = [];
     public NavPanScript navigation = null!;
     public UiButton statisticsBack = null!;
     public StackLayout statisticsColumn = null!;
@@ -137,22 +140,21 @@ public sealed class WindowLayout : Behaviour
         _shield.Enabled = Wide.Value && navigation.sNow == "2";
     }
 
-    private void SizeStageSlot(float width) => main.StageSlot.Require<RectTransform>().SizeDelta = new Vector2(width, 0);
+    private void SizeStageSlot(float width) => stageSlot.SizeDelta = new Vector2(width, 0);
 
     private void SizeTimer(float fontSize, float top)
     {
-        var timer = main.TimerElement.Require<RectTransform>();
         float height = fontSize * TimerLineHeight;
         timer.SizeDelta = timer.SizeDelta with { Y = height };
         timer.AnchoredPosition = new Vector2(0, -top);
-        foreach (var label in new[] { main.TimerLabel, main.TimerElement.Transform.GetChild(0).Owner.Require<TextLabel>() }) label.FontSize = fontSize;
-        main.TopZone.Require<LayoutItem>().Size = top + height;
+        foreach (var label in timerLabels) label.FontSize = fontSize;
+        topZone.Size = top + height;
     }
 
     /// <summary>The width of the scramble bar and the hold hint.</summary>
     private void SizeLines(float width)
     {
-        foreach (var label in new[] { main.ScrambleLabel, main.HoldHint })
+        foreach (var label in lines)
         {
             var rect = label.SceneObject.Require<RectTransform>();
             rect.SizeDelta = rect.SizeDelta with { X = width };

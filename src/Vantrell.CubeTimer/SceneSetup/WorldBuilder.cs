@@ -4,6 +4,8 @@ using Vantrell.Engine.Maths;
 using Vantrell.Engine.Rendering;
 using Vantrell.CubeTimer.Puzzle;
 using Vantrell.CubeTimer.Shell;
+using Vantrell.CubeTimer.Solve;
+using Vantrell.Engine.Ui;
 
 namespace Vantrell.CubeTimer.SceneSetup;
 
@@ -46,7 +48,7 @@ public sealed class WorldBuilder
     /// The idle particles take the new theme's faint text colour (particles idle now change at once), and the
     /// orbit camera, which the theme table does not list, its background.
     /// </summary>
-    public void FollowTheme(colorTheme theme)
+    private void FollowTheme(colorTheme theme)
     {
         OrbitCamera.BackgroundColor = theme.col3back;
         var idle = IdleParticleColorOf(theme);
@@ -67,18 +69,20 @@ public sealed class WorldBuilder
 
     public void AddInput() => Input = _camera.AddComponent<InputScript>();
 
-    public void Link(MainScene app)
+    /// <summary>The touch input hands swipes to the navigation and holds to the stages; the world follows the theme.</summary>
+    public void Link(NavPanScript navigation, sc02Script holdStage, sc03Script timingStage, Inspection inspection, CanvasGroup startPanel, Observable<colorTheme> theme)
     {
-        Input.navpansc = app.Navigation.NavPan;
-        Input.sco2sc = app.Main.HoldStage;
-        Input.sco3sc = app.Main.TimingStage;
-        Input.inspection = app.Main.Inspection;
+        Input.navpansc = navigation;
+        Input.sco2sc = holdStage;
+        Input.sco3sc = timingStage;
+        Input.inspection = inspection;
         Input.cam2 = OrbitCamera;
         Input.target = OrbitTarget;
-        Input.StartPan = app.Overlays.StartPanel;
+        Input.StartPan = startPanel;
         Input.ps = Particles;
         Input.pColAc = _theme.col5particle;
         Input.pColDis = IdleParticleColor;
+        theme.OnChange(FollowTheme);
     }
 
     /// <summary>The cube turned so that the corner between U, F and R points at the camera above it, U at the top of the screen.</summary>

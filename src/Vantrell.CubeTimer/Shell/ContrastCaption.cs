@@ -12,18 +12,14 @@ namespace Vantrell.CubeTimer.Shell;
 /// </summary>
 public sealed class ContrastCaption : Behaviour
 {
-    private UiImage _button = null!;
-    private TextLabel _caption = null!;
-    private Color _dark;
-    private Color _light;
+    public UiImage button = null!;
+    public TextLabel caption = null!;
+    public Color dark;
+    public Color light;
     private bool _painted;
 
-    public void Bind(UiImage button, TextLabel caption, Color dark, Color light)
+    public override void Awake()
     {
-        _button = button;
-        _caption = caption;
-        _dark = dark;
-        _light = light;
         button.Recoloured += Painted;
         caption.Recoloured += Painted;
         Choose();
@@ -43,5 +39,5 @@ public sealed class ContrastCaption : Behaviour
     private void Painted() => _painted = true;
 
     // The caption's alpha is the one it was given (a fade's); the choice is its colour.
-    private void Choose() => _caption.Color = TextOn(_button.Color, _dark, _light).WithAlpha(_caption.Color.A);
+    private void Choose() => caption.Color = TextOn(button.Color, dark, light).WithAlpha(caption.Color.A);
 }

@@ -22,9 +22,11 @@ public sealed class ImportDropCard : Behaviour
     public SceneObject closeButton = null!;
     public SceneObject puzzleRow = null!;
 
-    private StatController _results = null!;
-    private SceneController _stages = null!;
-    private StatEditPanSc _editor = null!;
+    public StatController results = null!;
+    public SceneController stages = null!;
+    public StatEditPanSc editor = null!;
+    public NoticeBanner notice = null!;
+
     private string? _waiting;
     private ForeignFile? _file;
     private ImportPlan? _plan;
@@ -33,20 +35,12 @@ public sealed class ImportDropCard : Behaviour
     /// <summary>The file the card is about, or the one waiting for the solve to end.</summary>
     public string? FilePath { get; private set; }
 
-    public override void Start()
-    {
-        var controllers = Scene.RequireTag(Tags.SceneController);
-        _results = controllers.Require<StatController>();
-        _stages = controllers.Require<SceneController>();
-        _editor = Scene.RequireTag(Tags.ResultEditor).Require<StatEditPanSc>();
-    }
-
     public override void Update()
     {
         // A drop while the card is open is not seen: modal cards take all input.
         if (Input.DroppedFiles is [var first, ..]) _waiting = first;
         // The editor holds a result by its place in the list, which an import would move.
-        if (_waiting is null || card.IsOpen || !_stages.PassSelector() || _editor.inEditMode) return;
+        if (_waiting is null || card.IsOpen || !stages.PassSelector() || editor.inEditMode) return;
         Open(_waiting);
         _waiting = null;
     }
@@ -83,10 +77,10 @@ public sealed class ImportDropCard : Behaviour
         if (!card.IsOpen || _plan is null || !TreeImport.ChangesAny(_counts)) return;
         try
         {
-            var (counts, aside) = _results.Import(_plan);
+            var (counts, aside) = results.Import(_plan);
             card.Close();
             string kept = aside is null ? "" : $" The save as it was before is kept as {ResultsStore.Where(aside)}";
-            _results.notice.Show($"{ImportReport.Changed(counts)}.{kept}");
+            notice.Show($"{ImportReport.Changed(counts)}.{kept}");
         }
         catch (IOException e)
         {
@@ -100,7 +94,7 @@ public sealed class ImportDropCard : Behaviour
     {
         var file = _file!;
         _plan = ImportPlan.Make(file, puzzle, null);
-        _counts = TreeImport.Count(_results.Save, _plan, Scene.Services.WallClock.Zone);
+        _counts = TreeImport.Count(results.Save, _plan, Scene.Services.WallClock.Zone);
         var lines = ImportReport.Lines(Path.GetFileName(FilePath!), file, _plan, _counts, ImportTense.Offered).ToList();
         bool needPuzzle = _plan.NeedPuzzle.Count > 0;
         bool changesAny = TreeImport.ChangesAny(_counts);

@@ -73,11 +73,7 @@ public sealed class Inspection : Behaviour
     public double ElapsedSeconds => IsRunning ? Scene.Clock.TimeSeconds - _beganAt : 0;
 
     // The hint's own wording is taken before any start: the options page switches the inspection on in its start.
-    public override void Awake()
-    {
-        (timerText, btimerText) = TimerLabels.Find(Scene);
-        _holdHint = hint.Text;
-    }
+    public override void Awake() => _holdHint = hint.Text;
 
     public void SetOn(bool on)
     {
@@ -110,7 +106,7 @@ public sealed class Inspection : Behaviour
         if (StartPress.Released(input) && _tapPressed)
         {
             _tapPressed = false;
-            if (!input.PrimaryReleased || Vector2.Distance(input.ReleasePosition, _tapPressPosition) <= inpsc.deltaswipe) Begin();
+            if (!input.PrimaryReleased || Vector2.Distance(input.ReleasePosition, _tapPressPosition) <= inpsc.deltaswipe) Begin(StartPress.ReleaseTime(input));
         }
         return true;
     }
@@ -123,7 +119,7 @@ public sealed class Inspection : Behaviour
         return true;
     }
 
-    /// <summary>The timer starts at <paramref name="atSeconds"/> (the scene clock): the penalty of the time inspected until then.</summary>
+    /// <summary>The timer starts at <paramref name="atSeconds"/> (the scene clock, the release's time): the penalty of the time inspected until then.</summary>
     public void TimerStarted(double atSeconds)
     {
         _tapPressed = false;
@@ -181,10 +177,11 @@ public sealed class Inspection : Behaviour
         ShowCountdown();
     }
 
-    private void Begin()
+    /// <summary>Begins at the time of the tap's release, which the 15 and 17 s of the start are measured from.</summary>
+    private void Begin(double atSeconds)
     {
         IsRunning = true;
-        _beganAt = Scene.Clock.TimeSeconds;
+        _beganAt = atSeconds;
         _puzzle = cubecont.CubeNow;
         _warningsGiven = 0;
         _shownText = timerText.Text;

@@ -4,7 +4,10 @@ using Vantrell.Engine.Ui;
 
 namespace Vantrell.CubeTimer.Solve;
 
-/// <summary>The stopwatch: accumulates the solve time and writes it to both timer labels while it runs.</summary>
+/// <summary>
+/// The stopwatch: while it runs it sums the frames' times into both timer labels; the time it keeps, and the labels
+/// show once stopped, is from the event that started it to the one that stopped it, to the input's own timing.
+/// </summary>
 public sealed class TimerScript : Behaviour
 {
     /// <summary>Frames a second asked of the host while the clock runs, so a stop press is seen within milliseconds.</summary>
@@ -15,6 +18,7 @@ public sealed class TimerScript : Behaviour
     public TextLabel btimerText = null!;
     public string outTime = "";
     private bool isTimer;
+    private double _startedAt;
 
     // Summed in double: a float sum drifts by milliseconds within a minute at high frame rates.
     private double _elapsedSeconds;
@@ -26,15 +30,24 @@ public sealed class TimerScript : Behaviour
         (timerText, btimerText) = TimerLabels.Find(Scene);
     }
 
-    /// <summary>Stops a running timer (keeping the final time), or starts it from zero.</summary>
-    public void TimeDisplay()
+    /// <summary>Stops a running timer (keeping the final time), or starts it from zero, now.</summary>
+    public void TimeDisplay() => TimeDisplay(Scene.Clock.TimeSeconds);
+
+    /// <summary>
+    /// Stops a running timer, keeping the time since its start, or starts it from zero; <paramref name="atSeconds"/> is
+    /// when the event that does it happened, on the scene clock.
+    /// </summary>
+    public void TimeDisplay(double atSeconds)
     {
         if (isTimer)
         {
             isTimer = false;
             Scene.PreferredFrameRate = 0;
+            CorTime = (float)(atSeconds - _startedAt);
+            ShowTime();
             return;
         }
+        _startedAt = atSeconds;
         _elapsedSeconds = 0;
         CorTime = 0;
         isTimer = true;
@@ -46,6 +59,11 @@ public sealed class TimerScript : Behaviour
         if (!isTimer) return;
         _elapsedSeconds += Scene.Clock.DeltaSeconds;
         CorTime = (float)_elapsedSeconds;
+        ShowTime();
+    }
+
+    private void ShowTime()
+    {
         outTime = TimeText.Format(CorTime);
         timerText.Text = outTime;
         btimerText.Text = outTime;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantrell.Engine.Core;
+using Vantrell.Engine.Input;
 using Vantrell.Engine.Maths;
 using Vantrell.Engine.Ui;
 using Vantrell.CubeTimer.Puzzle;
@@ -9,7 +10,8 @@ namespace Vantrell.CubeTimer.Solve;
 
 /// <summary>
 /// Scramble stage: shows a new scramble, and once the model has played it, arms the timer start after
-/// a 0.4 s hold; the release then starts the timer.
+/// a 0.4 s hold; the release then starts the timer. The hold is measured from the press's time to the release's
+/// (or to a frame while it is still held), so a late frame neither shortens nor lengthens it.
 /// </summary>
 public sealed class sc02Script : StagePanel
 {
@@ -40,7 +42,8 @@ public sealed class sc02Script : StagePanel
     public bool stbneed;
     public bool stbVisible;
     public float waittime = 0.4f;
-    public float firsttime;
+    // When the hold's press happened; none (infinitely late) until a press is seen and after its release.
+    public double firsttime = double.PositiveInfinity;
     public bool iswaited;
     public string SphereDir = "1";
     public bool needDir;
@@ -51,6 +54,9 @@ public sealed class sc02Script : StagePanel
     public bool ScramReady;
     public bool needshadowsprite;
     public Inspection inspection = null!;
+
+    /// <summary>When the timer's start happened, on the scene clock: the release that started it.</summary>
+    public double TimingStartedAt { get; private set; }
 
     public override void Awake()
     {
@@ -86,13 +92,14 @@ public sealed class sc02Script : StagePanel
     public void StartTimer()
     {
         if (inspection.TakesStageButton()) return;
-        BeginTiming();
+        BeginTiming(StartPress.Released(Input) ? StartPress.ReleaseTime(Input) : Scene.Clock.TimeSeconds);
     }
 
-    private void BeginTiming()
+    private void BeginTiming(double atSeconds)
     {
         if (!tbneed || !tbVisible || !scActive) return;
-        inspection.TimerStarted(Scene.Clock.TimeSeconds);
+        TimingStartedAt = atSeconds;
+        inspection.TimerStarted(atSeconds);
         inpsc.OnParticle(true);
         scCont.ChangeScene(3);
         tbneed = false;
@@ -177,14 +184,14 @@ public sealed class sc02Script : StagePanel
         // With inspection on, a tap begins the inspection first; the hold counts only while it runs.
         if (ScramReady && Armable && inspection.TakesTap(input)) return;
 
-        if (ScramReady && !iswaited)
+        if (ScramReady && !iswaited && Armable)
         {
-            if (Armable && StartPress.Pressed(input))
+            if (StartPress.Pressed(input))
             {
-                firsttime = Scene.Clock.Time;
+                firsttime = StartPress.PressTime(input);
                 ChangeSphereDir("2");
             }
-            else if (Armable && StartPress.Held(input) && Scene.Clock.Time >= firsttime + waittime)
+            if (HeldLongEnough(input))
             {
                 if (navpan.statsavecontroller.Save.IsVibro) Scene.Services.Vibration.Vibrate(VibrationMilliseconds);
                 iswaited = true;
@@ -196,14 +203,21 @@ public sealed class sc02Script : StagePanel
 
         if (ScramReady && iswaited && Armable && StartPress.Released(input))
         {
-            BeginTiming();
+            BeginTiming(StartPress.ReleaseTime(input));
             ChangeSphereDir("3");
             iswaited = false;
         }
 
         if (!ScramReady && !iswaited && Armable && StartPress.Released(input))
             ScramReady = true;
+
+        if (StartPress.Released(input)) firsttime = double.PositiveInfinity;
     }
+
+    /// <summary>Still held the hold time after its press, or released only after it, though no frame came in between.</summary>
+    private bool HeldLongEnough(InputState input) =>
+        StartPress.Held(input) ? Scene.Clock.TimeSeconds >= firsttime + waittime
+        : StartPress.Released(input) && StartPress.ReleaseTime(input) >= firsttime + waittime;
 
     private void MoveSphereUnderPointer()
     {

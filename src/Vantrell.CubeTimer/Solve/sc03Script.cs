@@ -5,7 +5,10 @@ using Vantrell.CubeTimer.Puzzle;
 
 namespace Vantrell.CubeTimer.Solve;
 
-/// <summary>Timing stage: starts the stopwatch, fades the time in, and stops at the first press anywhere.</summary>
+/// <summary>
+/// Timing stage: starts the stopwatch at the release that started it, fades the time in, and stops it at the first
+/// press anywhere, at the time of that press.
+/// </summary>
 public sealed class sc03Script : StagePanel
 {
     public SceneController scCont = null!;
@@ -40,7 +43,7 @@ public sealed class sc03Script : StagePanel
         tbVisible = false;
         scActive = true;
         tbneed = true;
-        tSC.TimeDisplay();
+        tSC.TimeDisplay(sco2.TimingStartedAt);
     }
 
     public override void Update()
@@ -48,7 +51,7 @@ public sealed class sc03Script : StagePanel
         if (!scActive) return;
         ScScript();
         // Any key stops the timer too, in the frame of its press like the pointer.
-        if ((Input.PrimaryPressed || Input.AnyKeyPressed) && tbneed) Stop();
+        if ((Input.PrimaryPressed || Input.AnyKeyPressed) && tbneed) Stop(StopTime());
     }
 
     public void UpdateTextB(Color col)
@@ -74,7 +77,14 @@ public sealed class sc03Script : StagePanel
         }
     }
 
-    private void Stop()
+    /// <summary>The first of this frame's stopping presses: the pointer's or a key's.</summary>
+    private double StopTime()
+    {
+        if (!Input.AnyKeyPressed) return Input.PressTime;
+        return Input.PrimaryPressed ? Math.Min(Input.PressTime, Input.AnyKeyPressTime) : Input.AnyKeyPressTime;
+    }
+
+    private void Stop(double atSeconds)
     {
         TouchOn3 = true;
         cubeCont.ClearCube();
@@ -82,12 +92,12 @@ public sealed class sc03Script : StagePanel
         btimerText.Color = coltextnow.WithAlpha(1);
         sco2.ChangeSphereDir("1");
         inpsc.OnParticle(false);
-        EdScene();
+        EdScene(atSeconds);
     }
 
-    private void EdScene()
+    private void EdScene(double stoppedAt)
     {
-        tSC.TimeDisplay();
+        tSC.TimeDisplay(stoppedAt);
         tbVisible = false;
         isCamOnPos = false;
         tbneed = false;

@@ -1,8 +1,5 @@
 namespace Vantrell.Desktop.Cli;
 
-/// <summary>A wrong command line: the message says what is wrong; the process exits with code 2.</summary>
-public sealed class UsageException(string message) : Exception(message);
-
 /// <summary>Reads "--name value" options and "--flag" switches; anything it does not know is a usage error.</summary>
 public sealed class ArgReader
 {

@@ -14,6 +14,7 @@ public static class CommandLine
 
     public const string AppUsage = """
         Usage: vantrell [--data-dir DIR] [--dev] [--size WxH] [--screenshot FILE [--frames N]] [--dump-text FILE] [--dump-ui FILE]
+                       [--frame-log FILE]
                vantrell scramble --puzzle 3|2|4 [--state] [--count N] [--seed S]
                vantrell facelets --puzzle 3|2|4 --moves "R U R' U'" [--net]
                vantrell stats [--data-dir DIR] [--puzzle 3|2|4]
@@ -33,6 +34,7 @@ public static class CommandLine
           --dump-text FILE   at exit, write the text of every label on screen to FILE, one per line
           --dump-ui FILE     keep FILE listing every visible label, button and list row, one per line:
                              kind, x, y, width, height (window pixels) and text, tab-separated
+          --frame-log FILE   write one line per frame to FILE: its start and its length in milliseconds
         Each verb takes --help.
         """;
 
@@ -77,7 +79,7 @@ public static class CommandLine
 
     private static int RunApp(string[] args, TextWriter error, Action<Scene> buildScene)
     {
-        var reader = new ArgReader(args, new HashSet<string> { "--data-dir", "--size", "--screenshot", "--frames", "--dump-text", "--dump-ui" }, new HashSet<string> { "--dev" });
+        var reader = new ArgReader(args, new HashSet<string> { "--data-dir", "--size", "--screenshot", "--frames", "--dump-text", "--dump-ui", "--frame-log" }, new HashSet<string> { "--dev" });
         var options = new AppOptions
         {
             DataDir = reader.Value("--data-dir"),
@@ -87,6 +89,7 @@ public static class CommandLine
             Size = reader.Value("--size") is { } size ? WindowSize(size) : null,
             TextDumpPath = reader.Value("--dump-text") is { } dump ? Path.GetFullPath(dump) : null,
             UiDumpPath = reader.Value("--dump-ui") is { } ui ? Path.GetFullPath(ui) : null,
+            FrameLogPath = reader.Value("--frame-log") is { } frames ? Path.GetFullPath(frames) : null,
         };
         if (DataFolder.Prepare(options.DataDir, SaveJson.PreferenceKey, out string folder) is { } problem)
         {
@@ -105,11 +108,13 @@ public static class CommandLine
         RemoveLeftovers(preferences, log);
         var vibration = new CueVibration();
         using var background = new BackgroundWorkThread(log);
+        using var computation = new BackgroundWorkThread(log, "Computation");
         using var sound = new RaylibSound();
         var services = new ServiceSet
         {
             Preferences = preferences,
             Background = background,
+            Computation = computation,
             Vibration = vibration,
             Sound = sound,
             Share = new ClipboardShareSheet(),

@@ -14,6 +14,9 @@ public sealed record AppOptions
     /// <summary>Keep this file listing every visible label and button with its place (for tests and bug reports).</summary>
     public string? UiDumpPath { get; init; }
 
+    /// <summary>Write each frame's start and length to this file (see <see cref="FrameLog"/>).</summary>
+    public string? FrameLogPath { get; init; }
+
     /// <summary>The first window's size from <c>--size</c>, over the saved one and the screen's rule; null when not given.</summary>
     public PixelSize? Size { get; init; }
 }

@@ -13,11 +13,12 @@ public sealed class BackgroundWorkThread : IBackgroundWork, IDisposable
     private readonly object _gate = new();
     private int _outstanding;
 
-    public BackgroundWorkThread(IDebugLog log)
+    /// <param name="name">The thread's name, as debuggers and profilers show it.</param>
+    public BackgroundWorkThread(IDebugLog log, string name = "Background work")
     {
         _log = log;
         // A background thread cannot keep the process alive; quitting waits for the work through WaitIdle.
-        new Thread(Loop) { IsBackground = true, Name = "Background work" }.Start();
+        new Thread(Loop) { IsBackground = true, Name = name }.Start();
     }
 
     public void Run(Action work)

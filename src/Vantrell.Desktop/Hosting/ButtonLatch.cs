@@ -4,7 +4,7 @@ namespace Vantrell.Desktop.Hosting;
 
 /// <summary>
 /// One mouse button's press and release edges as the window reports them between frames, each with the
-/// pointer's position at that moment, handed out one frame at a time so that none is lost. A frame shows at
+/// pointer's position at that moment and when it happened (where known), handed out one frame at a time so that none is lost. A frame shows at
 /// most a press followed by a release: a press and release inside one frame is a click (pressed and
 /// released, not held). A press that comes after a release in the same frame (the second click of a fast
 /// double click) waits for the next frame, so the order of the edges is kept.
@@ -15,8 +15,8 @@ public sealed class ButtonLatch
     // A stalled frame keeps at most this many; a click that does not fit is dropped whole.
     internal const int MaxPendingEdges = 8;
 
-    // Where each pending edge happened, oldest first from _firstEdge, wrapping round.
-    private readonly Vector2[] _edgePositions = new Vector2[MaxPendingEdges];
+    // Where and when each pending edge happened, oldest first from _firstEdge, wrapping round.
+    private readonly (Vector2 Position, double? Time)[] _edges = new (Vector2, double?)[MaxPendingEdges];
     private int _firstEdge;
     private bool _shownDown;
     private int _pendingEdges;
@@ -25,10 +25,10 @@ public sealed class ButtonLatch
     public bool IsDown => _shownDown ^ (_pendingEdges % 2 == 1);
 
     /// <summary>
-    /// Records the window's report that the button went down or up at <paramref name="position"/>; a report of
-    /// the state it is already in is no edge.
+    /// Records the window's report that the button went down or up at <paramref name="position"/>, at
+    /// <paramref name="time"/> where known; a report of the state it is already in is no edge.
     /// </summary>
-    public void Report(bool down, Vector2 position)
+    public void Report(bool down, Vector2 position, double? time = null)
     {
         if (down == IsDown) return;
         if (_pendingEdges == MaxPendingEdges)
@@ -37,7 +37,7 @@ public sealed class ButtonLatch
             _pendingEdges--;
             return;
         }
-        _edgePositions[EdgeSlot(_pendingEdges)] = position;
+        _edges[EdgeSlot(_pendingEdges)] = (position, time);
         _pendingEdges++;
     }
 
@@ -47,12 +47,16 @@ public sealed class ButtonLatch
         int taken = Math.Min(_pendingEdges, _shownDown ? 1 : 2);
         bool pressed = !_shownDown && taken >= 1;
         bool released = _shownDown ? taken == 1 : taken == 2;
-        var pressPosition = pressed ? _edgePositions[EdgeSlot(0)] : default;
-        var releasePosition = released ? _edgePositions[EdgeSlot(pressed ? 1 : 0)] : default;
+        var press = pressed ? _edges[EdgeSlot(0)] : default;
+        var release = released ? _edges[EdgeSlot(pressed ? 1 : 0)] : default;
         _firstEdge = EdgeSlot(taken);
         _pendingEdges -= taken;
         _shownDown ^= taken % 2 == 1;
-        return new LatchedFrame(pressed, _shownDown, released, pressPosition, releasePosition);
+        return new LatchedFrame(pressed, _shownDown, released, press.Position, release.Position)
+        {
+            PressTime = press.Time,
+            ReleaseTime = release.Time,
+        };
     }
 
     private int EdgeSlot(int pending) => (_firstEdge + pending) % MaxPendingEdges;

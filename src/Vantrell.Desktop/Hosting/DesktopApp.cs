@@ -81,9 +81,11 @@ public sealed class DesktopApp
     {
         var scene = loop.Scene;
         var uiDump = _options.UiDumpPath is { } path ? new UiDumpFile(path) : null;
-        var input = WindowInput.Attach();
+        using var frameLog = _options.FrameLogPath is { } logPath ? new FrameLog(logPath) : null;
         var clock = Stopwatch.StartNew();
-        double last = clock.Elapsed.TotalSeconds;
+        var input = WindowInput.Attach(clock);
+        // The scene clock is the stopwatch's time, which the input's event times are on too.
+        double last = 0;
         bool paused = false;
         // The app has no focus until the window reports it, as on a phone.
         bool focused = false;
@@ -104,6 +106,7 @@ public sealed class DesktopApp
                 loop.Focus(focused);
             }
             double now = clock.Elapsed.TotalSeconds;
+            frameLog?.Add(now);
             var screen = CurrentScreen();
             var frame = TakeFullScreenKey(input.Read(screen), out bool fullScreenKey);
             pacing.BeginFrame(focused, scene.PreferredFrameRate);

@@ -1,6 +1,8 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Vantrell.Desktop.Platform;
 using Vantrell.Engine.Core;
 using Vantrell.Engine.Input;
 using Key = Vantrell.Engine.Input.Key;
@@ -11,7 +13,9 @@ namespace Vantrell.Desktop.Hosting;
 /// The window's mouse, wheel and keys as one engine input frame per frame. Button and wheel events are
 /// caught as they arrive, a button's with the pointer's position at that moment, so a click that starts and
 /// ends between two frames is still a click, on what was under it though the pointer has moved on; keys
-/// come from Raylib's queue of presses, which keeps a key tapped between two frames too.
+/// come from Raylib's queue of presses, which keeps a key tapped between two frames too. Each press and release
+/// carries the time it happened where the platform tells it (on X11 the server's own time, <see cref="X11RawInput"/>),
+/// on the frame clock's time base; elsewhere the engine takes the frame's time for it.
 /// </summary>
 public sealed class WindowInput
 {
@@ -30,14 +34,24 @@ public sealed class WindowInput
 
     private readonly ButtonLatch _leftButton = new();
     private readonly bool _eventsHooked;
+    private readonly IInputEdgeTimes? _edgeTimes;
+    private readonly long _clockOrigin;
 
-    private WindowInput() => _eventsHooked = WindowEventHooks.TryInstall(_leftButton);
+    private WindowInput(Stopwatch frameClock)
+    {
+        _clockOrigin = Stopwatch.GetTimestamp() - frameClock.ElapsedTicks;
+        _edgeTimes = X11RawInput.TryStart(FrameSeconds)?.Edges;
+        _eventsHooked = WindowEventHooks.TryInstall(_leftButton, _edgeTimes);
+    }
 
     /// <summary>
-    /// Starts catching the open window's events. Where they cannot be caught, the mouse is read once
-    /// per frame as Raylib reports it, and a click shorter than a frame may be missed.
+    /// Starts catching the open window's events, their times on <paramref name="frameClock"/>, the clock the frames
+    /// run on (its elapsed time is the scene clock's). Where they cannot be caught, the mouse is read once per frame as
+    /// Raylib reports it, and a click shorter than a frame may be missed.
     /// </summary>
-    public static WindowInput Attach() => new();
+    public static WindowInput Attach(Stopwatch frameClock) => new(frameClock);
+
+    private double FrameSeconds(long timestamp) => (timestamp - _clockOrigin) / (double)Stopwatch.Frequency;
 
     // The wheel moves in notches; a notch scrolls three lines, as desktops do by default.
     private const float WheelLinesPerNotch = 3f;
@@ -45,12 +59,13 @@ public sealed class WindowInput
     /// <summary>Everything that happened since the last call.</summary>
     public InputFrame Read(ScreenSize screen)
     {
+        _edgeTimes?.FrameTaken(FrameSeconds(Stopwatch.GetTimestamp()));
         var position = ScenePoint(Raylib.GetMousePosition(), screen);
         var pointer = _eventsHooked ? LatchedLeftButton(position, screen) : PolledLeftButton(position);
         float notches = _eventsHooked ? WindowEventHooks.TakeWheelLines() : Raylib.GetMouseWheelMoveV().Y;
         var keys = KeysPressed(out bool anyKey);
         return new InputFrame(pointer, Array.Empty<Touch>(), keys, notches * WheelLinesPerNotch,
-            HeldKeys(), ReleasedKeys(keys), anyKey, DroppedFiles());
+            HeldKeys(), ReleasedKeys(keys), anyKey, DroppedFiles(), KeyEdges());
     }
 
     // The scene counts pixels from the bottom left.
@@ -63,7 +78,22 @@ public sealed class WindowInput
         {
             PressPosition = frame.Pressed ? ScenePoint(frame.PressPosition, screen) : position,
             ReleasePosition = frame.Released ? ScenePoint(frame.ReleasePosition, screen) : position,
+            PressTime = frame.Pressed ? frame.PressTime : null,
+            ReleaseTime = frame.Released ? frame.ReleaseTime : null,
         };
+    }
+
+    /// <summary>The key edges the platform told the time of; the others happened, as far as the engine knows, at the frame's time.</summary>
+    private static KeyEdge[]? KeyEdges()
+    {
+        List<KeyEdge>? timed = null;
+        foreach (var edge in WindowEventHooks.TakeKeyEdges())
+        {
+            if (edge.Time is not { } time) continue;
+            Key? key = KeyMap.TryGetValue((KeyboardKey)edge.Key, out Key named) ? named : null;
+            (timed ??= new List<KeyEdge>()).Add(new KeyEdge(key, edge.Down, time));
+        }
+        return timed?.ToArray();
     }
 
     private static unsafe string[]? DroppedFiles()

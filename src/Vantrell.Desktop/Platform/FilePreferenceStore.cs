@@ -129,8 +129,11 @@ public sealed class FilePreferenceStore : IPreferenceStore
     {
         // Checked like the text path, so that nothing unreadable is ever stored.
         if (!System.Text.Unicode.Utf8.IsValid(utf8.Span)) throw new ArgumentException("The value is not valid UTF-8.", nameof(utf8));
-        Replace(key, temporary => WriteDurably(temporary, utf8));
+        Replace(key, temporary => WriteDurably(temporary, stream => stream.Write(utf8.Span)));
     }
+
+    /// <summary>As <see cref="SetString"/>, with the text written as UTF-8 straight into the temporary file.</summary>
+    public void SetStreamed(string key, Action<Stream> write) => Replace(key, temporary => WriteDurably(temporary, write));
 
     private void Replace(string key, Action<string> writeTemporary)
     {
@@ -220,10 +223,10 @@ public sealed class FilePreferenceStore : IPreferenceStore
         stream.Flush(flushToDisk: true);
     }
 
-    private static void WriteDurably(string path, ReadOnlyMemory<byte> utf8)
+    private static void WriteDurably(string path, Action<Stream> write)
     {
         using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
-        stream.Write(utf8.Span);
+        write(stream);
         stream.Flush(flushToDisk: true);
     }
 

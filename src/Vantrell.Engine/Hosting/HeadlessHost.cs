@@ -8,7 +8,9 @@ namespace Vantrell.Engine.Hosting;
 
 /// <summary>
 /// Runs a scene without a window: build it, load it, then step frames with a chosen delta time while a
-/// script presses and releases the pointer and keys. Pointer changes take effect on the next step.
+/// script presses and releases the pointer and keys. Pointer changes take effect on the next step. An edge may be
+/// given the time it happened (seconds on the scene clock, between the last step and the next); without one it
+/// happened at the next step's time.
 /// </summary>
 public sealed class HeadlessHost
 {
@@ -20,10 +22,13 @@ public sealed class HeadlessHost
     private Vector2 _position;
     private Vector2 _pressPosition;
     private Vector2 _releasePosition;
+    private double? _pressTime;
+    private double? _releaseTime;
     private float _wheelLines;
     private readonly List<Key> _keys = new();
     private readonly HashSet<Key> _keysHeld = new();
     private readonly List<Key> _keysReleased = new();
+    private readonly List<KeyEdge> _keyEdges = new();
     private readonly List<Touch> _touches = new();
     private readonly List<string> _dropped = new();
 
@@ -46,10 +51,13 @@ public sealed class HeadlessHost
         {
             PressPosition = _pressed ? _pressPosition : _position,
             ReleasePosition = _released ? _releasePosition : _position,
+            PressTime = _pressed ? _pressTime : null,
+            ReleaseTime = _released ? _releaseTime : null,
         };
         var frame = new InputFrame(pointer, _touches.ToArray(), _keys.ToArray(), _wheelLines,
-            _keysHeld.ToArray(), _keysReleased.ToArray(), DroppedFiles: _dropped.ToArray());
+            _keysHeld.ToArray(), _keysReleased.ToArray(), DroppedFiles: _dropped.ToArray(), KeyEdges: _keyEdges.ToArray());
         _pressed = _released = false;
+        _keyEdges.Clear();
         _wheelLines = 0;
         _keys.Clear();
         _keysReleased.Clear();
@@ -76,18 +84,20 @@ public sealed class HeadlessHost
     }
 
     /// <summary>Screen pixels, origin bottom-left. The press keeps this position though the pointer moves on before the next step.</summary>
-    public void PointerDown(Vector2 position)
+    public void PointerDown(Vector2 position, double? atSeconds = null)
     {
         _position = _pressPosition = position;
+        _pressTime = atSeconds;
         _pressed = true;
         _held = true;
     }
 
     /// <summary>Releases where the pointer is now, though it moves on before the next step.</summary>
-    public void PointerUp()
+    public void PointerUp(double? atSeconds = null)
     {
         if (!_held) return;
         _releasePosition = _position;
+        _releaseTime = atSeconds;
         _released = true;
         _held = false;
     }
@@ -125,15 +135,18 @@ public sealed class HeadlessHost
     }
 
     /// <summary>A key pressed and then held from the next step on, until <see cref="KeyUp"/>.</summary>
-    public void KeyDown(Key key)
+    public void KeyDown(Key key, double? atSeconds = null)
     {
         _keys.Add(key);
         _keysHeld.Add(key);
+        if (atSeconds is { } at) _keyEdges.Add(new KeyEdge(key, true, at));
     }
 
-    public void KeyUp(Key key)
+    public void KeyUp(Key key, double? atSeconds = null)
     {
-        if (_keysHeld.Remove(key)) _keysReleased.Add(key);
+        if (!_keysHeld.Remove(key)) return;
+        _keysReleased.Add(key);
+        if (atSeconds is { } at) _keyEdges.Add(new KeyEdge(key, false, at));
     }
 
     /// <summary>Turns the mouse wheel by this many lines (positive up) before the next step.</summary>

@@ -3,56 +3,6 @@ using Vantrell.Engine.Core;
 
 namespace Vantrell.Engine.Input;
 
-public enum TouchPhase { Began, Moved, Stationary, Ended }
-
-public readonly record struct Touch(int FingerId, TouchPhase Phase, Vector2 Position);
-
-public enum Key
-{
-    Space, X, V, K, Escape, Enter, Left, Right, Up, Down, PageUp, PageDown, Home, End, Delete, Backspace,
-    D, Digit2, F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
-}
-
-public enum RuntimePlatform { Android, WindowsDesktop, LinuxDesktop, MacDesktop, Other }
-
-/// <summary>
-/// The primary pointer as the host saw it over one frame. Positions are screen pixels, origin bottom-left:
-/// <see cref="Position"/> where the pointer is at the end of the frame, <see cref="PressPosition"/> and
-/// <see cref="ReleasePosition"/> where this frame's press and release were, which a pointer moved on at once
-/// has left. A host that cannot tell them apart gives the frame's position for both.
-/// </summary>
-public readonly record struct PointerSample(bool Pressed, bool Held, bool Released, Vector2 Position)
-{
-    private readonly Vector2? _pressPosition;
-    private readonly Vector2? _releasePosition;
-
-    public Vector2 PressPosition { get => _pressPosition ?? Position; init => _pressPosition = value; }
-    public Vector2 ReleasePosition { get => _releasePosition ?? Position; init => _releasePosition = value; }
-
-    public static PointerSample Up(Vector2 position) => new(false, false, false, position);
-}
-
-/// <summary>
-/// What the host hands the scene for one frame. <paramref name="WheelLines"/> is the mouse wheel's travel
-/// since the last frame in lines, positive away from the user (scrolling up). <paramref name="KeysHeld"/> and
-/// <paramref name="KeysReleased"/> are kept for the keys that are held (the space bar); a key pressed and
-/// released inside one frame is both pressed and released, and not held. <paramref name="AnyKeyPressed"/>
-/// counts every key of the keyboard, also those the engine has no name for. <paramref name="DroppedFiles"/>
-/// are the paths of files dropped onto the window this frame.
-/// </summary>
-public sealed record InputFrame(
-    PointerSample Pointer,
-    IReadOnlyList<Touch> Touches,
-    IReadOnlyCollection<Key> KeysPressed,
-    float WheelLines = 0f,
-    IReadOnlyCollection<Key>? KeysHeld = null,
-    IReadOnlyCollection<Key>? KeysReleased = null,
-    bool AnyKeyPressed = false,
-    IReadOnlyList<string>? DroppedFiles = null)
-{
-    public static readonly InputFrame Idle = new(PointerSample.Up(Vector2.Zero), Array.Empty<Touch>(), Array.Empty<Key>());
-}
-
 /// <summary>
 /// Input as components read it during a frame. The primary pointer is the first touch on a phone and the
 /// left mouse button elsewhere; it is independent of the UI, so a press on a button is a pointer press too.
@@ -73,6 +23,7 @@ public sealed class InputState
     private InputFrame _frame = InputFrame.Idle;
     private Vector2 _previousPosition;
     private Vector2 _delta;
+    private double _frameTime;
     private bool _gestureHidden;
     private bool _capturedAtFrameStart;
     private Func<bool> _captured = static () => false;
@@ -93,6 +44,12 @@ public sealed class InputState
     /// <summary>Where the release of this frame came up; read it with <see cref="PrimaryReleased"/>.</summary>
     public Vector2 ReleasePosition => _frame.Pointer.ReleasePosition;
 
+    /// <summary>When this frame's press happened (see <see cref="PointerSample.PressTime"/>), else the frame's time.</summary>
+    public double PressTime => _frame.Pointer.PressTime ?? _frameTime;
+
+    /// <summary>When this frame's release happened, else the frame's time.</summary>
+    public double ReleaseTime => _frame.Pointer.ReleaseTime ?? _frameTime;
+
     public IReadOnlyList<Touch> Touches => Hidden ? Array.Empty<Touch>() : _frame.Touches;
     public int TouchCount => Touches.Count;
 
@@ -101,6 +58,15 @@ public sealed class InputState
     public bool KeyHeld(Key key) => !Hidden && _frame.KeysHeld is { } held && held.Contains(key);
 
     public bool KeyReleased(Key key) => !Hidden && _frame.KeysReleased is { } released && released.Contains(key);
+
+    /// <summary>When this frame's press of <paramref name="key"/> happened, else the frame's time.</summary>
+    public double KeyPressTime(Key key) => EdgeTime(edge => edge.Down && edge.Key == key);
+
+    /// <summary>When this frame's release of <paramref name="key"/> happened, else the frame's time.</summary>
+    public double KeyReleaseTime(Key key) => EdgeTime(edge => !edge.Down && edge.Key == key);
+
+    /// <summary>When the first key of this frame went down, named or not, else the frame's time.</summary>
+    public double AnyKeyPressTime => EdgeTime(static edge => edge.Down);
 
     /// <summary>Any key of the keyboard went down this frame, named or not.</summary>
     public bool AnyKeyPressed => !Hidden && (_frame.AnyKeyPressed || _frame.KeysPressed.Count > 0);
@@ -124,6 +90,14 @@ public sealed class InputState
 
     private bool Hidden => _capturedAtFrameStart || Captured;
 
+    private double EdgeTime(Func<KeyEdge, bool> matches)
+    {
+        if (_frame.KeyEdges is { } edges)
+            foreach (var edge in edges)
+                if (matches(edge)) return edge.Seconds;
+        return _frameTime;
+    }
+
     private bool PointerHidden => _gestureHidden || Hidden;
 
     internal void CaptureWhile(Func<bool> captured) => _captured = captured;
@@ -131,8 +105,10 @@ public sealed class InputState
     /// <summary>The pointer reads as idle from now until the release of the press that is down (see <see cref="Ui.PressShield"/>).</summary>
     internal void HideGesture() => _gestureHidden = true;
 
-    internal void BeginFrame(InputFrame frame, ScreenSize _)
+    /// <summary>Takes the frame that begins at <paramref name="frameTime"/>, the time that stands for an edge the host gave none.</summary>
+    internal void BeginFrame(InputFrame frame, ScreenSize _, double frameTime)
     {
+        _frameTime = frameTime;
         var last = _frame.Pointer;
         _capturedAtFrameStart = Captured;
         if (last.Released && !last.Held) _gestureHidden = false;

@@ -18,6 +18,18 @@ public interface IPreferenceStore
     void SetUtf8(string key, ReadOnlyMemory<byte> utf8) => SetString(key, System.Text.Encoding.UTF8.GetString(utf8.Span));
 
     /// <summary>
+    /// Stores the text <paramref name="write"/> writes to the stream it is given as UTF-8, as <see cref="SetUtf8"/>
+    /// does; a store on disk streams it into the file, so a large value is never held in memory whole. The
+    /// text must be valid UTF-8; when <paramref name="write"/> throws, the stored value stays as it was.
+    /// </summary>
+    void SetStreamed(string key, Action<Stream> write)
+    {
+        using var text = new MemoryStream();
+        write(text);
+        SetUtf8(key, text.GetBuffer().AsMemory(0, (int)text.Length));
+    }
+
+    /// <summary>
     /// Moves an unreadable stored value out of the way under a new, dated name, so that it is neither lost
     /// nor overwritten; afterwards the key is absent. Returns where the value went, for telling the user.
     /// </summary>

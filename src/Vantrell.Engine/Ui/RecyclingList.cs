@@ -52,6 +52,9 @@ public sealed class RecyclingList : Behaviour
     /// <summary>Builds one row under the given content object and returns it; the row needs a rect transform.</summary>
     public Func<SceneObject, SceneObject>? RowFactory { get; set; }
 
+    /// <summary>A row was told the index it now shows, after its components heard it: the row and the index.</summary>
+    public event Action<SceneObject, int>? RowShown;
+
     /// <summary>The arrow keys, Page Up/Down, Home and End scroll the list while this is set.</summary>
     public bool KeyboardScrolling { get; set; }
 
@@ -229,6 +232,7 @@ public sealed class RecyclingList : Behaviour
         if (!resend && _shownIndex[slot] == index) return;
         _shownIndex[slot] = index;
         row.SendMessage(CellMessage, index);
+        RowShown?.Invoke(row, index);
     }
 
     private void GrowPool(int needed)

@@ -1,4 +1,3 @@
-using Vantrell.CubeTimer.Puzzle;
 using Vantrell.Engine.Input;
 using Vantrell.Engine.Maths;
 using static Vantrell.CubeTimer.Puzzle.ScrambleScript;

@@ -1,4 +1,3 @@
-using Vantrell.CubeTimer.Puzzle;
 using Vantrell.Engine.Physics;
 using Vantrell.Engine.Rendering;
 

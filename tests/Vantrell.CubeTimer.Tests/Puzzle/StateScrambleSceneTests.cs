@@ -2,7 +2,6 @@ using Vantrell.CubeTimer.Puzzle;
 using Vantrell.CubeTimer.Puzzle.Solving;
 using Vantrell.CubeTimer.Shell;
 using Vantrell.CubeTimer.Tests.Support;
-using Vantrell.Engine.Hosting;
 using static Vantrell.CubeTimer.Solve.SceneController;
 
 namespace Vantrell.CubeTimer.Tests.Puzzle;

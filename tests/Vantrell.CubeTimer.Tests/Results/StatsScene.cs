@@ -29,7 +29,8 @@ internal sealed class StatsScene
     /// <param name="savedText">Stored under the save key before the scene loads.</param>
     /// <param name="store">Replaces the in-memory store, for stores that fail in ways it cannot.</param>
     /// <param name="background">Background work the test releases itself; by default it runs at once.</param>
-    public static StatsScene Start(string? savedText = null, IPreferenceStore? store = null, Action<FakeServices>? prepare = null, IBackgroundWork? background = null)
+    /// <param name="computation">Likewise for the computations (the deeper statistics).</param>
+    public static StatsScene Start(string? savedText = null, IPreferenceStore? store = null, Action<FakeServices>? prepare = null, IBackgroundWork? background = null, IBackgroundWork? computation = null)
     {
         void Prepare(FakeServices fakes)
         {
@@ -38,7 +39,7 @@ internal sealed class StatsScene
             fakes.WallClock.Now = new DateTime(2025, 3, 14, 10, 30, 0, DateTimeKind.Local);
             fakes.WallClock.Zone = TestZones.PlusOne;
         }
-        return new StatsScene(AppHarness.Start(Prepare, seed: HeadlessSeed, background: background, store: store));
+        return new StatsScene(AppHarness.Start(Prepare, seed: HeadlessSeed, background: background, store: store, computation: computation));
     }
 
     // The seed these tests were written against: the headless host's own default.

@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using Vantrell.CubeTimer.Results.Storage;
+using Vantrell.CubeTimer.Tests.Results;
 using Vantrell.CubeTimer.Tests.Support;
 using Vantrell.Engine.Core;
 using Vantrell.Engine.Hosting;
@@ -18,9 +20,12 @@ public class WindowLayoutTests
         public bool Overlaps(Shown other) => X < other.X + other.Width && other.X < X + Width && Y < other.Y + other.Height && other.Y < Y + Height;
     }
 
-    private static AppHarness InWindow(int width, int height, float density = 1)
+    private static AppHarness InWindow(int width, int height, float density = 1, string? savedText = null)
     {
-        var app = AppHarness.Start();
+        var app = AppHarness.Start(fakes =>
+        {
+            if (savedText is not null) fakes.Preferences.Values[SaveJson.PreferenceKey] = savedText;
+        });
         app.Scene.Screen = new ScreenSize(width, height, density);
         app.Step(2);
         return app;
@@ -119,6 +124,95 @@ public class WindowLayoutTests
         Assert.Equal("2", app.App.Navigation.NavPan.sNow);
         Assert.Contains(Controls(app), control => control.Name == "Result 0");
         Assert.StartsWith("Last Time: 1.", app.App.Statistics.StatLabels[0].Text);
+    }
+
+    /// <summary>
+    /// Saves with results: figures that were never computed (a save written elsewhere) and figures an earlier run
+    /// computed, whose run counter the first showing raises.
+    /// </summary>
+    public static TheoryData<string, string> SavesWithResults()
+    {
+        var computed = SaveJson.TryRead(UncomputedSave(), out var save, out _) ? save : throw new InvalidOperationException();
+        var record = computed.SaveStats[0];
+        (record.lastTime, record.besttime, record.mo3last, record.mo3best, record.ao5last, record.ao5best) = (12.5f, 12.5f, -1, -1, -1, -1);
+        (record.countAllTime, record.countToday) = (7, 7);
+        return new()
+        {
+            { "figures never computed", UncomputedSave() },
+            { "figures of an earlier run", SaveJson.Write(computed) },
+        };
+    }
+
+    /// <summary>Three results, newest first, whose figures were never computed.</summary>
+    private static string UncomputedSave() => StatsScene.TreeWithRecords(3,
+        new StatScore { scoreTime = 12.5f }, new StatScore { scoreTime = 61.25f, plus2 = true }, new StatScore { scoreTime = 9.75f, dnf = true });
+
+    private static string[] Lines(AppHarness app) => [.. app.App.Statistics.StatLabels.Select(label => label.Text)];
+
+    [Theory]
+    [MemberData(nameof(SavesWithResults))]
+    public void A_wide_window_shows_the_saved_statistics_from_the_first_frame_as_the_statistics_page_shows_them(string save, string savedText)
+    {
+        var phone = InWindow(450, 975, savedText: savedText);
+        phone.Click(phone.App.Navigation.StatsButton);
+        phone.StepUntil(() => !phone.App.Navigation.NavPan.lerpCheck.IsAnim);
+        string[] page = Lines(phone);
+        Assert.Contains("Best Time: 12.50", page);
+
+        foreach (var (width, height) in new[] { (1920, 1080), (1280, 1024) })
+        {
+            var wide = InWindow(width, height, savedText: savedText);
+            Assert.True(wide.App.Layout.Wide.Value);
+            Assert.True(page.SequenceEqual(Lines(wide)), $"{save} at {width} × {height}: [{string.Join(", ", Lines(wide))}], the page shows [{string.Join(", ", page)}]");
+            // Opening the page shows the same figures: the column's first showing was the run the page's first visit counts.
+            wide.Click(wide.App.Navigation.StatsButton);
+            wide.StepUntil(() => !wide.App.Navigation.NavPan.lerpCheck.IsAnim);
+            Assert.Equal(page, Lines(wide));
+        }
+    }
+
+    [Theory]
+    [InlineData("DNF", "Last Time: DNF")]
+    [InlineData("+2", "Last Time: 14.50")]
+    [InlineData("Delete", "Last Time: 1:01.25")]
+    public void In_a_wide_window_the_docked_statistics_follow_an_edited_or_deleted_result_back_on_the_main_page(string change, string lastLine)
+    {
+        var app = InWindow(1920, 1080, savedText: UncomputedSave());
+        app.App.Statistics.List.OnDateB();
+        app.Click(app.App.Statistics.Rows.Rows[0]);
+        app.StepUntil(() => !app.App.Navigation.NavPan.lerpCheck.IsAnim);
+        var editor = app.App.Editor;
+        if (change == "Delete")
+        {
+            app.Click(editor.DeleteButton);
+            app.Click(editor.ConfirmDeleteButton);
+        }
+        else
+        {
+            app.Click(change == "DNF" ? editor.DnfButton : editor.Plus2Button);
+            app.Click(editor.ApplyButton);
+        }
+        app.StepUntil(() => !app.App.Navigation.NavPan.lerpCheck.IsAnim);
+        app.Click(app.App.Statistics.BackButton.SceneObject);
+        app.StepUntil(() => !app.App.Navigation.NavPan.lerpCheck.IsAnim);
+
+        Assert.Equal("2", app.App.Navigation.NavPan.sNow);
+        Assert.Equal(lastLine, app.App.Statistics.StatLabels[0].Text);
+    }
+
+    [Fact]
+    public void In_a_wide_window_the_docked_statistics_show_a_clear_at_once()
+    {
+        var app = InWindow(1920, 1080);
+        Solve(app, 1.5);
+        app.PressStageButton();
+        app.Click(app.App.Navigation.OptionsButton);
+        app.StepUntil(() => !app.App.Navigation.NavPan.lerpCheck.IsAnim);
+        app.Click(app.App.Options.ClearButton);
+        app.Click(app.App.Options.ConfirmClearButton);
+        app.Step();
+
+        Assert.Equal(["Last Time: N/A", "Count All: 1", "mo3: N/A", "ao5: N/A", "Best Time: N/A", "avg 100: N/A"], Lines(app));
     }
 
     [Theory]

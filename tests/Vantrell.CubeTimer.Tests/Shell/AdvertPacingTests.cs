@@ -1,6 +1,5 @@
 using Vantrell.CubeTimer.Shell;
 using Vantrell.CubeTimer.Tests.Support;
-using Vantrell.Engine.Hosting;
 using static Vantrell.CubeTimer.Solve.SceneController;
 
 namespace Vantrell.CubeTimer.Tests.Shell;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Vantrell.CubeTimer.Tests.Support;
 using static Vantrell.CubeTimer.Solve.SceneController;
 

@@ -1,4 +1,3 @@
-using Vantrell.CubeTimer.Solve;
 using Vantrell.CubeTimer.Tests.Support;
 using Vantrell.Engine.Input;
 using UiScenes = Vantrell.CubeTimer.Solve.SceneController.UiScenes;

@@ -27,15 +27,16 @@ public sealed class AppHarness
     /// <summary>
     /// Builds and loads the scene; <paramref name="prepare"/> may seed the services first,
     /// <paramref name="background"/> stand in for the work that runs at once (work the test holds, say), and
-    /// <paramref name="store"/> for the in-memory preferences (a store that fails in ways it cannot).
+    /// <paramref name="store"/> for the in-memory preferences (a store that fails in ways it cannot), and
+    /// <paramref name="computation"/> for the computations that run at once (the deeper statistics).
     /// </summary>
     public static AppHarness Start(Action<FakeServices>? prepare = null, int seed = 7, bool load = true, IBackgroundWork? background = null,
-        IPreferenceStore? store = null)
+        IPreferenceStore? store = null, IBackgroundWork? computation = null)
     {
         var services = new FakeServices();
         prepare?.Invoke(services);
         MainScene? built = null;
-        var host = new HeadlessHost(s => built = MainScene.Build(s), services.ToServiceSet(store, background), seed);
+        var host = new HeadlessHost(s => built = MainScene.Build(s), services.ToServiceSet(store, background, computation), seed);
         var harness = new AppHarness(host, built!, services);
         if (load) host.Load();
         return harness;

@@ -26,6 +26,16 @@ public static class TypeReferences
             .Where(pair => pair.Used.Assembly == assembly && pair.Used != pair.User)
             .Distinct();
 
+    /// <summary>Every (caller, called) pair of the assembly's top-level types and the methods their bodies call, in any assembly.</summary>
+    public static IEnumerable<(Type Caller, MethodBase Called)> Calls(Assembly assembly) =>
+        assembly.GetTypes()
+            .SelectMany(type => type.GetMethods(Declared).Cast<MethodBase>().Concat(type.GetConstructors(Declared))
+                .Where(method => method.GetMethodBody() is not null)
+                .SelectMany(method => MembersNamedIn(method, method.GetMethodBody()!.GetILAsByteArray() ?? []))
+                .OfType<MethodBase>()
+                .Select(called => (Caller: Outermost(type), Called: called)))
+            .Distinct();
+
     private static IEnumerable<Type> Used(Type type)
     {
         if (type.BaseType is { } baseType) yield return baseType;

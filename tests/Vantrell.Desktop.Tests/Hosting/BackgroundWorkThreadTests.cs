@@ -1,5 +1,4 @@
 using Vantrell.Desktop.Hosting;
-using Vantrell.Engine.Hosting;
 
 namespace Vantrell.Desktop.Tests.Hosting;
 

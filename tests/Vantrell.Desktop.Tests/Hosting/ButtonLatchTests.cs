@@ -48,6 +48,37 @@ public class ButtonLatchTests
         Assert.Equal(frames, string.Join(' ', frames.Split(' ').Select(_ => DescribeAt(latch.TakeFrame()))));
     }
 
+    // Reports: d or u with the time it happened ("-" where the window could not tell). Frames: each edge with its time.
+    [Theory]
+    [InlineData("", "d1.5 u2.25", "P1.5R2.25")]
+    [InlineData("d0", "u2 d3 u4", "R2 P3R4")]
+    [InlineData("", "d1 d2 u3", "P1R3")]                           // a repeated report moves no time
+    [InlineData("", "d- u2", "P-R2")]
+    [InlineData("", "d1 u2 d3 u4 d5 u6 d7 u8 d9 u10", "P1R2 P3R4 P5R6 P7R10 .")] // the click that does not fit goes whole, time and all
+    public void Each_edge_keeps_the_time_it_happened_at(string before, string reports, string frames)
+    {
+        var latch = new ButtonLatch();
+        ReportTimed(latch, before);
+        latch.TakeFrame();
+
+        ReportTimed(latch, reports);
+
+        Assert.Equal(frames, string.Join(' ', frames.Split(' ').Select(_ => DescribeTimes(latch.TakeFrame()))));
+    }
+
+    private static void ReportTimed(ButtonLatch latch, string reports)
+    {
+        foreach (string report in reports.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            latch.Report(report[0] == 'd', Vector2.Zero, report[1..] == "-" ? null : double.Parse(report[1..], CultureInfo.InvariantCulture));
+    }
+
+    private static string DescribeTimes(LatchedFrame frame)
+    {
+        static string Time(double? time) => time?.ToString(CultureInfo.InvariantCulture) ?? "-";
+        string text = (frame.Pressed ? $"P{Time(frame.PressTime)}" : "") + (frame.Released ? $"R{Time(frame.ReleaseTime)}" : "");
+        return text.Length > 0 ? text : ".";
+    }
+
     private static void ReportAt(ButtonLatch latch, string reports)
     {
         foreach (string report in reports.Split(' ', StringSplitOptions.RemoveEmptyEntries))

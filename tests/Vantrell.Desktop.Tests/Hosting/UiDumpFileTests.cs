@@ -2,7 +2,6 @@ using System.Numerics;
 using Vantrell.Desktop.Hosting;
 using Vantrell.Desktop.Tests.Platform;
 using Vantrell.Engine.Core;
-using Vantrell.Engine.Hosting;
 using Vantrell.Engine.Ui;
 
 namespace Vantrell.Desktop.Tests.Hosting;

@@ -1,7 +1,6 @@
 using Vantrell.Desktop.Hosting;
 using Vantrell.Desktop.Platform;
 using Vantrell.Desktop.Tests.Platform;
-using Vantrell.Engine.Hosting;
 
 namespace Vantrell.Desktop.Tests.Hosting;
 

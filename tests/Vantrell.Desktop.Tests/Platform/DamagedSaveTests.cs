@@ -1,5 +1,4 @@
 using Vantrell.CubeTimer.Results.Storage;
-using Vantrell.Desktop.Cli;
 using Vantrell.Desktop.Platform;
 using Vantrell.Desktop.Tests.Support;
 

@@ -45,6 +45,31 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void Streamed_text_is_stored_as_written_and_one_that_fails_midway_changes_nothing()
+    {
+        _store.SetString("SavedStat", "first");
+        byte[] text = System.Text.Encoding.UTF8.GetBytes("{\"scramb\":\" R U' F2\",\"ü\":\"€\"}");
+
+        _store.SetStreamed("SavedStat", stream =>
+        {
+            stream.Write(text, 0, 10);
+            stream.Write(text, 10, text.Length - 10);
+        });
+
+        Assert.Equal(text, File.ReadAllBytes(_folder.File("SavedStat")));
+        Assert.Equal("first", File.ReadAllText(_folder.File("SavedStat.bak")));
+
+        Assert.Throws<InvalidOperationException>(() => _store.SetStreamed("SavedStat", stream =>
+        {
+            stream.Write(text, 0, 10);
+            throw new InvalidOperationException("the text could not be made");
+        }));
+
+        Assert.Equal(text, File.ReadAllBytes(_folder.File("SavedStat")));
+        Assert.Equal("first", File.ReadAllText(_folder.File("SavedStat.bak")));
+    }
+
+    [Fact]
     public void Each_write_keeps_the_previous_value_as_the_backup()
     {
         _store.SetString("SavedStat", "first");

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Vantrell.Desktop.Rendering;
 using Vantrell.Engine.Core;
-using Vantrell.Engine.Hosting;
 using Vantrell.Engine.Maths;
 using Vantrell.Engine.Ui;
 

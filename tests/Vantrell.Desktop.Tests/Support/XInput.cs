@@ -98,6 +98,10 @@ public sealed class XInput
     public void HoldKey(string keysym, TimeSpan duration) =>
         Xdotool(["windowfocus", Id, "keydown", keysym, "sleep", Seconds(duration), "keyup", keysym]);
 
+    /// <summary>Focuses the window, holds a key down for <paramref name="hold"/>, releases it and presses it again after <paramref name="gap"/>, in one xdotool run.</summary>
+    public void HoldReleaseAndPressAgain(string keysym, TimeSpan hold, TimeSpan gap) =>
+        Xdotool(["windowfocus", Id, "keydown", keysym, "sleep", Seconds(hold), "keyup", keysym, "sleep", Seconds(gap), "keydown", keysym, "keyup", keysym]);
+
     public void Resize(int width, int height) => Xdotool(["windowsize", Id, Text(width), Text(height)]);
 
     /// <summary>Moves the window's top-left corner to a point of the screen.</summary>

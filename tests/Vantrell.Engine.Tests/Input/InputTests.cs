@@ -34,6 +34,24 @@ public class InputTests
     }
 
     [Fact]
+    public void Each_edge_reads_the_time_it_happened_and_an_edge_without_one_reads_the_frames_time()
+    {
+        _host.Step(0.5);
+        _host.PointerDown(new Vector2(10, 10), 0.51);
+        _host.KeyDown(Key.X, 0.505);
+        _host.KeyDown(Key.Space, 0.508);
+        _host.KeyUp(Key.X, 0.509);
+        _host.Step(0.1);
+        Assert.Equal((0.51, 0.505, 0.508, 0.509, 0.505), (State.PressTime, State.KeyPressTime(Key.X), State.KeyPressTime(Key.Space), State.KeyReleaseTime(Key.X), State.AnyKeyPressTime));
+
+        _host.PointerUp();
+        _host.KeyUp(Key.Space);
+        _host.Step(0.1);
+        double frame = _host.Scene.Clock.TimeSeconds;
+        Assert.Equal((frame, frame, frame), (State.ReleaseTime, State.KeyReleaseTime(Key.Space), State.AnyKeyPressTime));
+    }
+
+    [Fact]
     public void Mouse_axes_are_the_pointer_travel_since_the_last_frame()
     {
         var axes = new List<(float X, float Y)>();

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Vantrell.Engine.Core;
 using Vantrell.Engine.Hosting;
 using Vantrell.Engine.Maths;
 using Vantrell.Engine.Ui;

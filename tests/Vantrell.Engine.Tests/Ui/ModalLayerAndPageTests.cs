@@ -1,7 +1,6 @@
 using System.Numerics;
 using Vantrell.Engine.Core;
 using Vantrell.Engine.Maths;
-using Vantrell.Engine.Rendering;
 using Vantrell.Engine.Ui;
 using static Vantrell.Engine.Tests.Support.Fixtures;
 using static Vantrell.Engine.Tests.Ui.UiBuilder;

@@ -156,6 +156,25 @@ public class RecyclingListTests
     }
 
     [Fact]
+    public void Every_row_told_its_index_is_reported_after_its_components_heard_it()
+    {
+        var ui = new ListScene();
+        var reported = new List<(int Index, int Heard)>();
+        int before = ui.List.Rows.Sum(r => r.Require<Cell>().Messages);
+        ui.List.RowShown += (row, index) => reported.Add((index, row.Require<Cell>().Index));
+
+        ui.List.RefillCells(500);
+        ui.List.KeyboardScrolling = true;
+        ui.Host.PressKey(Key.Down);
+        ui.Host.Step();
+
+        // A report for every message, each one after the row's component took the same index.
+        Assert.Equal(ui.List.Rows.Sum(r => r.Require<Cell>().Messages) - before, reported.Count);
+        Assert.Equal(Enumerable.Range(500, 13), reported.Select(r => r.Index).Order());
+        Assert.All(reported, r => Assert.Equal(r.Index, r.Heard));
+    }
+
+    [Fact]
     public void Refresh_tells_the_visible_rows_again_and_keeps_the_position_and_refill_goes_to_the_top()
     {
         var ui = new ListScene();

@@ -58,7 +58,10 @@ public sealed class DeepStatistics
     public ReadOnlySpan<double> Line(int size) => Runs(size).Line;
 
     /// <summary>Computes everything from scratch for <paramref name="results"/>, newest first.</summary>
-    public void Rebuild(IReadOnlyList<StatScore> results)
+    public void Rebuild(IReadOnlyList<StatScore> results) => Rebuild(new ListedResults(results));
+
+    /// <inheritdoc cref="Rebuild(IReadOnlyList{StatScore})"/>
+    public void Rebuild<TResults>(TResults results) where TResults : struct, IResultTimes
     {
         History.Clear();
         foreach (var runs in _runs) runs.Clear();
@@ -69,7 +72,10 @@ public sealed class DeepStatistics
     /// Brings the statistics up to date with <paramref name="results"/>, newest first, whatever changed.
     /// <paramref name="kept"/> says the newest result was just put in front; that is checked, not trusted.
     /// </summary>
-    public void Follow(IReadOnlyList<StatScore> results, bool kept = false)
+    public void Follow(IReadOnlyList<StatScore> results, bool kept = false) => Follow(new ListedResults(results), kept);
+
+    /// <inheritdoc cref="Follow(IReadOnlyList{StatScore}, bool)"/>
+    public void Follow<TResults>(TResults results, bool kept = false) where TResults : struct, IResultTimes
     {
         var change = History.Follow(results, kept);
         if (change.IsNone) return;

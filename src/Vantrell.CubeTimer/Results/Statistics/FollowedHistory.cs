@@ -38,7 +38,10 @@ public sealed class FollowedHistory
     /// Takes in <paramref name="newestFirst"/> and says what changed. <paramref name="kept"/> says the one
     /// change is a result put in front, which then costs the same at any length; it is checked, not trusted.
     /// </summary>
-    public HistoryChange Follow(IReadOnlyList<StatScore> newestFirst, bool kept = false)
+    public HistoryChange Follow(IReadOnlyList<StatScore> newestFirst, bool kept = false) => Follow(new ListedResults(newestFirst), kept);
+
+    /// <inheritdoc cref="Follow(IReadOnlyList{StatScore}, bool)"/>
+    public HistoryChange Follow<TResults>(TResults newestFirst, bool kept = false) where TResults : struct, IResultTimes
     {
         var change = kept && OneKeptSince(newestFirst) ? new HistoryChange(Count, 0, 1) : Difference(newestFirst);
         if (!change.IsNone) Apply(change, newestFirst);
@@ -49,25 +52,27 @@ public sealed class FollowedHistory
     public static int GrownCapacity(int capacity, int needed) =>
         needed <= capacity ? capacity : Math.Max(needed + 256, needed + needed / 2);
 
-    private bool OneKeptSince(IReadOnlyList<StatScore> newestFirst) =>
-        newestFirst.Count == Count + 1 && (Count == 0 || Holds(Count - 1, newestFirst[1]));
+    private bool OneKeptSince<TResults>(TResults newestFirst) where TResults : struct, IResultTimes =>
+        newestFirst.Count == Count + 1 && (Count == 0 || Holds(Count - 1, newestFirst, 1));
 
-    private HistoryChange Difference(IReadOnlyList<StatScore> newestFirst)
+    private HistoryChange Difference<TResults>(TResults newestFirst) where TResults : struct, IResultTimes
     {
         int newCount = newestFirst.Count;
         int common = Math.Min(Count, newCount);
         int before = 0;
-        while (before < common && Holds(before, newestFirst[newCount - 1 - before])) before++;
+        while (before < common && Holds(before, newestFirst, newCount - 1 - before)) before++;
         int after = 0;
-        while (after < common - before && Holds(Count - 1 - after, newestFirst[after])) after++;
+        while (after < common - before && Holds(Count - 1 - after, newestFirst, after)) after++;
         return new HistoryChange(before, Count - before - after, newCount - before - after);
     }
 
-    private bool Holds(int position, StatScore result) => _dnf[position] == result.dnf && _times[position].Equals(TimeOf(result));
+    private bool Holds<TResults>(int position, TResults newestFirst, int index) where TResults : struct, IResultTimes =>
+        _dnf[position] == newestFirst.IsDnf(index) && _times[position].Equals(TimeOf(newestFirst, index));
 
-    private static float TimeOf(StatScore result) => result.dnf ? float.NaN : result.scoreTime;
+    private static float TimeOf<TResults>(TResults newestFirst, int index) where TResults : struct, IResultTimes =>
+        newestFirst.IsDnf(index) ? float.NaN : newestFirst.Time(index);
 
-    private void Apply(HistoryChange change, IReadOnlyList<StatScore> newestFirst)
+    private void Apply<TResults>(HistoryChange change, TResults newestFirst) where TResults : struct, IResultTimes
     {
         bool sortAfresh = change.Removed + change.Inserted > LargestSortedEdit;
         if (!sortAfresh)
@@ -82,10 +87,10 @@ public sealed class FollowedHistory
         Array.Copy(_dnf, change.Start + change.Removed, _dnf, change.Start + change.Inserted, moved);
         for (int p = change.Start; p < change.Start + change.Inserted; p++)
         {
-            var result = newestFirst[newCount - 1 - p];
-            _times[p] = TimeOf(result);
-            _dnf[p] = result.dnf;
-            if (!sortAfresh && !result.dnf) InsertSorted(_times[p]);
+            int index = newCount - 1 - p;
+            _times[p] = TimeOf(newestFirst, index);
+            _dnf[p] = newestFirst.IsDnf(index);
+            if (!sortAfresh && !_dnf[p]) InsertSorted(_times[p]);
         }
         Count = newCount;
         if (sortAfresh) SortAfresh();

@@ -47,6 +47,7 @@ public sealed class ResultsStore(IPreferenceStore preferences, IBackgroundWork b
     // Background work only, once loaded: what is on disk, and per puzzle the fewest results the next
     // write may hold without the save on disk being kept aside first.
     private SaveSnapshot? _lastWritten;
+    private readonly SaveTextWriter _text = new();
     private int[] _floor = [];
 
     // Set once the previous version on disk may be replaced without a look at it: the run started from
@@ -187,7 +188,7 @@ public sealed class ResultsStore(IPreferenceStore preferences, IBackgroundWork b
             KeepAsideIfFewer(snapshot);
             bool replacesPrevious = preferences.HasKey(SaveJson.PreferenceKey);
             if (replacesPrevious && !_previousSettled) KeepPreviousAsideIfFuller();
-            preferences.SetUtf8(SaveJson.PreferenceKey, SaveJson.WriteUtf8(snapshot));
+            preferences.SetStreamed(SaveJson.PreferenceKey, file => _text.Write(snapshot, file));
             _previousSettled |= replacesPrevious;
             _floor = snapshot.ResultCounts();
             _lastWritten = snapshot;

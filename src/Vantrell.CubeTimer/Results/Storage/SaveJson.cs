@@ -17,7 +17,7 @@ public static class SaveJson
 
     // Apostrophes and other HTML-sensitive characters are written as they are: the text never goes
     // into a page, and nearly every scramble holds an apostrophe.
-    private static readonly JsonWriterOptions WriterOptions = new()
+    internal static readonly JsonWriterOptions WriterOptions = new()
     {
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         SkipValidation = true,
@@ -40,6 +40,12 @@ public static class SaveJson
         using (var writer = new Utf8JsonWriter(buffer, WriterOptions)) SaveJsonWriter.Write(writer, save);
         return buffer.WrittenMemory;
     }
+
+    /// <summary>
+    /// The save text as UTF-8 into <paramref name="into"/>, a few kilobytes at a time: at 100,000 results the text
+    /// is some 14 MB, and a buffer of it for each save would leave the memory climbing with every kept result.
+    /// </summary>
+    internal static void WriteUtf8(SaveSnapshot save, Stream into) => new SaveTextWriter().Write(save, into);
 
     private const int BytesPerRecord = 1024;
     private const int BytesPerResult = 160;

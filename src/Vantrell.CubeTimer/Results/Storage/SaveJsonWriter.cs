@@ -11,6 +11,9 @@ internal static class SaveJsonWriter
     private static readonly JsonEncodedText[] StatisticKeys =
         [.. RecordSnapshot.StatisticKeys.Select(key => JsonEncodedText.Encode(key))];
 
+    // A writer on a stream holds what it wrote until it is flushed; this keeps its buffer small and off the large-object heap.
+    private const int FlushBytes = 1 << 15;
+
     public static void Write(Utf8JsonWriter writer, SaveSnapshot save)
     {
         writer.WriteStartObject();
@@ -33,7 +36,11 @@ internal static class SaveJsonWriter
         writer.WriteEndArray();
         writer.WriteStartArray("StatContainer"u8);
         var scores = record.Scores;
-        for (int i = scores.Count - 1; i >= 0; i--) Write(writer, scores[i]);
+        for (int i = scores.Count - 1; i >= 0; i--)
+        {
+            Write(writer, scores[i]);
+            if (writer.BytesPending >= FlushBytes) writer.Flush();
+        }
         writer.WriteEndArray();
         writer.WriteEndObject();
     }

@@ -29,7 +29,7 @@ public sealed class ChartView : Behaviour
 
     public ChartRange Range { get; private set; } = ChartRange.Last100;
 
-    /// <summary>The points behind the chart; null until it was first shown.</summary>
+    /// <summary>The points behind the chart; null until it was first shown, and while the statistics are computed.</summary>
     public ChartData? Data => _data;
 
     /// <summary>The series, in the order they draw: the times, ao5, ao12, then the DNF ticks.</summary>
@@ -51,6 +51,16 @@ public sealed class ChartView : Behaviour
         FillHistogram(_data.Histogram);
         _width = -1;
         Update();
+    }
+
+    /// <summary>While the statistics are computed: no lines and no bars, the count <see cref="DeeperStatisticsView.Pending"/>.</summary>
+    public void ShowPending()
+    {
+        (_statistics, _data) = (null, null);
+        SolveCount.Text = DeeperStatisticsView.Pending;
+        Slowest.Text = HistogramSlowest.Text = Fastest.Text = HistogramFastest.Text = OffScale.Text = "";
+        foreach (var series in Plot.Series) series.Count = 0;
+        Histogram.Series[0].Count = 0;
     }
 
     public void ChangeRange(ChartRange range)

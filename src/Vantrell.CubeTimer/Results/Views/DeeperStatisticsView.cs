@@ -13,6 +13,12 @@ namespace Vantrell.CubeTimer.Results.Views;
 /// they are shown, at the cost of what changed; while hidden, a change only marks them stale, and showing them
 /// follows once. Another puzzle's results are computed from scratch.
 /// </summary>
+/// <remarks>
+/// The statistics are computed off the frame thread (from scratch they take some 100 ms at 100,000 results):
+/// a change hands the results over as values and waits a moment for the figures; when they take longer, the
+/// figures and the chart show <see cref="Pending"/> until a later frame finds them ready. Figures of an
+/// earlier state are never shown after a change.
+/// </remarks>
 public sealed class DeeperStatisticsView : Behaviour
 {
     public StatController Results = null!;
@@ -29,10 +35,24 @@ public sealed class DeeperStatisticsView : Behaviour
     public TextLabel[] Current = [], Best = [];
     public TextLabel Mean = null!, Deviation = null!, Success = null!;
 
+    /// <summary>What the figures show while they are being computed.</summary>
+    public const string Pending = "…";
+
+    // Long enough for a kept result's figures, which follow in well under a millisecond, so keeping never blinks.
+    private static readonly TimeSpan Patience = TimeSpan.FromMilliseconds(4);
+
     private StatCont? _shownRecord;
     private bool _stale = true;
+    private BackgroundStatistics? _computed;
+    private readonly ResultsHandOver _values = new();
 
-    public DeepStatistics Statistics { get; } = new();
+    private BackgroundStatistics Computed => _computed ??= new BackgroundStatistics(Scene.Services.Computation);
+
+    /// <summary>The statistics the panel shows (those of an earlier state while it shows <see cref="Pending"/>).</summary>
+    public DeepStatistics Statistics => Computed.Shown;
+
+    /// <summary>The figures are being computed and the panel shows <see cref="Pending"/>.</summary>
+    public bool Awaiting { get; private set; }
 
     public bool MoreShown => MorePanel.ActiveSelf;
 
@@ -71,15 +91,33 @@ public sealed class DeeperStatisticsView : Behaviour
         Tabs.Show(more ? 1 : 0);
     }
 
+    public override void Update()
+    {
+        if (Awaiting && Computed.TryTakeLatest()) ShowFigures();
+    }
+
     private void Refresh(bool kept)
     {
         var record = Results.CurrentRecord;
-        if (record == _shownRecord) Statistics.Follow(record.StatContainer, kept);
-        else Statistics.Rebuild(record.StatContainer);
+        Computed.Request(_values.Take(Results.SaveId, record.StatContainer, onlyKeptSince: kept), record, kept);
         _shownRecord = record;
         _stale = false;
+        if (Computed.TryTakeLatest(Patience)) ShowFigures();
+        else if (!Awaiting) ShowPending();
+    }
+
+    private void ShowFigures()
+    {
+        Awaiting = false;
         WriteTexts();
         Chart.Show(Statistics);
+    }
+
+    private void ShowPending()
+    {
+        Awaiting = true;
+        foreach (var label in Current.Concat(Best).Append(Mean).Append(Deviation).Append(Success)) label.Text = Pending;
+        Chart.ShowPending();
     }
 
     private void WriteTexts()

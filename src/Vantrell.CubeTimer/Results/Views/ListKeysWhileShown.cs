@@ -12,19 +12,11 @@ public sealed class ListKeysWhileShown : Behaviour
 {
     private const string StatisticsPage = "1";
 
-    private RecyclingList _list = null!;
-    private NavPanScript _navigation = null!;
-    private StatEditPanSc _editor = null!;
-    private Observable<bool> _wide = null!;
-
-    public void Bind(RecyclingList list, NavPanScript navigation, StatEditPanSc editor, Observable<bool> wide)
-    {
-        _list = list;
-        _navigation = navigation;
-        _editor = editor;
-        _wide = wide;
-    }
+    public RecyclingList list = null!;
+    public NavPanScript navigation = null!;
+    public StatEditPanSc editor = null!;
+    public Observable<bool> wide = null!;
 
     public override void Update() =>
-        _list.KeyboardScrolling = (_wide.Value || _navigation.sNow == StatisticsPage) && !_editor.inEditMode;
+        list.KeyboardScrolling = (wide.Value || navigation.sNow == StatisticsPage) && !editor.inEditMode;
 }

@@ -1,6 +1,5 @@
 using Vantrell.Engine.Core;
 using Vantrell.Engine.Ui;
-using Vantrell.CubeTimer.Results.Views;
 
 namespace Vantrell.CubeTimer.Results.Views;
 

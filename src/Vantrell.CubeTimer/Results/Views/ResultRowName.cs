@@ -4,9 +4,9 @@ using Vantrell.Engine.Ui;
 namespace Vantrell.CubeTimer.Results.Views;
 
 /// <summary>Names a result row for tools by the row number it shows: "Result 0" for the first.</summary>
-public sealed class ResultRowName : Component
+public static class ResultRowName
 {
-    public UiButton button = null!;
-
-    public void ScrollCellIndex(int idx) => button.AccessibleName = "Result " + idx.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    /// <summary>For the list's <see cref="RecyclingList.RowShown"/>: the row's button takes the name of the index it shows.</summary>
+    public static void Give(SceneObject row, int index) =>
+        row.Require<UiButton>().AccessibleName = "Result " + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

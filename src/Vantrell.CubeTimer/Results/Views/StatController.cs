@@ -189,12 +189,6 @@ public sealed class StatController : Behaviour
 
     public void UpdateStatsInStatList() => stmcont.UpdateList(CurrentRecord.StatContainer.Count);
 
-    /// <summary>
-    /// Shows the current puzzle's statistics as the record holds them, computing and counting nothing: for a panel
-    /// that comes into view without a page change (a window that turns wide), which must change no statistic.
-    /// </summary>
-    public void ShowStoredStatistics() => ShowStatistics(CurrentRecord);
-
     /// <summary>Deletes the current puzzle's results; the counters and today's date and list stay.</summary>
     public void ClearSaves()
     {

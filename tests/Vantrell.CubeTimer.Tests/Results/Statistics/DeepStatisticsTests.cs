@@ -229,7 +229,7 @@ public sealed class DeepStatisticsTests
         if (to is not ("D" or "P" or "N")) result.scoreTime = float.Parse(to, CultureInfo.InvariantCulture);
     }
 
-    private static void AssertSameAs(DeepStatistics scratch, DeepStatistics followed)
+    internal static void AssertSameAs(DeepStatistics scratch, DeepStatistics followed)
     {
         Assert.Equal((scratch.Count, scratch.FinishedCount), (followed.Count, followed.FinishedCount));
         Assert.Equal(scratch.Mean, followed.Mean);

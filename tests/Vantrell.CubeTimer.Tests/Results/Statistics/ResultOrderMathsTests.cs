@@ -1,6 +1,5 @@
 using Vantrell.CubeTimer.Results.Statistics;
 using Vantrell.CubeTimer.Results.Storage;
-using Vantrell.CubeTimer.Results.Views;
 using Vantrell.CubeTimer.Tests.Results.Views;
 
 namespace Vantrell.CubeTimer.Tests.Results.Statistics;

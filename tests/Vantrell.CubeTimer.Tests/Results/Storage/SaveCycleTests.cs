@@ -1,6 +1,5 @@
 using Vantrell.CubeTimer.Results.Storage;
 using Vantrell.CubeTimer.Results.Views;
-using Vantrell.Engine.Hosting;
 using Vantrell.Engine.Input;
 using Vantrell.Engine.Services;
 
@@ -373,6 +372,26 @@ public class SaveCycleTests
                 results.RemoveAt(int.Parse(step[1..], System.Globalization.CultureInfo.InvariantCulture));
                 break;
         }
+    }
+
+    [Theory]
+    // The writer keeps its buffer from save to save: a text much shorter than the one before it, and one
+    // that outgrows the room the first save left.
+    [InlineData(3000, 1)]
+    [InlineData(1, 3000)]
+    public void Each_save_holds_its_own_text_whatever_the_save_before_it_held(int stored, int after)
+    {
+        static StatScore Result(int i) => new() { scoreTime = 10 + i % 50 / 10f, dateTime = 100_000 - i, scramb = " R U' F2 D B' L2 " + i };
+        var app = StatsScene.Start(StatsScene.TreeWithRecords(3, [.. Enumerable.Range(0, stored).Select(Result)]));
+        app.KeepNewestFirst("12.5");
+
+        var results = app.Record.StatContainer;
+        results.Clear();
+        results.AddRange(Enumerable.Range(0, after).Select(Result));
+        app.Stats.ResultsEdited(deleted: true);
+
+        Assert.Equal(SaveJson.Write(app.Stats.Save), app.Stored.Values[SaveJson.PreferenceKey]);
+        Assert.Equal(after, app.ReadStored().SaveStats[0].StatContainer.Count);
     }
 
     [Fact]

@@ -268,4 +268,24 @@ public class SaveJsonTests
         Assert.True(SaveJson.TryRead(SaveJson.Write(save), out var read, out var error), error);
         return read;
     }
+
+    [Theory]
+    // Long enough to be written out in several parts; a lone surrogate (a damaged import, say) in a scramble.
+    [InlineData(3000, " R U' F2")]
+    [InlineData(3, " R \uD800 U")]
+    public void A_save_streamed_out_is_the_text_made_whole_and_valid_utf8(int results, string scramble)
+    {
+        var save = new SaveContainer();
+        for (int i = 0; i < 3; i++) save.SaveStats.Add(new StatCont());
+        save.SaveStats[1].StatContainer.AddRange(Enumerable.Range(0, results).Select(i => new StatScore { scoreTime = 9 + i % 300 / 10f, dateTime = i, scramb = scramble + i }));
+        var snapshot = SaveSnapshot.Of(save);
+        using var stream = new MemoryStream();
+
+        SaveJson.WriteUtf8(snapshot, stream);
+
+        Assert.Equal(SaveJson.WriteUtf8(snapshot).ToArray(), stream.ToArray());
+        Assert.True(System.Text.Unicode.Utf8.IsValid(stream.ToArray()));
+        Assert.True(SaveJson.TryRead(System.Text.Encoding.UTF8.GetString(stream.ToArray()), out var read, out _));
+        Assert.Equal(results, read.SaveStats[1].StatContainer.Count);
+    }
 }

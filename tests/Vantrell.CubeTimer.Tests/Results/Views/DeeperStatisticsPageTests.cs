@@ -194,4 +194,31 @@ public class DeeperStatisticsPageTests
         Assert.Equal((gray.col0ac, gray.col7But), (more.View.MoreTab.Color, more.View.ResultsTab.Color));
         Assert.Equal(gray.col6text, more.View.Current[0].Color);
     }
+
+    [Fact]
+    public void Figures_still_being_computed_show_an_ellipsis_and_then_those_of_the_newest_results()
+    {
+        using var _ = new CultureScope("");
+        var computation = new HeldWork();
+        var app = StatsScene.Start(computation: computation);
+        app.KeepNewestFirst("12 11 10 9 8 7 6 5 4 3 2 1");
+        var view = app.App.Statistics.More.View;
+        var chart = app.App.Statistics.More.Chart;
+
+        view.ShowMore();
+        app.Host.Step();
+
+        string[] Figures() => [.. view.Current.Concat(view.Best).Append(view.Mean).Append(view.Deviation).Append(view.Success).Select(label => label.Text)];
+        Assert.All(Figures(), text => Assert.Equal(DeeperStatisticsView.Pending, text));
+        Assert.Equal((DeeperStatisticsView.Pending, 0, null), (chart.SolveCount.Text, chart.Plot.Series[0].Count, chart.Data));
+
+        // Kept while the figures are computed: they come with it, never without it.
+        app.KeepNewestFirst("D1.5");
+        computation.RunAll();
+        app.Host.Step();
+
+        Assert.Equal(("7.50", "6.50", "6.50", "92.3 %"), (view.Current[0].Text, view.Best[0].Text, view.Mean.Text, view.Success.Text));
+        Assert.Equal(("13 solves", 13), (chart.SolveCount.Text, chart.Data!.Count));
+        Assert.True(chart.Plot.Series[0].Count > 0);
+    }
 }

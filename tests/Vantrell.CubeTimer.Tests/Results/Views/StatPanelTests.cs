@@ -1,6 +1,5 @@
 using Vantrell.CubeTimer.Results.Storage;
 using Vantrell.CubeTimer.Results.Views;
-using Vantrell.CubeTimer.Tests.Results.Views;
 using Vantrell.Engine.Ui;
 
 namespace Vantrell.CubeTimer.Tests.Results.Views;

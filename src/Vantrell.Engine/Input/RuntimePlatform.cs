@@ -1,0 +1,3 @@
+namespace Vantrell.Engine.Input;
+
+public enum RuntimePlatform { Android, WindowsDesktop, LinuxDesktop, MacDesktop, Other }

@@ -1,0 +1,3 @@
+namespace Vantrell.Engine.Input;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended }
