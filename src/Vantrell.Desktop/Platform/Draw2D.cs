@@ -16,26 +16,55 @@ public static class Draw2D
     // Width of the fading rim that smooths a filled shape's edge.
     const float FringePixels = 1f;
 
-    public static void RoundedRect(Rectangle rect, float cornerRadiusPixels, Color colour)
+    // Every shape is sent as quads (a triangle as a quad with its last corner twice), the mode text is drawn in:
+    // Raylib ends its batch at a change of mode as at a change of texture.
+
+    /// <summary>A rounded rectangle filled through the white texel, so that it batches with that texture's other draws.</summary>
+    public static void RoundedRect(Rectangle rect, float cornerRadiusPixels, Color colour, WhiteTexel texel)
     {
         float halfShortSide = MathF.Min(rect.Width, rect.Height) / 2;
         if (cornerRadiusPixels <= 0 || halfShortSide <= 0)
         {
-            Raylib.DrawRectangleRec(rect, colour);
+            FilledRect(rect, colour, texel);
             return;
         }
         float radius = MathF.Min(cornerRadiusPixels, halfShortSide);
         Span<Vector2> outline = stackalloc Vector2[4 * (MaxSegmentsPerQuarter + 1)];
         int count = RoundedOutline(rect, radius, outline);
-        FillConvexSmooth(outline[..count], colour);
+        FillConvexSmooth(outline[..count], colour, texel);
     }
 
-    public static void Circle(Vector2 centre, float radiusPixels, Color colour) =>
-        RoundedRect(new Rectangle(centre.X - radiusPixels, centre.Y - radiusPixels, 2 * radiusPixels, 2 * radiusPixels), radiusPixels, colour);
+    public static void Circle(Vector2 centre, float radiusPixels, Color colour, WhiteTexel texel) =>
+        RoundedRect(new Rectangle(centre.X - radiusPixels, centre.Y - radiusPixels, 2 * radiusPixels, 2 * radiusPixels), radiusPixels, colour, texel);
+
+    /// <summary>A plain rectangle, corner for corner as Raylib's own, filled through the white texel.</summary>
+    public static void FilledRect(Rectangle rect, Color colour, WhiteTexel texel)
+    {
+        Begin(texel, colour);
+        Rlgl.Vertex2f(rect.X, rect.Y);
+        Rlgl.Vertex2f(rect.X, rect.Y + rect.Height);
+        Rlgl.Vertex2f(rect.X + rect.Width, rect.Y + rect.Height);
+        Rlgl.Vertex2f(rect.X + rect.Width, rect.Y);
+        End();
+    }
+
+    static void Begin(WhiteTexel texel, Color colour)
+    {
+        Rlgl.SetTexture(texel.TextureId);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+        Rlgl.TexCoord2f(texel.Coordinates.X, texel.Coordinates.Y);
+    }
+
+    static void End()
+    {
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
 
     // Fills a convex outline given counter-clockwise as seen on screen, with a one-pixel rim that fades out:
     // the edge stays smooth where the window has no multisampling (software OpenGL has none).
-    static void FillConvexSmooth(ReadOnlySpan<Vector2> outline, Color colour)
+    static void FillConvexSmooth(ReadOnlySpan<Vector2> outline, Color colour, WhiteTexel texel)
     {
         if (outline.Length < 3)
             return;
@@ -44,22 +73,24 @@ public static class Draw2D
         OffsetOutline(outline, inner, outer);
         Vector2 centre = Centroid(outline);
         var clear = colour with { A = 0 };
-        Rlgl.Begin(DrawMode.Triangles);
+        Begin(texel, colour);
         for (int i = 0; i < outline.Length; i++)
         {
             int j = (i + 1) % outline.Length;
-            Vertex(centre, colour);
-            Vertex(inner[i], colour);
-            Vertex(inner[j], colour);
+            Triangle(centre, colour, inner[i], colour, inner[j], colour);
             // The fringe: inner edge opaque, outer edge clear.
-            Vertex(inner[j], colour);
-            Vertex(inner[i], colour);
-            Vertex(outer[i], clear);
-            Vertex(outer[i], clear);
-            Vertex(outer[j], clear);
-            Vertex(inner[j], colour);
+            Triangle(inner[j], colour, inner[i], colour, outer[i], clear);
+            Triangle(outer[i], clear, outer[j], clear, inner[j], colour);
         }
-        Rlgl.End();
+        End();
+    }
+
+    static void Triangle(Vector2 a, Color colourA, Vector2 b, Color colourB, Vector2 c, Color colourC)
+    {
+        Vertex(a, colourA);
+        Vertex(b, colourB);
+        Vertex(c, colourC);
+        Vertex(c, colourC);
     }
 
     /// <summary>

@@ -17,6 +17,12 @@ public sealed class FontCache(FontFiles files) : IDisposable
     static readonly int[] Codepoints = [.. Enumerable.Range(32, 126 - 32 + 1), .. ExtraCharacters.Select(c => (int)c)];
 
     readonly Dictionary<(int PixelSize, bool Bold), Entry> _loaded = [];
+
+    /// <summary>
+    /// Raised before the least recently used size is unloaded: whoever holds draws of this frame not yet sent draws
+    /// them now.
+    /// </summary>
+    public event Action? Unloading;
     long _useCount;
 
     /// <summary>The font at the given size rounded to whole pixels (at least 1); the regular face stands in for a missing bold.</summary>
@@ -48,13 +54,16 @@ public sealed class FontCache(FontFiles files) : IDisposable
         Font font = Raylib.LoadFontEx(path, pixelSize, Codepoints, Codepoints.Length);
         if (!Raylib.IsFontValid(font))
             return Raylib.GetFontDefault();
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        // Glyphs are drawn at the size they were rasterised for, on whole pixels: each texel lands on one pixel,
+        // so nearest sampling shows what filtering would, and costs software OpenGL less (shapes sample it too).
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Point);
         return font;
     }
 
     void UnloadLeastRecentlyUsed()
     {
         var oldest = _loaded.MinBy(pair => pair.Value.LastUse);
+        Unloading?.Invoke();
         // Glyphs queued this frame may still sample the atlas: draw them before it goes.
         Rlgl.DrawRenderBatchActive();
         Unload(oldest.Value.Font);

@@ -21,23 +21,31 @@ internal sealed class IconCache : IDisposable
     private long _useCount;
 
     /// <summary>
-    /// Raised after a glyph was rendered into its texture. The rendering turns the scissor off, which clips in window
-    /// pixels and would cut the glyph's texture; whoever set a scissor sets it again here.
+    /// Raised before the least recently used glyph's texture is unloaded: whoever holds draws of this frame not yet
+    /// sent draws them now.
     /// </summary>
-    public event Action? Rendered;
+    public event Action? Unloading;
 
-    /// <summary>Draws the glyph centred in the box, as large as the box's shorter side, tinted with the colour.</summary>
-    public void Draw(string name, Rectangle box, Color colour)
+    /// <summary>The glyph centred in the box, as large as the box's shorter side; false when it would not show.</summary>
+    public bool TryPlace(string name, Rectangle box, out PlacedIcon icon)
     {
+        icon = default;
         int side = (int)MathF.Round(MathF.Min(box.Width, box.Height));
-        if (side <= 0 || colour.A == 0 || !Icons.IsKnown(name)) return;
+        if (side <= 0 || !Icons.IsKnown(name)) return false;
         var texture = Texture(name, side);
         float extent = side + 2 * MarginPixels;
         // Whole pixels, so that the filtered glyph lands on the pixel grid it was made for.
         var topLeft = new Vector2(MathF.Round(box.X + (box.Width - extent) / 2), MathF.Round(box.Y + (box.Height - extent) / 2));
+        icon = new PlacedIcon(texture, new Rectangle(topLeft, extent, extent));
+        return true;
+    }
+
+    /// <summary>Draws a placed glyph tinted with the colour.</summary>
+    public static void Draw(in PlacedIcon icon, Color colour)
+    {
         // Render targets are stored bottom-up: a negative source height turns them the right way.
-        var source = new Rectangle(0, 0, texture.Width, -texture.Height);
-        Raylib.DrawTexturePro(texture, source, new Rectangle(topLeft, extent, extent), Vector2.Zero, 0, colour);
+        var source = new Rectangle(0, 0, icon.Texture.Width, -icon.Texture.Height);
+        Raylib.DrawTexturePro(icon.Texture, source, icon.Place, Vector2.Zero, 0, colour);
     }
 
     public void Dispose()
@@ -53,7 +61,6 @@ internal sealed class IconCache : IDisposable
             if (_loaded.Count >= Capacity) UnloadLeastRecentlyUsed();
             entry = new Entry(Render(name, side));
             _loaded[(name, side)] = entry;
-            Rendered?.Invoke();
         }
         entry.LastUse = ++_useCount;
         return entry.Target.Texture;
@@ -81,6 +88,7 @@ internal sealed class IconCache : IDisposable
     private void UnloadLeastRecentlyUsed()
     {
         var oldest = _loaded.MinBy(pair => pair.Value.LastUse);
+        Unloading?.Invoke();
         // Glyphs queued this frame may still sample the texture: draw them before it goes.
         Rlgl.DrawRenderBatchActive();
         Raylib.UnloadRenderTexture(oldest.Value.Target);
@@ -93,3 +101,6 @@ internal sealed class IconCache : IDisposable
         public long LastUse { get; set; }
     }
 }
+
+/// <summary>A glyph's texture and its place in window pixels.</summary>
+internal readonly record struct PlacedIcon(Texture2D Texture, Rectangle Place);

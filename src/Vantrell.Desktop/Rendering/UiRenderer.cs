@@ -10,25 +10,32 @@ namespace Vantrell.Desktop.Rendering;
 
 /// <summary>
 /// The UI pass: every active element in the UI's draw order, its image first and then its text, each inside
-/// the scissor of the masks above it (one scissor change per run of elements under the same masks).
+/// the scissor of the masks above it. The draws go through a <see cref="UiDrawQueue"/>, which sends them grouped
+/// by texture and scissor where the picture stays the same.
 /// </summary>
-internal sealed class UiRenderer : IDisposable
+internal sealed class UiRenderer : IDisposable, IUiDrawer
 {
     // The glyph on a shape takes this share of the shape's shorter side.
     private const float GlyphShareOnShape = 0.5f;
 
+    // A filled shape's smoothed rim and a filtered texture's edge reach this far past their box.
+    private const float ShapeRimPixels = 1.5f;
+
+    // How far a glyph may reach past the line's advance box, as a share of the font size.
+    private const float GlyphReachShare = 0.25f;
+
     private readonly FontCache _fonts;
     private readonly IconCache _icons = new();
     private readonly Dictionary<TextLabel, LaidOutText> _layouts = new();
+    private readonly UiDrawQueue _queue = new();
     private PixelClip? _scissor;
 
     public UiRenderer(FontFiles fonts)
     {
         _fonts = new FontCache(fonts);
-        _icons.Rendered += () =>
-        {
-            if (_scissor is { } c) Raylib.BeginScissorMode(c.X, c.Y, c.Width, c.Height);
-        };
+        // A texture that goes takes its queued draws with it unless they are sent first.
+        _fonts.Unloading += Send;
+        _icons.Unloading += Send;
     }
 
     public void Draw(Scene scene)
@@ -37,9 +44,14 @@ internal sealed class UiRenderer : IDisposable
         for (int i = 0; i < order.Count; i++)
         {
             if (!TryPlace(order[i], scene.Screen, out var placed)) continue;
-            SetScissor(placed.Clip);
-            DrawGraphics(placed.Obj, placed.Box, placed.Scale, placed.Alpha);
+            QueueGraphics(placed);
         }
+        Send();
+    }
+
+    private void Send()
+    {
+        _queue.Send(this);
         SetScissor(null);
     }
 
@@ -88,7 +100,7 @@ internal sealed class UiRenderer : IDisposable
         UiSystem.ClipRectOf(obj) is { } clip ? PixelClip.Around(PixelRect(clip, scale, screenHeight)) : null;
 
     // Raylib's scissor does not nest: the masks' overlap is worked out before, and set as one.
-    private void SetScissor(PixelClip? clip)
+    public void SetScissor(PixelClip? clip)
     {
         if (clip == _scissor) return;
         if (_scissor is not null) Raylib.EndScissorMode();
@@ -99,15 +111,60 @@ internal sealed class UiRenderer : IDisposable
     private static bool IsOnScreen(Rectangle box, ScreenSize screen) =>
         box.Width > 0 && box.Height > 0 && box.X < screen.Width && box.Y < screen.Height && box.X + box.Width > 0 && box.Y + box.Height > 0;
 
-    private void DrawGraphics(SceneObject obj, Rectangle box, float scale, float alpha)
+    private void QueueGraphics(in Placed placed)
     {
-        var components = obj.Components;
+        var components = placed.Obj.Components;
         for (int c = 0; c < components.Count; c++)
-            if (components[c] is UiImage { Enabled: true } image) DrawImage(image, box, alpha);
+            if (components[c] is UiImage { Enabled: true } image) QueueImage(image, placed);
         for (int c = 0; c < components.Count; c++)
-            if (components[c] is PlotGraphic { Enabled: true } plot) PlotDrawing.Draw(plot, box, scale, alpha);
+            if (components[c] is PlotGraphic { Enabled: true } plot) QueuePlot(plot, placed);
         for (int c = 0; c < components.Count; c++)
-            if (components[c] is TextLabel { Enabled: true } label) DrawLabel(label, box, scale, alpha);
+            if (components[c] is TextLabel { Enabled: true } label) QueueLabel(label, placed);
+    }
+
+    public void Draw(in UiDraw draw, WhiteTexel texel)
+    {
+        switch (draw.Kind)
+        {
+            case UiDrawKind.Shape:
+                DrawShape(draw, texel);
+                break;
+            case UiDrawKind.Text:
+                Draw2D.Text(draw.Font, draw.Text!, draw.Box, draw.Colour, draw.Align, VerticalAlign.Middle, draw.TabularDigits);
+                break;
+            case UiDrawKind.Icon:
+                IconCache.Draw(draw.Icon, draw.Colour);
+                break;
+            case UiDrawKind.Plot:
+                PlotDrawing.Draw(draw.Plot!, draw.Box, draw.Scale, draw.Alpha);
+                break;
+        }
+    }
+
+    private static void DrawShape(in UiDraw draw, WhiteTexel texel)
+    {
+        var box = draw.Box;
+        switch (draw.Shape)
+        {
+            case SpriteShape.RoundedRectangle:
+                Draw2D.RoundedRect(box, draw.CornerRadius, draw.Colour, texel);
+                break;
+            case SpriteShape.Circle:
+                Draw2D.Circle(Centre(box), MathF.Min(box.Width, box.Height) / 2, draw.Colour, texel);
+                break;
+            default:
+                Draw2D.FilledRect(box, draw.Colour, texel);
+                break;
+        }
+    }
+
+    // What a draw may touch: its ink, widened by the given margin, cut to its scissor; empty when nothing shows.
+    private void Queue(UiDraw draw, Rectangle ink, float margin)
+    {
+        var bounds = new Rectangle(ink.X - margin, ink.Y - margin, ink.Width + 2 * margin, ink.Height + 2 * margin);
+        if (draw.Clip is { } clip) bounds = clip.Cut(bounds);
+        if (bounds.Width <= 0 || bounds.Height <= 0) return;
+        _queue.Add(draw with { Bounds = bounds });
     }
 
     private static void AddToFingerprint(ref PictureFingerprint f, in Placed placed)
@@ -140,8 +197,9 @@ internal sealed class UiRenderer : IDisposable
         }
     }
 
-    private void DrawImage(UiImage image, Rectangle box, float groupAlpha)
+    private void QueueImage(UiImage image, in Placed placed)
     {
+        var (box, groupAlpha) = (placed.Box, placed.Alpha);
         var sprite = image.Sprite;
         var colour = sprite is null ? image.Color : RaylibColors.Multiply(sprite.Tint, image.Color);
         var fill = RaylibColors.ToRaylib(colour, groupAlpha);
@@ -151,26 +209,48 @@ internal sealed class UiRenderer : IDisposable
         {
             case SpriteShape.Icon:
                 if (sprite!.IconName is { } name)
-                    _icons.Draw(name, Shrunk(box, Icons.ShareWhenAlone(name)), RaylibColors.ToRaylib(RaylibColors.Multiply(colour, image.GlyphTint), groupAlpha));
+                    QueueIcon(name, Shrunk(box, Icons.ShareWhenAlone(name)), RaylibColors.ToRaylib(RaylibColors.Multiply(colour, image.GlyphTint), groupAlpha), placed.Clip);
                 return;
             case SpriteShape.RoundedRectangle:
-                Draw2D.RoundedRect(box, sprite!.CornerRadius * shortSide, fill);
+                QueueShape(SpriteShape.RoundedRectangle, box, sprite!.CornerRadius * shortSide, fill, placed.Clip);
                 break;
             case SpriteShape.Circle:
-                Draw2D.Circle(Centre(box), shortSide / 2, fill);
+                QueueShape(SpriteShape.Circle, box, 0, fill, placed.Clip);
                 break;
             default:
-                Raylib.DrawRectangleRec(box, fill);
+                QueueShape(SpriteShape.Rectangle, box, 0, fill, placed.Clip);
                 break;
         }
         if (sprite?.IconName is { } icon)
         {
-            _icons.Draw(icon, Shrunk(box, GlyphShareOnShape), RaylibColors.ToRaylib(image.GlyphTint) with { A = fill.A });
+            QueueIcon(icon, Shrunk(box, GlyphShareOnShape), RaylibColors.ToRaylib(image.GlyphTint) with { A = fill.A }, placed.Clip);
         }
     }
 
-    private void DrawLabel(TextLabel label, Rectangle box, float scale, float groupAlpha)
+    private void QueueShape(SpriteShape shape, Rectangle box, float cornerRadius, Color fill, PixelClip? clip)
     {
+        // A circle fills the square on the box's centre; its smoothed rim reaches half a pixel out.
+        var ink = shape == SpriteShape.Circle ? Shrunk(box, 1) : box;
+        Queue(new UiDraw(UiDrawKind.Shape, default, clip) { Shape = shape, Box = box, CornerRadius = cornerRadius, Colour = fill }, ink, ShapeRimPixels);
+    }
+
+    private void QueueIcon(string name, Rectangle box, Color colour, PixelClip? clip)
+    {
+        if (colour.A == 0 || !_icons.TryPlace(name, box, out var icon)) return;
+        Queue(new UiDraw(UiDrawKind.Icon, default, clip) { Icon = icon, Colour = colour }, icon.Place, ShapeRimPixels);
+    }
+
+    private void QueuePlot(PlotGraphic plot, in Placed placed)
+    {
+        // Strokes are centred on the box's edges and ends at the most.
+        float widest = 1;
+        foreach (var series in plot.Series) widest = MathF.Max(widest, series.Thickness * placed.Scale);
+        Queue(new UiDraw(UiDrawKind.Plot, default, placed.Clip) { Plot = plot, Box = placed.Box, Scale = placed.Scale, Alpha = placed.Alpha }, placed.Box, widest + ShapeRimPixels);
+    }
+
+    private void QueueLabel(TextLabel label, in Placed placed)
+    {
+        var (box, scale, groupAlpha) = (placed.Box, placed.Scale, placed.Alpha);
         if (label.Text.Length == 0) return;
         var colour = RaylibColors.ToRaylib(label.Color, groupAlpha);
         if (colour.A == 0) return;
@@ -187,12 +267,34 @@ internal sealed class UiRenderer : IDisposable
         var lines = oneLine ? null : Layout(label, box.Width, font).Lines;
         int count = lines?.Count ?? 1;
         float top = BlockTop(box, count * lineHeight, label.VerticalAlign);
+        var texel = WhiteTexel.Of(font.Font);
         for (int i = 0; i < count; i++)
         {
             var lineBox = new Rectangle(box.X, top + i * lineHeight, box.Width, lineHeight);
-            Draw2D.Text(font, lines?[i] ?? label.Text, lineBox, colour, align, VerticalAlign.Middle, label.TabularDigits);
+            string line = lines?[i] ?? label.Text;
+            var draw = new UiDraw(UiDrawKind.Text, default, placed.Clip)
+            {
+                Font = font, Text = line, Box = lineBox, Colour = colour, Align = align, TabularDigits = label.TabularDigits, Texel = texel,
+            };
+            Queue(draw, InkOf(font, line, lineBox, align, label.TabularDigits), GlyphReach(font));
         }
     }
+
+    // The line's advance box as the text is drawn in its line box: centred in height, aligned across.
+    private static Rectangle InkOf(SizedFont font, string line, Rectangle lineBox, HorizontalAlign align, bool tabular)
+    {
+        float width = Draw2D.MeasureText(font, line, tabular).X;
+        float x = align switch
+        {
+            HorizontalAlign.Center => lineBox.X + (lineBox.Width - width) / 2,
+            HorizontalAlign.Right => lineBox.X + lineBox.Width - width,
+            _ => lineBox.X,
+        };
+        return new Rectangle(x, lineBox.Y + (lineBox.Height - font.PixelSize) / 2, width, font.PixelSize);
+    }
+
+    // Glyphs reach past their advance box: accents above, overhangs at the sides, the filtered edge and rounding.
+    private static float GlyphReach(SizedFont font) => GlyphReachShare * font.PixelSize + ShapeRimPixels;
 
     private LaidOutText Layout(TextLabel label, float width, SizedFont font)
     {
@@ -223,19 +325,6 @@ internal sealed class UiRenderer : IDisposable
     }
 
     private readonly record struct Placed(SceneObject Obj, Rectangle Box, float Scale, float Alpha, PixelClip? Clip);
-
-    /// <summary>A scissor rectangle in whole window pixels.</summary>
-    private readonly record struct PixelClip(int X, int Y, int Width, int Height)
-    {
-        public static PixelClip Around(Rectangle box)
-        {
-            int left = (int)MathF.Floor(box.X), top = (int)MathF.Floor(box.Y);
-            return new PixelClip(left, top, (int)MathF.Ceiling(box.X + box.Width) - left, (int)MathF.Ceiling(box.Y + box.Height) - top);
-        }
-
-        public bool Overlaps(Rectangle box) =>
-            Width > 0 && Height > 0 && box.X < X + Width && box.Y < Y + Height && box.X + box.Width > X && box.Y + box.Height > Y;
-    }
 
     /// <summary>A label's lines, worked out again only when its text, width or font changes.</summary>
     private sealed class LaidOutText

@@ -8,13 +8,25 @@ namespace Vantrell.Engine.Core;
 public abstract class Component
 {
     private SceneObject? _owner;
+    private bool _enabled = true;
 
     public SceneObject SceneObject => _owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
     public Transform Transform => SceneObject.Transform;
     public Scene Scene => SceneObject.Scene;
 
     /// <summary>A disabled component runs no per-frame step, is not drawn and is not hit.</summary>
-    public bool Enabled { get; set; } = true;
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (IsAttached) OnEnabledChanged();
+        }
+    }
+
+    internal bool IsAttached => _owner is not null;
 
     internal void Attach(SceneObject owner)
     {
@@ -24,4 +36,7 @@ public abstract class Component
 
     /// <summary>Called once the component is on its object, before the scene registers it.</summary>
     internal virtual void OnAttached() { }
+
+    /// <summary>Called when an attached component is enabled or disabled.</summary>
+    internal virtual void OnEnabledChanged() { }
 }

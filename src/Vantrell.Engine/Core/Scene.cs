@@ -17,6 +17,7 @@ public sealed class Scene
     private readonly List<Behaviour> _toStart = new();
     private readonly List<TextLabel> _labels = new();
     private readonly List<Camera> _cameras = new();
+    private ScreenSize _screen = new(1080, 2340);
 
     public Scene(ServiceSet services, int? randomSeed = null)
     {
@@ -33,7 +34,17 @@ public sealed class Scene
     public UiSystem Ui { get; }
 
     /// <summary>Window size in pixels and its density; set by the host.</summary>
-    public ScreenSize Screen { get; set; } = new(1080, 2340);
+    public ScreenSize Screen
+    {
+        get => _screen;
+        set
+        {
+            if (_screen == value) return;
+            _screen = value;
+            // Every canvas takes its size from the window.
+            Ui.InvalidateRects();
+        }
+    }
 
     /// <summary>
     /// Frames a second the scene asks of the host (0: the host's default). A running stopwatch asks for more,

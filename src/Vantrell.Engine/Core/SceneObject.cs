@@ -39,6 +39,7 @@ public sealed class SceneObject
     {
         if (_activeSelf == active) return;
         _activeSelf = active;
+        Scene.Ui.NoteChange();
         // A row or stack lays its shown children out: one shown or hidden changes its layout.
         Transform.Parent?.Owner.GetComponent<Ui.LayoutGroup>()?.MarkDirty();
     }
@@ -97,7 +98,7 @@ public sealed class SceneObject
         return child;
     }
 
-    internal void OnHierarchyChanged() => Scene.MarkDrawOrderDirty();
+    internal void OnHierarchyChanged() => Scene.Ui.NoteMoved(Transform);
 
     public override string ToString() => Name;
 }

@@ -6,8 +6,8 @@ namespace Vantrell.Engine.Ui;
 /// <summary>
 /// Lays its active children that carry a <see cref="LayoutItem"/> out one after another, inside its padding,
 /// with <see cref="Spacing"/> between them. The UI lays a container out again only when its rectangle's size
-/// changed, one of its items or settings changed or a child was shown or hidden: a frame with nothing changed
-/// costs a size comparison per container (see <see cref="UiSystem.Relayout"/>).
+/// changed, one of its items or settings changed or a child was shown or hidden; a frame in which nothing of
+/// the UI changed looks at no container at all (see <see cref="UiSystem.Relayout"/>).
 /// </summary>
 /// <remarks>
 /// The container writes its children's anchors, pivot, position and size: top-left anchored, so moving the
@@ -27,6 +27,7 @@ public abstract class LayoutGroup : Component
     internal bool Dirty = true;
     internal Vector2 LaidOutSize = new(float.NaN);
     internal int Depth;
+    private RectTransform? _rect;
 
     public Insets Padding { get => _padding; set => Change(ref _padding, value); }
     public float Spacing { get => _spacing; set => Change(ref _spacing, value); }
@@ -45,14 +46,23 @@ public abstract class LayoutGroup : Component
     /// <summary>Raised after each layout of the children, for what follows where they now stand.</summary>
     public event Action? LaidOut;
 
-    public void MarkDirty() => Dirty = true;
+    public void MarkDirty()
+    {
+        Dirty = true;
+        if (IsAttached) Scene.Ui.NoteChange();
+    }
+
+    /// <summary>The container's own rectangle, or null while its object has none.</summary>
+    internal RectTransform? Rect => _rect ??= SceneObject.GetComponent<RectTransform>();
+
+    internal override void OnEnabledChanged() => Scene.Ui.NoteChange();
 
     internal static LayoutGroup? Of(SceneObject? obj) => obj?.GetComponent<LayoutGroup>();
 
     /// <summary>Lays the children out in the container's rectangle; returns that rectangle's size as laid out.</summary>
     internal Vector2 Arrange()
     {
-        var rect = SceneObject.Require<RectTransform>();
+        var rect = Rect ?? SceneObject.Require<RectTransform>();
         CollectItems();
         if (FitContent) FitToContent(rect);
         var size = rect.Rect.Size;
@@ -181,6 +191,6 @@ public abstract class LayoutGroup : Component
     {
         if (EqualityComparer<T>.Default.Equals(field, value)) return;
         field = value;
-        Dirty = true;
+        MarkDirty();
     }
 }

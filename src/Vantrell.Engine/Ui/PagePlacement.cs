@@ -16,12 +16,18 @@ public sealed class PagePlacement : Component
 {
     public static readonly UiRect WholeParent = new(Vector2.Zero, Vector2.One);
 
-    /// <summary>Units of anchored x that make one page.</summary>
-    public float PageWidth { get; set; } = Canvas.ReferenceWidth;
+    private float _pageWidth = Canvas.ReferenceWidth;
+    private UiRect _left = WholeParent with { Min = new Vector2(-1, 0) };
+    private UiRect _rest = WholeParent;
+    private UiRect _right = WholeParent with { Min = new Vector2(1, 0) };
+    private RectTransform? _placed;
 
-    public UiRect Left { get; set; } = WholeParent with { Min = new Vector2(-1, 0) };
-    public UiRect Rest { get; set; } = WholeParent;
-    public UiRect Right { get; set; } = WholeParent with { Min = new Vector2(1, 0) };
+    /// <summary>Units of anchored x that make one page.</summary>
+    public float PageWidth { get => _pageWidth; set => Change(ref _pageWidth, value); }
+
+    public UiRect Left { get => _left; set => Change(ref _left, value); }
+    public UiRect Rest { get => _rest; set => Change(ref _rest, value); }
+    public UiRect Right { get => _right; set => Change(ref _right, value); }
 
     /// <summary>Puts back the default places: side by side, each the parent's size.</summary>
     public void SideBySide()
@@ -31,7 +37,11 @@ public sealed class PagePlacement : Component
         Right = WholeParent with { Min = new Vector2(1, 0) };
     }
 
-    internal override void OnAttached() => SceneObject.Require<RectTransform>().Placement = this;
+    internal override void OnAttached()
+    {
+        _placed = SceneObject.Require<RectTransform>();
+        _placed.Placement = this;
+    }
 
     internal UiRect Place(UiRect parent, Vector2 anchoredPosition)
     {
@@ -41,5 +51,12 @@ public sealed class PagePlacement : Component
         var min = Vector2.Lerp(Rest.Min, toward.Min, share);
         var size = Vector2.Lerp(Rest.Size, toward.Size, share);
         return new UiRect(parent.Min + parent.Size * min + new Vector2(0, anchoredPosition.Y), parent.Size * size);
+    }
+
+    private void Change<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        _placed?.PlacementChanged();
     }
 }

@@ -19,6 +19,7 @@ public sealed class UiSystem
     private bool _orderDirty = true;
     private bool _groupOrderDirty;
     private ScreenSize? _laidOutScreen;
+    private int _laidOutVersion = -1;
     private UiButton? _pressed;
     private Vector2 _pressPosition;
 
@@ -63,6 +64,47 @@ public sealed class UiSystem
     internal void MarkOrderDirty() => _orderDirty = _groupOrderDirty = true;
 
     /// <summary>
+    /// Counted up by every change that may move a rectangle, change a clip or a group's state, show or hide an
+    /// element or give a container something to lay out: what is kept for one version holds while nothing changed.
+    /// </summary>
+    internal int Version { get; private set; }
+
+    /// <summary>
+    /// Counted up by the changes that move rectangles from outside their own tree of placements: the window's
+    /// size, a canvas's scale, an element or canvas added, part of the UI moved to another parent.
+    /// </summary>
+    internal int TreeEpoch { get; private set; }
+
+    internal void NoteChange() => Version++;
+
+    internal void InvalidateRects()
+    {
+        TreeEpoch++;
+        Version++;
+    }
+
+    /// <summary>An element or canvas added: it joins the draw order, and what lies under it is placed from it.</summary>
+    internal void NoteElementAdded()
+    {
+        MarkOrderDirty();
+        InvalidateRects();
+    }
+
+    internal void NoteMoved(Transform moved)
+    {
+        if (HoldsUi(moved)) NoteElementAdded();
+    }
+
+    // The pieces of a turning puzzle move between parents every turn: nothing of the UI hangs on them.
+    private static bool HoldsUi(Transform node)
+    {
+        if (node.Owner.GetComponent<RectTransform>() is not null || node.Owner.GetComponent<Canvas>() is not null) return true;
+        foreach (var child in node.Children)
+            if (HoldsUi(child)) return true;
+        return false;
+    }
+
+    /// <summary>
     /// Raised by <see cref="Relayout"/> when the window's size or density is not the one it last laid out for,
     /// before any container is laid out: what sizes the canvas or picks a layout for the window does it here.
     /// </summary>
@@ -74,7 +116,8 @@ public sealed class UiSystem
     /// <summary>
     /// Tells <see cref="ScreenChanged"/> of a new window size, then lays out, outer containers first, every shown
     /// container whose rectangle's size changed or that was marked changed. The scene runs it when it loads and
-    /// twice a frame (before the clicks and after the steps); a test may run it after changing the tree.
+    /// twice a frame (before the clicks and after the steps); a test may run it after changing the tree. When
+    /// nothing changed since the last one began, there is nothing to look at.
     /// </summary>
     public void Relayout()
     {
@@ -84,11 +127,18 @@ public sealed class UiSystem
             _laidOutScreen = screen;
             ScreenChanged?.Invoke(screen);
         }
+        if (Version == _laidOutVersion)
+        {
+            LastRelayoutCount = 0;
+            return;
+        }
+        // Taken before laying out: what a layout or its listeners change is looked at again the next time.
+        _laidOutVersion = Version;
         if (_groupOrderDirty) SortGroups();
         int count = 0;
         foreach (var group in _groups)
         {
-            if (!group.Enabled || !group.SceneObject.ActiveInHierarchy || group.SceneObject.GetComponent<RectTransform>() is not { } rect) continue;
+            if (!group.Enabled || !group.SceneObject.ActiveInHierarchy || group.Rect is not { } rect) continue;
             if (!group.Dirty && rect.Rect.Size == group.LaidOutSize) continue;
             group.LaidOutSize = group.Arrange();
             count++;
@@ -100,6 +150,7 @@ public sealed class UiSystem
     {
         _groups.Add(group);
         _groupOrderDirty = true;
+        Version++;
     }
 
     // Outer containers before inner ones: laying a container out sizes the containers inside it.
@@ -121,7 +172,10 @@ public sealed class UiSystem
     public static Vector2 ScreenToCanvas(Canvas canvas, Vector2 screenPoint) => screenPoint / canvas.Scale;
 
     /// <summary>Effective alpha (each group's taken in 0..1) and input flags from every canvas group on the element and its ancestors.</summary>
-    public static GroupState GroupStateOf(SceneObject obj)
+    public static GroupState GroupStateOf(SceneObject obj) =>
+        obj.GetComponent<RectTransform>() is { } rect ? rect.GroupState : ComputeGroupState(obj);
+
+    internal static GroupState ComputeGroupState(SceneObject obj)
     {
         float alpha = 1f;
         bool interactable = true, blocks = true;
@@ -141,7 +195,10 @@ public sealed class UiSystem
     /// of every enabled mask above it (its own mask clips only its descendants); null when no mask is above it.
     /// An empty intersection has a zero size.
     /// </summary>
-    public static UiRect? ClipRectOf(SceneObject obj)
+    public static UiRect? ClipRectOf(SceneObject obj) =>
+        obj.GetComponent<RectTransform>() is { } rect ? rect.ClipRect : ComputeClipRect(obj);
+
+    internal static UiRect? ComputeClipRect(SceneObject obj)
     {
         UiRect? clip = null;
         for (var t = obj.Transform.Parent; t is not null; t = t.Parent)
@@ -164,9 +221,9 @@ public sealed class UiSystem
             if (!obj.ActiveInHierarchy || obj.GetComponent<Graphic>() is not { Enabled: true, RaycastTarget: true }) continue;
             if (rect.Canvas is not { } canvas) continue;
             var point = ScreenToCanvas(canvas, screenPoint);
-            if (!rect.Rect.Contains(point) || ClipRectOf(obj) is { } clip && !clip.Contains(point)) continue;
+            if (!rect.Rect.Contains(point) || rect.ClipRect is { } clip && !clip.Contains(point)) continue;
             if (modal is not null && !IsWithin(obj, modal)) continue;
-            if (!GroupStateOf(obj).BlocksRaycasts) continue;
+            if (!rect.GroupState.BlocksRaycasts) continue;
             return obj;
         }
         return null;
