@@ -20,6 +20,7 @@ internal sealed class TriangleBatch : IDisposable
 
     // Made at the first draw, so that a batch can be filled and compared without a window.
     private Material _material;
+    private Shader _defaultShader;
     private bool _materialLoaded;
     private int _active;
     private int _groupStart;
@@ -50,11 +51,19 @@ internal sealed class TriangleBatch : IDisposable
     /// <summary>A triangle of the current group's vertices.</summary>
     public void AddTriangle(int a, int b, int c) => _chunks[_active].AddTriangle(_groupStart + a, _groupStart + b, _groupStart + c);
 
-    /// <summary>Draws what was added since <see cref="Clear"/> with the current 3D view and GL state, plain or textured.</summary>
-    public void Draw(Texture2D? texture = null)
+    /// <summary>
+    /// Draws what was added since <see cref="Clear"/> with the current 3D view and GL state, textured, or plain
+    /// (through <paramref name="plain"/> where given, which is then to draw the vertex colours alone).
+    /// </summary>
+    public void Draw(Texture2D? texture = null, Shader? plain = null)
     {
-        if (!_materialLoaded) _material = Raylib.LoadMaterialDefault();
+        if (!_materialLoaded)
+        {
+            _material = Raylib.LoadMaterialDefault();
+            _defaultShader = _material.Shader;
+        }
         _materialLoaded = true;
+        _material.Shader = texture is null && plain is { } shader ? shader : _defaultShader;
         Raylib.SetMaterialTexture(ref _material, MaterialMapIndex.Albedo, texture ?? DefaultTexture);
         for (int i = 0; i <= _active; i++) _chunks[i].Draw(_material);
     }
@@ -81,7 +90,9 @@ internal sealed class TriangleBatch : IDisposable
         foreach (var chunk in _chunks) chunk.Dispose();
         if (!_materialLoaded) return;
         // Unloading a material unloads its texture too, unless it is Raylib's own; the textures are not ours to drop.
+        // Likewise its shader: the plain one is the caller's.
         Raylib.SetMaterialTexture(ref _material, MaterialMapIndex.Albedo, DefaultTexture);
+        _material.Shader = _defaultShader;
         Raylib.UnloadMaterial(_material);
     }
 

@@ -36,6 +36,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly List<ParticleSystem> _particleSystems = new();
     private readonly bool[] _sphereSeen;
     private readonly Texture2D _dot;
+    private readonly Shader _vertexColours = VertexColourShader.Load();
     private StillView? _stillView;
     private ulong _seeThroughSeen;
     private Vector3 _eye;
@@ -65,7 +66,7 @@ internal sealed class WorldRenderer : IDisposable
         Raylib.BeginMode3D(view);
         FrameProjection(camera, scene.Screen);
         Rlgl.DisableBackfaceCulling();
-        _solid.Draw();
+        _solid.Draw(plain: _vertexColours);
         // After the bodies: a sticker's soft rim blends with the body under it.
         foreach (var layer in _spriteLayers.Values) layer.Batch.Draw(layer.Mask);
         // See-through things test against the depth of what is solid but do not hide one another.
@@ -121,6 +122,7 @@ internal sealed class WorldRenderer : IDisposable
         foreach (var layer in _spriteLayers.Values) layer.Batch.Dispose();
         _masks.Dispose();
         Raylib.UnloadTexture(_dot);
+        Raylib.UnloadShader(_vertexColours);
     }
 
     /// <summary>
@@ -197,13 +199,13 @@ internal sealed class WorldRenderer : IDisposable
             var needed = item.Component is SpriteRenderer { Sprite: { } sprite } ? _masks.Get(sprite) : null;
             if (needed?.Id != texture?.Id)
             {
-                _clear.Draw(texture);
+                _clear.Draw(texture, _vertexColours);
                 _clear.Clear();
                 texture = needed;
             }
             AddShape(item.Component, item.Colour, _clear);
         }
-        _clear.Draw(texture);
+        _clear.Draw(texture, _vertexColours);
     }
 
     private void AddShape(Component component, EngineColor colour, TriangleBatch batch)
