@@ -124,18 +124,22 @@ public sealed class DesktopApp
             Raylib.EndDrawing();
             if (screenshotDue) break;
         }
-        // The last frame's drawing polled input that no step has seen yet (a stop click just before the quit
-        // signal or the window's close): step it, so the solve it ends is kept like any other.
-        if (!screenshotDue)
-        {
-            var screen = CurrentScreen();
-            loop.Step(clock.Elapsed.TotalSeconds - last, TakeFullScreenKey(input.Read(screen), out _), screen);
-        }
+        if (!screenshotDue) StepPolledInput(loop, input, clock.Elapsed.TotalSeconds - last);
         if (_options.TextDumpPath is { } dump) File.WriteAllLines(dump, VisibleText.Lines(scene));
         uiDump?.Close(scene);
         placer.KeepAtClose();
         loop.Quit();
         return 0;
+    }
+
+    /// <summary>
+    /// The last frame's drawing polled input that no step has seen yet (a stop click just before the quit signal or
+    /// the window's close): one more step takes it, so the solve it ends is kept like any other.
+    /// </summary>
+    private static void StepPolledInput(SceneLoop loop, WindowInput input, double deltaSeconds)
+    {
+        var screen = CurrentScreen();
+        loop.Step(deltaSeconds, TakeFullScreenKey(input.Read(screen), out _), screen);
     }
 
     /// <summary>
