@@ -31,8 +31,7 @@ public sealed class SceneRenderer : IDisposable
         var camera = ActiveCamera(scene);
         Raylib.ClearBackground(camera is null ? Color.Black : RaylibColors.ToRaylib(camera.BackgroundColor with { A = 1 }));
         if (camera is not null) _world.Draw(scene, camera, cueActive);
-        _ui.Draw(scene);
-        ulong ui = UiRenderer.FingerprintOf(scene);
+        ulong ui = _ui.Draw(scene);
         OnlyParticlesMoved = camera is not null && _world.OnlyParticlesMoved && ui == _uiSeen;
         _uiSeen = ui;
     }

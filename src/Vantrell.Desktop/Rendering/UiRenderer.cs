@@ -38,15 +38,19 @@ internal sealed class UiRenderer : IDisposable, IUiDrawer
         _icons.Unloading += Send;
     }
 
-    public void Draw(Scene scene)
+    /// <summary>Draws the UI and returns its <see cref="FingerprintOf"/>, taken in the same pass over the elements.</summary>
+    public ulong Draw(Scene scene)
     {
+        var fingerprint = new PictureFingerprint();
         var order = scene.Ui.DrawOrder;
         for (int i = 0; i < order.Count; i++)
         {
             if (!TryPlace(order[i], scene.Screen, out var placed)) continue;
             QueueGraphics(placed);
+            AddToFingerprint(ref fingerprint, placed);
         }
         Send();
+        return fingerprint.Value;
     }
 
     private void Send()
