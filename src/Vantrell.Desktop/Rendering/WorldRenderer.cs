@@ -21,14 +21,11 @@ internal sealed class WorldRenderer : IDisposable
     // A bevel narrower than this on screen is not drawn: it would cost five times the triangles and show nothing.
     private const float MinBevelPixels = 2f;
 
-    private static readonly Vector2[] QuadCorners = [new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), new(-0.5f, 0.5f)];
-
     private readonly Dictionary<float, BoxModel> _boxes = new();
     private readonly Dictionary<ParticleSystem, ParticleCloud> _clouds = new();
-    private readonly Dictionary<uint, SpriteLayer> _spriteLayers = new();
-    private readonly SpriteMasks _masks = new();
     private readonly SphereModel _sphere = SphereModel.Create();
     private readonly TriangleBatch _solid = new();
+    private readonly TriangleBatch _sprites = new();
     private readonly TriangleBatch _clear = new();
     private readonly TriangleBatch _dots = new();
     private readonly List<SeeThrough> _seeThrough = new();
@@ -68,7 +65,7 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         _solid.Draw(plain: _vertexColours);
         // After the bodies: a sticker's soft rim blends with the body under it.
-        foreach (var layer in _spriteLayers.Values) layer.Batch.Draw(layer.Mask);
+        _sprites.Draw(plain: _vertexColours);
         // See-through things test against the depth of what is solid but do not hide one another.
         Rlgl.DisableDepthMask();
         DrawParticles(camera.Transform, scene.Clock.DeltaTime);
@@ -89,17 +86,11 @@ internal sealed class WorldRenderer : IDisposable
         _seeThroughSeen = seeThrough;
         if (!changed) return false;
         _solid.KeepAsSeen();
-        foreach (var layer in _spriteLayers.Values) layer.Batch.KeepAsSeen();
+        _sprites.KeepAsSeen();
         return true;
     }
 
-    private bool StillBatchesChanged()
-    {
-        if (_solid.DiffersFromSeen()) return true;
-        foreach (var layer in _spriteLayers.Values)
-            if (layer.Batch.DiffersFromSeen()) return true;
-        return false;
-    }
+    private bool StillBatchesChanged() => _solid.DiffersFromSeen() || _sprites.DiffersFromSeen();
 
     private ulong SeeThroughFingerprint()
     {
@@ -119,8 +110,7 @@ internal sealed class WorldRenderer : IDisposable
         _solid.Dispose();
         _clear.Dispose();
         _dots.Dispose();
-        foreach (var layer in _spriteLayers.Values) layer.Batch.Dispose();
-        _masks.Dispose();
+        _sprites.Dispose();
         Raylib.UnloadTexture(_dot);
         Raylib.UnloadShader(_vertexColours);
     }
@@ -152,7 +142,7 @@ internal sealed class WorldRenderer : IDisposable
     {
         _solid.Clear();
         _boxesDrawn.Clear();
-        foreach (var layer in _spriteLayers.Values) layer.Batch.Clear();
+        _sprites.Clear();
         _seeThrough.Clear();
         _particleSystems.Clear();
         var objects = scene.Objects;
@@ -186,26 +176,14 @@ internal sealed class WorldRenderer : IDisposable
         _ => null,
     };
 
-    private TriangleBatch SolidBatchOf(Component component) =>
-        component is SpriteRenderer { Sprite: { } sprite } ? Layer(_masks.Get(sprite)!.Value).Batch : _solid;
+    private TriangleBatch SolidBatchOf(Component component) => component is SpriteRenderer ? _sprites : _solid;
 
-    // One batch of the sorted see-through things per run of the same texture, to keep their order.
+    // One batch, filled in their sorted order: the GPU blends its triangles in the order they come.
     private void DrawSeeThrough()
     {
-        Texture2D? texture = null;
         _clear.Clear();
-        foreach (var item in _seeThrough)
-        {
-            var needed = item.Component is SpriteRenderer { Sprite: { } sprite } ? _masks.Get(sprite) : null;
-            if (needed?.Id != texture?.Id)
-            {
-                _clear.Draw(texture, _vertexColours);
-                _clear.Clear();
-                texture = needed;
-            }
-            AddShape(item.Component, item.Colour, _clear);
-        }
-        _clear.Draw(texture, _vertexColours);
+        foreach (var item in _seeThrough) AddShape(item.Component, item.Colour, _clear);
+        _clear.Draw(plain: _vertexColours);
     }
 
     private void AddShape(Component component, EngineColor colour, TriangleBatch batch)
@@ -225,8 +203,8 @@ internal sealed class WorldRenderer : IDisposable
             case MeshRenderer mesh:
                 AddBox(batch, Box(ShownBevel(mesh.Bevel, scale, world.Translation)), world, normals, colour);
                 break;
-            case SpriteRenderer:
-                AddSprite(batch, world, normals, colour);
+            case SpriteRenderer { Sprite: { } sprite }:
+                AddSprite(batch, sprite, MathF.Abs(scale.X), world, normals, colour);
                 break;
         }
     }
@@ -256,16 +234,28 @@ internal sealed class WorldRenderer : IDisposable
 
     // Stickers lie on a body that hides their backs, so a sprite turned away is dropped: drawn, it would show
     // as a thin sliver of colour along the body's outline.
-    private void AddSprite(TriangleBatch batch, Matrix4x4 world, Matrix4x4 normals, EngineColor colour)
+    // The shape is a fan from its centre to the inner outline, then the rim out to the outer one, fading to clear.
+    private void AddSprite(TriangleBatch batch, Sprite sprite, float side, Matrix4x4 world, Matrix4x4 normals, EngineColor colour)
     {
         var normal = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, normals));
         if (!FacesEye(normal, world.Translation)) return;
         var lit = RaylibColors.Lit(colour, Lighting.Brightness(normal));
-        batch.BeginGroup(QuadCorners.Length);
-        foreach (var corner in QuadCorners)
-            batch.AddVertex(Vector3.Transform(new Vector3(corner, 0), world), corner + new Vector2(0.5f), lit);
-        batch.AddTriangle(0, 1, 2);
-        batch.AddTriangle(0, 2, 3);
+        var clear = lit with { A = 0 };
+        float sidePixels = side * _pixelsPerUnitAtOne / MathF.Max(Vector3.Distance(world.Translation, _eye), 1e-3f);
+        Span<Vector2> inner = stackalloc Vector2[SpriteOutline.MaxPoints];
+        Span<Vector2> outer = stackalloc Vector2[SpriteOutline.MaxPoints];
+        int n = SpriteOutline.Build(sprite.Shape, sprite.CornerRadius, sidePixels, inner, outer);
+        batch.BeginGroup(1 + 2 * n);
+        batch.AddVertex(world.Translation, lit);
+        for (int i = 0; i < n; i++) batch.AddVertex(Vector3.Transform(new Vector3(inner[i], 0), world), lit);
+        for (int i = 0; i < n; i++) batch.AddVertex(Vector3.Transform(new Vector3(outer[i], 0), world), clear);
+        for (int i = 0; i < n; i++)
+        {
+            int j = (i + 1) % n;
+            batch.AddTriangle(0, 1 + i, 1 + j);
+            batch.AddTriangle(1 + i, 1 + n + i, 1 + n + j);
+            batch.AddTriangle(1 + i, 1 + n + j, 1 + j);
+        }
     }
 
     /// <summary>
@@ -330,16 +320,6 @@ internal sealed class WorldRenderer : IDisposable
         return box;
     }
 
-    private SpriteLayer Layer(Texture2D mask)
-    {
-        if (!_spriteLayers.TryGetValue(mask.Id, out var layer))
-        {
-            layer = new SpriteLayer(mask, new TriangleBatch());
-            _spriteLayers[mask.Id] = layer;
-        }
-        return layer;
-    }
-
     // White with alpha falling off from the centre: tinted, a soft round dot.
     private static Texture2D SoftDotTexture()
     {
@@ -353,8 +333,6 @@ internal sealed class WorldRenderer : IDisposable
 
     /// <summary>Everything besides the triangles that the world's picture depends on.</summary>
     private readonly record struct StillView(Matrix4x4 CameraPose, float FieldOfView, float NearClip, float FarClip, ViewFrame Frame, EngineColor Background, ScreenSize Screen);
-
-    private sealed record SpriteLayer(Texture2D Mask, TriangleBatch Batch);
 
     private readonly record struct SeeThrough(Component Component, EngineColor Colour, float DistanceSquared)
     {
