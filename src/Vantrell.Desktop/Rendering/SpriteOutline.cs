@@ -18,7 +18,7 @@ internal static class SpriteOutline
 
     // How far a flat edge may fall inside the true arc, in pixels: the rim hides less than that.
     private const float MaxArcErrorPixels = 0.25f;
-    private const int MaxSegmentsPerQuarter = 24;
+    private const int MaxSegmentsPerQuarter = 48;
 
     // The rim is this wide on screen, or this share of the side where the sprite is drawn larger: as soft as
     // the edge of a 128-texel mask filtered onto the screen.
@@ -39,23 +39,22 @@ internal static class SpriteOutline
             SpriteShape.RoundedRectangle => Math.Clamp(cornerRadius, 0f, 0.5f) * 2 * Half,
             _ => 0f,
         };
-        int segments = SegmentsPerQuarter((radius + rim / 2) * side);
+        // Each outline is the shape grown or shrunk by half the rim, its corners' arcs at the same angles.
+        float innerRadius = MathF.Max(radius - rim / 2, 0f), outerRadius = radius + rim / 2;
+        int segments = radius > 0 ? SegmentsPerQuarter(outerRadius * side) : 0;
         int count = 0;
         for (int corner = 0; corner < 4; corner++)
         {
-            // Corners in turn from (+,+), a quarter turn each; both outlines' arcs share the corner's centre.
-            float start = corner * MathF.PI / 2;
-            var centre = (Half - radius) * new Vector2(corner is 0 or 3 ? 1 : -1, corner < 2 ? 1 : -1);
+            // Corners in turn from (+,+), a quarter turn each.
+            var signs = new Vector2(corner is 0 or 3 ? 1 : -1, corner < 2 ? 1 : -1);
             for (int s = 0; s <= segments; s++)
             {
-                float angle = start + s * (MathF.PI / 2) / segments;
-                var direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+                float angle = (corner + (float)s / Math.Max(segments, 1)) * MathF.PI / 2;
                 // A square corner has no arc: its one point is mitred out and in along the diagonal.
-                var reach = radius > 0 ? direction : Diagonal(corner);
-                inner[count] = centre + reach * MathF.Max(radius - rim / 2, 0f);
-                outer[count] = centre + reach * (radius + rim / 2);
+                var reach = radius > 0 ? new Vector2(MathF.Cos(angle), MathF.Sin(angle)) : signs;
+                inner[count] = signs * (Half - rim / 2 - innerRadius) + reach * innerRadius;
+                outer[count] = signs * (Half + rim / 2 - outerRadius) + reach * outerRadius;
                 count++;
-                if (radius == 0) break;
             }
         }
         return count;
@@ -68,8 +67,4 @@ internal static class SpriteOutline
         float step = 2 * MathF.Acos(1 - MaxArcErrorPixels / radiusPixels);
         return Math.Clamp((int)MathF.Ceiling(MathF.PI / 2 / step), 1, MaxSegmentsPerQuarter);
     }
-
-    // Out along the corner's diagonal by a mitre's length, so that the rim's straight sides stay their width.
-    private static Vector2 Diagonal(int corner) =>
-        new(corner is 0 or 3 ? 1 : -1, corner < 2 ? 1 : -1);
 }
