@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Vantrell.Engine.Core;
 using Vantrell.Engine.Rendering;
@@ -32,6 +33,10 @@ internal sealed class WorldRenderer : IDisposable
     private readonly BoxSet _boxesDrawn = new();
     private readonly List<ParticleSystem> _particleSystems = new();
     private readonly bool[] _sphereSeen;
+    private readonly Vector3[] _spherePoints;
+    private readonly RlColor[] _sphereColours;
+    private readonly List<SphereFromInside.Bounds> _solidBounds = new();
+    private readonly Vector3[] _windowQuad = new Vector3[4];
     private readonly Texture2D _dot;
     private readonly Shader _vertexColours = VertexColourShader.Load();
     private StillView? _stillView;
@@ -42,6 +47,8 @@ internal sealed class WorldRenderer : IDisposable
     public WorldRenderer()
     {
         _sphereSeen = new bool[_sphere.Normals.Length];
+        _spherePoints = new Vector3[_sphere.Normals.Length];
+        _sphereColours = new RlColor[_sphere.Normals.Length];
         _dot = SoftDotTexture();
     }
 
@@ -56,6 +63,7 @@ internal sealed class WorldRenderer : IDisposable
         _eye = camera.Transform.Position;
         _pixelsPerUnitAtOne = 1f / camera.UnitsPerPixelAtDepthOne(scene.Screen);
         var view = ViewOf(camera);
+        PlaceWindowQuad(camera, scene.Screen);
         Gather(scene, cueActive);
         _seeThrough.Sort(SeeThrough.FarthestFirst);
 
@@ -143,6 +151,7 @@ internal sealed class WorldRenderer : IDisposable
         _solid.Clear();
         _boxesDrawn.Clear();
         _sprites.Clear();
+        _solidBounds.Clear();
         _seeThrough.Clear();
         _particleSystems.Clear();
         var objects = scene.Objects;
@@ -163,7 +172,12 @@ internal sealed class WorldRenderer : IDisposable
                 if (ColourOf(component, cueActive) is not { } colour) continue;
                 bool opaque = RaylibColors.Clamp01(colour.A) >= 1f && component is not MeshRenderer { Shape: MeshShape.Sphere };
                 if (opaque && component is MeshRenderer box && !_boxesDrawn.TryAdd(box, colour)) continue;
-                if (opaque) AddShape(component, colour, SolidBatchOf(component));
+                if (opaque)
+                {
+                    AddShape(component, colour, SolidBatchOf(component));
+                    // A ball round the shape, its scale the box's sides (or the sprite's square and more).
+                    _solidBounds.Add(new SphereFromInside.Bounds(obj.Transform.Position, component.Transform.LossyScale.Length() / 2));
+                }
                 else _seeThrough.Add(new SeeThrough(component, colour, Vector3.DistanceSquared(_eye, obj.Transform.Position)));
             }
         }
@@ -198,7 +212,7 @@ internal sealed class WorldRenderer : IDisposable
         switch (component)
         {
             case MeshRenderer { Shape: MeshShape.Sphere }:
-                AddSphere(batch, world, normals, colour);
+                AddSphere(batch, world, normals, scale, colour);
                 break;
             case MeshRenderer mesh:
                 AddBox(batch, Box(ShownBevel(mesh.Bevel, scale, world.Translation)), world, normals, colour);
@@ -262,24 +276,69 @@ internal sealed class WorldRenderer : IDisposable
     /// From outside, only the near half: the colour's alpha then reads as written. From inside (the hold
     /// indicator grows over the camera) every triangle, which is then the far wall alone.
     /// </summary>
-    private void AddSphere(TriangleBatch batch, Matrix4x4 world, Matrix4x4 normals, EngineColor colour)
+    private void AddSphere(TriangleBatch batch, Matrix4x4 world, Matrix4x4 normals, Vector3 scale, EngineColor colour)
     {
         bool inside = Matrix4x4.Invert(world, out var toLocal) && Vector3.Transform(_eye, toLocal).Length() < 0.5f;
         var unitNormals = _sphere.Normals;
-        batch.BeginGroup(unitNormals.Length);
         for (int i = 0; i < unitNormals.Length; i++)
         {
             var point = Vector3.Transform(unitNormals[i] * 0.5f, world);
             var normal = Vector3.Normalize(Vector3.TransformNormal(unitNormals[i], normals));
-            batch.AddVertex(point, RaylibColors.Lit(colour, Lighting.Brightness(normal)));
+            _spherePoints[i] = point;
+            _sphereColours[i] = RaylibColors.Lit(colour, Lighting.Brightness(normal));
             _sphereSeen[i] = inside || FacesEye(normal, point);
         }
+        if (inside && OneLayerOver(world.Translation, scale) is { } layer)
+        {
+            AddWindowQuad(batch, layer);
+            return;
+        }
+        batch.BeginGroup(unitNormals.Length);
+        for (int i = 0; i < unitNormals.Length; i++) batch.AddVertex(_spherePoints[i], _sphereColours[i]);
         var triangles = _sphere.Triangles;
         for (int t = 0; t < triangles.Length; t += 3)
         {
             int a = triangles[t], b = triangles[t + 1], c = triangles[t + 2];
             if (_sphereSeen[a] || _sphereSeen[b] || _sphereSeen[c]) batch.AddTriangle(a, b, c);
         }
+    }
+
+    /// <summary>
+    /// The colour of the window-wide layer that the sphere around the eye looks as, or null where it does not:
+    /// a round sphere, the window's view inside it up to the quad, everything solid outside it, one colour.
+    /// </summary>
+    private RlColor? OneLayerOver(Vector3 centre, Vector3 scale)
+    {
+        float radius = MathF.Abs(scale.X) / 2;
+        bool round = MathF.Abs(MathF.Abs(scale.Y) / 2 - radius) <= 1e-4f * radius && MathF.Abs(MathF.Abs(scale.Z) / 2 - radius) <= 1e-4f * radius;
+        if (!round || !SphereFromInside.Holds(centre, radius, _windowQuad) || !SphereFromInside.Misses(centre, radius, CollectionsMarshal.AsSpan(_solidBounds)))
+            return null;
+        return SphereFromInside.OneColour(_spherePoints, _sphereColours, _sphere.Triangles, _eye, _windowQuad);
+    }
+
+    // A rectangle square to the view just past the near plane, a little wider than the window's view there.
+    private void PlaceWindowQuad(Camera camera, ScreenSize screen)
+    {
+        const float Margin = 1.02f;
+        var (centre, _) = camera.FrameInPixels(screen);
+        float depth = 2 * camera.NearClip;
+        float perPixel = camera.UnitsPerPixelAtDepthOne(screen) * depth * Margin;
+        var transform = camera.Transform;
+        var across = transform.Right * (MathF.Max(centre.X, screen.Width - centre.X) * perPixel);
+        var up = transform.Up * (MathF.Max(centre.Y, screen.Height - centre.Y) * perPixel);
+        var middle = _eye + transform.Forward * depth;
+        _windowQuad[0] = middle - across - up;
+        _windowQuad[1] = middle + across - up;
+        _windowQuad[2] = middle + across + up;
+        _windowQuad[3] = middle - across + up;
+    }
+
+    private void AddWindowQuad(TriangleBatch batch, RlColor colour)
+    {
+        batch.BeginGroup(_windowQuad.Length);
+        foreach (var corner in _windowQuad) batch.AddVertex(corner, colour);
+        batch.AddTriangle(0, 1, 2);
+        batch.AddTriangle(0, 2, 3);
     }
 
     private static void AddLitVertices(TriangleBatch batch, Vector3[] vertices, Vector3[] vertexNormals, Matrix4x4 world, Matrix4x4 normals, EngineColor colour)
