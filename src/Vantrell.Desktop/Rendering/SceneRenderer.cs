@@ -15,18 +15,12 @@ namespace Vantrell.Desktop.Rendering;
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    private readonly GlDepth? _glDepth = GlDepth.TryLoad();
     private readonly WorldRenderer _world = new();
-    private readonly DepthHalves _depth;
     private readonly UiRenderer _ui;
 
     private ulong _uiSeen;
 
-    public SceneRenderer(FontFiles fonts)
-    {
-        _ui = new UiRenderer(fonts);
-        _depth = new DepthHalves(rangeSettable: _glDepth is not null);
-    }
+    public SceneRenderer(FontFiles fonts) => _ui = new UiRenderer(fonts);
 
     /// <summary>The last frame looked as the one before, but for the background particles: the next may wait.</summary>
     public bool OnlyParticlesMoved { get; private set; }
@@ -35,21 +29,15 @@ public sealed class SceneRenderer : IDisposable
     public void Draw(Scene scene, bool cueActive)
     {
         var camera = ActiveCamera(scene);
-        // The clear leaves alone what the depth mask keeps.
-        if (!_depth.MustClear(scene.Screen)) Rlgl.DisableDepthMask();
+        if (camera is not null) _world.Prepare(scene, camera, cueActive);
+        // The clear leaves alone what the depth mask keeps: a depth buffer that holds what this frame writes again.
+        if (camera is not null && _world.DepthAsLeft) Rlgl.DisableDepthMask();
         Raylib.ClearBackground(camera is null ? Color.Black : RaylibColors.ToRaylib(camera.BackgroundColor with { A = 1 }));
         Rlgl.EnableDepthMask();
-        if (camera is not null) DrawWorld(scene, camera, cueActive);
+        if (camera is not null) _world.Draw(scene, camera);
         ulong ui = _ui.Draw(scene);
         OnlyParticlesMoved = camera is not null && _world.OnlyParticlesMoved && ui == _uiSeen;
         _uiSeen = ui;
-    }
-
-    private void DrawWorld(Scene scene, Camera camera, bool cueActive)
-    {
-        if (_depth.NextPass() is { } range) _glDepth!.Use(range.Near, range.Far);
-        _world.Draw(scene, camera, cueActive);
-        _glDepth?.Reset();
     }
 
     /// <summary>Writes what has been drawn this frame so far as a PNG; call it before EndDrawing.</summary>

@@ -27,6 +27,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly SphereModel _sphere = SphereModel.Create();
     private readonly TriangleBatch _solid = new();
     private readonly TriangleBatch _sprites = new();
+    private readonly TriangleBatch _rims = new();
     private readonly TriangleBatch _clear = new();
     private readonly TriangleBatch _dots = new();
     private readonly List<SeeThrough> _seeThrough = new();
@@ -40,6 +41,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly Texture2D _dot;
     private readonly Shader _vertexColours = VertexColourShader.Load();
     private StillView? _stillView;
+    private StillView _view;
     private ulong _seeThroughSeen;
     private Vector3 _eye;
     private float _pixelsPerUnitAtOne;
@@ -58,44 +60,59 @@ internal sealed class WorldRenderer : IDisposable
     /// </summary>
     public bool OnlyParticlesMoved { get; private set; }
 
-    public void Draw(Scene scene, Camera camera, bool cueActive)
+    /// <summary>
+    /// Whether the depth buffer as the last frame left it is what this one will write into it: the same view and
+    /// the same solid and sticker triangles (nothing else writes depth). The frame may then keep it: software
+    /// OpenGL clears depth in a slow masked loop, a quarter of a resting frame's cost. Known after <see cref="Prepare"/>.
+    /// </summary>
+    public bool DepthAsLeft { get; private set; }
+
+    /// <summary>Gathers what the frame shows; call it before the frame's clear, and <see cref="Draw"/> after.</summary>
+    public void Prepare(Scene scene, Camera camera, bool cueActive)
     {
         _eye = camera.Transform.Position;
         _pixelsPerUnitAtOne = 1f / camera.UnitsPerPixelAtDepthOne(scene.Screen);
-        var view = ViewOf(camera);
         PlaceWindowQuad(camera, scene.Screen);
         Gather(scene, cueActive);
         _seeThrough.Sort(SeeThrough.FarthestFirst);
+        _view = new StillView(camera.Transform.LocalToWorld, camera.FieldOfView, camera.NearClip, camera.FarClip, camera.Frame, camera.BackgroundColor, scene.Screen);
+        DepthAsLeft = _view == _stillView && !StillBatchesChanged();
+    }
 
+    public void Draw(Scene scene, Camera camera)
+    {
+        var view = ViewOf(camera);
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(view);
         FrameProjection(camera, scene.Screen);
         Rlgl.DisableBackfaceCulling();
         _solid.Draw(plain: _vertexColours);
-        // After the bodies: a sticker's soft rim blends with the body under it.
+        // After the bodies: a sticker's soft rim blends with the body under it. The rims leave the depth to what
+        // is under them, so that a depth buffer kept from the last frame lets that be drawn again.
         _sprites.Draw(plain: _vertexColours);
-        // See-through things test against the depth of what is solid but do not hide one another.
         Rlgl.DisableDepthMask();
+        _rims.Draw(plain: _vertexColours);
+        // See-through things test against the depth of what is solid but do not hide one another.
         DrawParticles(camera.Transform, scene.Clock.DeltaTime);
         DrawSeeThrough();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
 
-        OnlyParticlesMoved = !StillChanged(new StillView(camera.Transform.LocalToWorld, camera.FieldOfView, camera.NearClip, camera.FarClip, camera.Frame, camera.BackgroundColor, scene.Screen));
+        KeepAsSeen();
     }
 
     // Compared with the last frame, and kept for the next.
-    private bool StillChanged(StillView view)
+    private void KeepAsSeen()
     {
         ulong seeThrough = SeeThroughFingerprint();
-        bool changed = view != _stillView || seeThrough != _seeThroughSeen || StillBatchesChanged();
-        _stillView = view;
+        OnlyParticlesMoved = DepthAsLeft && seeThrough == _seeThroughSeen && !_rims.DiffersFromSeen();
+        _stillView = _view;
         _seeThroughSeen = seeThrough;
-        if (!changed) return false;
+        if (OnlyParticlesMoved) return;
         _solid.KeepAsSeen();
         _sprites.KeepAsSeen();
-        return true;
+        _rims.KeepAsSeen();
     }
 
     private bool StillBatchesChanged() => _solid.DiffersFromSeen() || _sprites.DiffersFromSeen();
@@ -119,6 +136,7 @@ internal sealed class WorldRenderer : IDisposable
         _clear.Dispose();
         _dots.Dispose();
         _sprites.Dispose();
+        _rims.Dispose();
         Raylib.UnloadTexture(_dot);
         Raylib.UnloadShader(_vertexColours);
     }
@@ -151,6 +169,7 @@ internal sealed class WorldRenderer : IDisposable
         _solid.Clear();
         _boxesDrawn.Clear();
         _sprites.Clear();
+        _rims.Clear();
         _solidBounds.Clear();
         _seeThrough.Clear();
         _particleSystems.Clear();
@@ -218,7 +237,8 @@ internal sealed class WorldRenderer : IDisposable
                 AddBox(batch, Box(ShownBevel(mesh.Bevel, scale, world.Translation)), world, normals, colour);
                 break;
             case SpriteRenderer { Sprite: { } sprite }:
-                AddSprite(batch, sprite, MathF.Abs(scale.X), world, normals, colour);
+                // Opaque, the rim goes apart (it must not write depth); see-through, with the shape, to keep the order.
+                AddSprite(batch, batch == _sprites ? _rims : batch, sprite, MathF.Abs(scale.X), world, normals, colour);
                 break;
         }
     }
@@ -249,7 +269,7 @@ internal sealed class WorldRenderer : IDisposable
     // Stickers lie on a body that hides their backs, so a sprite turned away is dropped: drawn, it would show
     // as a thin sliver of colour along the body's outline.
     // The shape is a fan from its centre to the inner outline, then the rim out to the outer one, fading to clear.
-    private void AddSprite(TriangleBatch batch, Sprite sprite, float side, Matrix4x4 world, Matrix4x4 normals, EngineColor colour)
+    private void AddSprite(TriangleBatch batch, TriangleBatch rims, Sprite sprite, float side, Matrix4x4 world, Matrix4x4 normals, EngineColor colour)
     {
         var normal = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, normals));
         if (!FacesEye(normal, world.Translation)) return;
@@ -259,16 +279,18 @@ internal sealed class WorldRenderer : IDisposable
         Span<Vector2> inner = stackalloc Vector2[SpriteOutline.MaxPoints];
         Span<Vector2> outer = stackalloc Vector2[SpriteOutline.MaxPoints];
         int n = SpriteOutline.Build(sprite.Shape, sprite.CornerRadius, sidePixels, inner, outer);
-        batch.BeginGroup(1 + 2 * n);
+        batch.BeginGroup(1 + n);
         batch.AddVertex(world.Translation, lit);
         for (int i = 0; i < n; i++) batch.AddVertex(Vector3.Transform(new Vector3(inner[i], 0), world), lit);
-        for (int i = 0; i < n; i++) batch.AddVertex(Vector3.Transform(new Vector3(outer[i], 0), world), clear);
+        for (int i = 0; i < n; i++) batch.AddTriangle(0, 1 + i, 1 + (i + 1) % n);
+        rims.BeginGroup(2 * n);
+        for (int i = 0; i < n; i++) rims.AddVertex(Vector3.Transform(new Vector3(inner[i], 0), world), lit);
+        for (int i = 0; i < n; i++) rims.AddVertex(Vector3.Transform(new Vector3(outer[i], 0), world), clear);
         for (int i = 0; i < n; i++)
         {
             int j = (i + 1) % n;
-            batch.AddTriangle(0, 1 + i, 1 + j);
-            batch.AddTriangle(1 + i, 1 + n + i, 1 + n + j);
-            batch.AddTriangle(1 + i, 1 + n + j, 1 + j);
+            rims.AddTriangle(i, n + i, n + j);
+            rims.AddTriangle(i, n + j, j);
         }
     }
 
