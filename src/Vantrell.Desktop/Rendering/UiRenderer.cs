@@ -28,6 +28,7 @@ internal sealed class UiRenderer : IDisposable, IUiDrawer
     private readonly IconCache _icons = new();
     private readonly Dictionary<TextLabel, LaidOutText> _layouts = new();
     private readonly UiDrawQueue _queue = new();
+    private readonly PlotLayers _plots = new();
     private PixelClip? _scissor;
 
     public UiRenderer(FontFiles fonts)
@@ -50,6 +51,7 @@ internal sealed class UiRenderer : IDisposable, IUiDrawer
             AddToFingerprint(ref fingerprint, placed);
         }
         Send();
+        _plots.EndFrame();
         return fingerprint.Value;
     }
 
@@ -92,6 +94,7 @@ internal sealed class UiRenderer : IDisposable, IUiDrawer
 
     public void Dispose()
     {
+        _plots.Dispose();
         _icons.Dispose();
         _fonts.Dispose();
     }
@@ -140,7 +143,7 @@ internal sealed class UiRenderer : IDisposable, IUiDrawer
                 IconCache.Draw(draw.Icon, draw.Colour);
                 break;
             case UiDrawKind.Plot:
-                PlotDrawing.Draw(draw.Plot!, draw.Box, draw.Scale, draw.Alpha);
+                if (!_plots.TryCompose(draw.Plot!)) PlotDrawing.Draw(draw.Plot!, draw.Box, draw.Scale, draw.Alpha);
                 break;
         }
     }
@@ -249,6 +252,7 @@ internal sealed class UiRenderer : IDisposable, IUiDrawer
         // Strokes are centred on the box's edges and ends at the most.
         float widest = 1;
         foreach (var series in plot.Series) widest = MathF.Max(widest, series.Thickness * placed.Scale);
+        _plots.Prepare(plot, placed.Box, placed.Scale, placed.Alpha, widest + ShapeRimPixels);
         Queue(new UiDraw(UiDrawKind.Plot, default, placed.Clip) { Plot = plot, Box = placed.Box, Scale = placed.Scale, Alpha = placed.Alpha }, placed.Box, widest + ShapeRimPixels);
     }
 
