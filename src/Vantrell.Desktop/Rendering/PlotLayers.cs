@@ -20,16 +20,19 @@ internal sealed class PlotLayers : IDisposable
     /// <summary>
     /// Brings the plot's layer up to what it shows now, in the box and reaching the margin past it. Call while no
     /// scissor is set; where no layer can be had, <see cref="TryCompose"/> says so and the plot is drawn straight.
+    /// True where the layer was drawn again.
     /// </summary>
-    public void Prepare(PlotGraphic plot, Rectangle box, float scale, float alpha, float margin)
+    public bool Prepare(PlotGraphic plot, Rectangle box, float scale, float alpha, float margin)
     {
         if (!_layers.TryGetValue(plot, out var layer)) _layers[plot] = layer = new Layer();
         layer.Used = true;
         // A fade may run on past full; the strokes are drawn clamped.
         alpha = RaylibColors.Clamp01(alpha);
         var placement = PlotPlacement.Of(box, margin);
-        if (!layer.Drawn.Matches(plot, placement, scale, alpha)) layer.Redraw(plot, placement, scale, alpha);
+        bool redrawn = !layer.Drawn.Matches(plot, placement, scale, alpha);
+        if (redrawn) layer.Redraw(plot, placement, scale, alpha);
         layer.Placement = placement;
+        return redrawn;
     }
 
     /// <summary>Composes the plot's prepared layer where it was placed; false where it has none.</summary>
