@@ -61,6 +61,7 @@ public sealed class WindowLayout : Behaviour
 
     private PressShield _shield = null!;
     private CanvasGroup _statisticsGroup = null!;
+    private UiLayer _statisticsLayer = null!;
 
     /// <summary>The statistics area's group, which the column's guard opens and closes in the desktop layout.</summary>
     public CanvasGroup StatisticsGroup => _statisticsGroup;
@@ -75,6 +76,7 @@ public sealed class WindowLayout : Behaviour
     {
         _shield = statisticsArea.AddComponent<PressShield>();
         _statisticsGroup = statisticsArea.AddComponent<CanvasGroup>();
+        _statisticsLayer = statisticsArea.AddComponent<UiLayer>();
         Scene.Ui.ScreenChanged += Arrange;
         navigation.PageChanged += _ => ShowWhatThePageWants();
     }
@@ -94,6 +96,8 @@ public sealed class WindowLayout : Behaviour
         if (wide) ArrangeWide(size);
         else ArrangePhone(size);
         Wide.Value = wide;
+        // Docked, the statistics hold still frame after frame while the background moves behind them.
+        _statisticsLayer.Enabled = wide;
         ShowWhatThePageWants();
     }
 

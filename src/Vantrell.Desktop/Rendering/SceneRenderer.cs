@@ -17,6 +17,7 @@ public sealed class SceneRenderer : IDisposable
 {
     private readonly WorldRenderer _world = new();
     private readonly UiRenderer _ui;
+    private readonly UiBatch? _batch = Environment.GetEnvironmentVariable("EXP_BATCH") == "1" ? new UiBatch() : null;
 
     private ulong _uiSeen;
 
@@ -53,6 +54,7 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _batch?.Dispose();
         _ui.Dispose();
         _world.Dispose();
     }

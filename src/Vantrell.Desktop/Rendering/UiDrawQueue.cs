@@ -43,6 +43,44 @@ internal sealed class UiDrawQueue
         _groups[chosen] = joined with { Last = index, Bounds = Union(joined.Bounds, draw.Bounds) };
     }
 
+    public int Count => _draws.Count;
+
+    /// <summary>Every pixel the queued draws may change.</summary>
+    public Rectangle Bounds
+    {
+        get
+        {
+            if (_groups.Count == 0) return default;
+            var bounds = _groups[0].Bounds;
+            foreach (var group in _groups) bounds = Union(bounds, group.Bounds);
+            return bounds;
+        }
+    }
+
+    public void Clear()
+    {
+        _groups.Clear();
+        _draws.Clear();
+    }
+
+    public void CopyTo(List<UiDraw> draws) => draws.AddRange(_draws);
+
+    /// <summary>Whether the queued draws come out as the given ones, in the same order: the same picture.</summary>
+    public bool SamePictureAs(List<UiDraw> draws)
+    {
+        if (draws.Count != _draws.Count) return false;
+        for (int i = 0; i < draws.Count; i++)
+            if (!UiDraw.SamePicture(draws[i], _draws[i])) return false;
+        return true;
+    }
+
+    /// <summary>Queues every draw of this queue on the other, in order, and empties this one.</summary>
+    public void MoveInto(UiDrawQueue other)
+    {
+        foreach (var draw in _draws) other.Add(draw with { Next = -1 });
+        Clear();
+    }
+
     /// <summary>Hands every queued draw to the drawer, group by group, with its group's scissor and white texel; then empties the queue.</summary>
     public void Send(IUiDrawer drawer)
     {
@@ -52,8 +90,7 @@ internal sealed class UiDrawQueue
             var texel = group.Texture == AnyFont ? WhiteTexel.Default : group.Texel;
             for (int i = group.First; i >= 0; i = _draws[i].Next) drawer.Draw(_draws[i], texel);
         }
-        _groups.Clear();
-        _draws.Clear();
+        Clear();
     }
 
     // A group of shapes alone takes the texture of the first text to join it.
@@ -108,7 +145,7 @@ internal interface IUiDrawer
     void Draw(in UiDraw draw, WhiteTexel texel);
 }
 
-internal enum UiDrawKind { Shape, Text, Icon, Plot }
+internal enum UiDrawKind { Shape, Text, Icon, Plot, Layer }
 
 /// <summary>
 /// One draw of the UI pass. <see cref="Bounds"/> holds every pixel it may change, within its scissor; the other
@@ -130,4 +167,22 @@ internal readonly record struct UiDraw(UiDrawKind Kind, Rectangle Bounds, PixelC
     public PlotGraphic? Plot { get; init; }
     public float Scale { get; init; }
     public float Alpha { get; init; }
+    public UiLayers.Layer? Layer { get; init; }
+
+    /// <summary>
+    /// Whether two draws put the same pixels on the window: every field that shapes the picture, compared as
+    /// drawn (a font and an icon by their texture, a plot by itself; a texture's name is only reused after a texture
+    /// went, which every layer hears of). How draws are chained into groups is not.
+    /// </summary>
+    public static bool SamePicture(in UiDraw a, in UiDraw b) =>
+        a.Kind == b.Kind && SameRectangle(a.Bounds, b.Bounds) && a.Clip == b.Clip && SameRectangle(a.Box, b.Box)
+        && SameColour(a.Colour, b.Colour) && a.Shape == b.Shape && a.CornerRadius == b.CornerRadius && a.Texel == b.Texel
+        && a.Font.Font.Texture.Id == b.Font.Font.Texture.Id && a.Font.PixelSize == b.Font.PixelSize
+        && string.Equals(a.Text, b.Text, StringComparison.Ordinal) && a.Align == b.Align && a.TabularDigits == b.TabularDigits
+        && a.Icon.Texture.Id == b.Icon.Texture.Id && SameRectangle(a.Icon.Place, b.Icon.Place)
+        && ReferenceEquals(a.Plot, b.Plot) && a.Scale == b.Scale && a.Alpha == b.Alpha && ReferenceEquals(a.Layer, b.Layer);
+
+    private static bool SameRectangle(Rectangle a, Rectangle b) => a.X == b.X && a.Y == b.Y && a.Width == b.Width && a.Height == b.Height;
+
+    private static bool SameColour(Color a, Color b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
 }

@@ -28,14 +28,16 @@ internal sealed class UiRenderer : IDisposable, IUiDrawer
     private readonly IconCache _icons = new();
     private readonly Dictionary<TextLabel, LaidOutText> _layouts = new();
     private readonly UiDrawQueue _queue = new();
+    private readonly PlotLayers _plots = new();
+    private readonly UiLayers _layers = new();
     private PixelClip? _scissor;
 
     public UiRenderer(FontFiles fonts)
     {
         _fonts = new FontCache(fonts);
         // A texture that goes takes its queued draws with it unless they are sent first.
-        _fonts.Unloading += Send;
-        _icons.Unloading += Send;
+        _fonts.Unloading += SendBeforeTextureGoes;
+        _icons.Unloading += SendBeforeTextureGoes;
     }
 
     /// <summary>Draws the UI and returns its <see cref="FingerprintOf"/>, taken in the same pass over the elements.</summary>
@@ -45,11 +47,15 @@ internal sealed class UiRenderer : IDisposable, IUiDrawer
         var order = scene.Ui.DrawOrder;
         for (int i = 0; i < order.Count; i++)
         {
+            FollowLayers(order[i], scene.Screen);
             if (!TryPlace(order[i], scene.Screen, out var placed)) continue;
             QueueGraphics(placed);
             AddToFingerprint(ref fingerprint, placed);
         }
+        if (_layers.Current is not null) CloseLayer(scene.Screen);
         Send();
+        _plots.EndFrame();
+        _layers.EndFrame();
         return fingerprint.Value;
     }
 
@@ -58,6 +64,39 @@ internal sealed class UiRenderer : IDisposable, IUiDrawer
         _queue.Send(this);
         SetScissor(null);
     }
+
+    private void SendBeforeTextureGoes()
+    {
+        _layers.DrawCurrentStraight(_queue);
+        _layers.ForgetAll();
+        Send();
+    }
+
+    // The draw order runs through a subtree in one stretch: a layer opens at its marked element and closes at the
+    // first element outside it. A layer inside a layer is part of the outer one.
+    private void FollowLayers(RectTransform rect, ScreenSize screen)
+    {
+        var obj = rect.SceneObject;
+        if (_layers.Current is { } open && !IsUnder(obj, open.Marker.SceneObject)) CloseLayer(screen);
+        if (_layers.Current is null && obj.GetComponent<UiLayer>() is { Enabled: true } marker && obj.ActiveInHierarchy) _layers.Open(marker);
+    }
+
+    private void CloseLayer(ScreenSize screen)
+    {
+        if (_layers.Close(screen, this, _queue) is not { } layer) return;
+        var bounds = new Rectangle(layer.Origin, layer.Size);
+        _queue.Add(new UiDraw(UiDrawKind.Layer, bounds, null) { Layer = layer });
+    }
+
+    private static bool IsUnder(SceneObject obj, SceneObject root)
+    {
+        for (var node = obj.Transform; node is not null; node = node.Parent)
+            if (node.Owner == root) return true;
+        return false;
+    }
+
+    // Draws of a part drawn through a layer go to its queue.
+    private UiDrawQueue QueueNow => _layers.Current is { Straight: false } layer ? layer.Queue : _queue;
 
     /// <summary>
     /// A hash of what <see cref="Draw"/> would draw now, colours as they come out in bytes (a fade may run on
@@ -92,6 +131,8 @@ internal sealed class UiRenderer : IDisposable, IUiDrawer
 
     public void Dispose()
     {
+        _layers.Dispose();
+        _plots.Dispose();
         _icons.Dispose();
         _fonts.Dispose();
     }
@@ -140,7 +181,10 @@ internal sealed class UiRenderer : IDisposable, IUiDrawer
                 IconCache.Draw(draw.Icon, draw.Colour);
                 break;
             case UiDrawKind.Plot:
-                PlotDrawing.Draw(draw.Plot!, draw.Box, draw.Scale, draw.Alpha);
+                if (!_plots.TryCompose(draw.Plot!)) PlotDrawing.Draw(draw.Plot!, draw.Box, draw.Scale, draw.Alpha);
+                break;
+            case UiDrawKind.Layer:
+                UiLayers.Compose(draw.Layer!);
                 break;
         }
     }
@@ -168,7 +212,7 @@ internal sealed class UiRenderer : IDisposable, IUiDrawer
         var bounds = new Rectangle(ink.X - margin, ink.Y - margin, ink.Width + 2 * margin, ink.Height + 2 * margin);
         if (draw.Clip is { } clip) bounds = clip.Cut(bounds);
         if (bounds.Width <= 0 || bounds.Height <= 0) return;
-        _queue.Add(draw with { Bounds = bounds });
+        QueueNow.Add(draw with { Bounds = bounds });
     }
 
     private static void AddToFingerprint(ref PictureFingerprint f, in Placed placed)
@@ -249,6 +293,7 @@ internal sealed class UiRenderer : IDisposable, IUiDrawer
         // Strokes are centred on the box's edges and ends at the most.
         float widest = 1;
         foreach (var series in plot.Series) widest = MathF.Max(widest, series.Thickness * placed.Scale);
+        if (_plots.Prepare(plot, placed.Box, placed.Scale, placed.Alpha, widest + ShapeRimPixels) && _layers.Current is { } layer) layer.Changed = true;
         Queue(new UiDraw(UiDrawKind.Plot, default, placed.Clip) { Plot = plot, Box = placed.Box, Scale = placed.Scale, Alpha = placed.Alpha }, placed.Box, widest + ShapeRimPixels);
     }
 

@@ -113,6 +113,99 @@ public class UiDrawQueueTests
         Assert.Empty(Sent(queue, queued));
     }
 
+    [Fact]
+    public void Draws_moved_from_a_layer_go_out_after_what_the_window_held_and_keep_their_order()
+    {
+        var random = new Random(7);
+        var window = new UiDrawQueue();
+        var layer = new UiDrawQueue();
+        var queued = new List<UiDraw>();
+        for (int i = 0; i < 120; i++)
+        {
+            var draw = (i % 3) switch
+            {
+                0 => Shape(random.Next(0, 300), random.Next(0, 300), 80, 40, null),
+                1 => Text(FontA, random.Next(0, 300), random.Next(0, 300), 80, 30, ListClip),
+                _ => Text(FontB, random.Next(0, 300), random.Next(0, 300), 80, 30, null),
+            };
+            queued.Add(draw);
+            (i < 60 ? window : layer).Add(draw);
+        }
+
+        layer.MoveInto(window);
+
+        Assert.Equal(0, layer.Count);
+        var sent = Sent(window, queued);
+        Assert.Equal(queued.Count, sent.Count);
+        AssertOverlappingKeepTheirOrder(queued, sent);
+    }
+
+    [Fact]
+    public void The_bounds_of_a_queue_hold_every_draw_it_holds()
+    {
+        var queue = new UiDrawQueue();
+        Assert.Equal(0, queue.Bounds.Width * queue.Bounds.Height);
+        queue.Add(Shape(10, 20, 30, 40, null));
+        queue.Add(Text(FontB, 300, 5, 50, 10, null));
+        queue.Add(Shape(12, 22, 5, 5, null));
+
+        var bounds = queue.Bounds;
+
+        Assert.Equal(new Rectangle(10, 5, 340, 55), bounds);
+    }
+
+    [Theory]
+    [InlineData("nothing", true)]
+    [InlineData("its chaining", true)]
+    [InlineData("its bounds", false)]
+    [InlineData("its scissor", false)]
+    [InlineData("its box", false)]
+    [InlineData("its colour", false)]
+    [InlineData("its corner", false)]
+    [InlineData("its text", false)]
+    [InlineData("its text, as another string of the same letters", true)]
+    [InlineData("its font's size", false)]
+    [InlineData("its font's texture", false)]
+    [InlineData("its alignment", false)]
+    [InlineData("its digits", false)]
+    [InlineData("its icon", false)]
+    [InlineData("its icon's place", false)]
+    [InlineData("its plot", false)]
+    [InlineData("its fade", false)]
+    [InlineData("its kind", false)]
+    public void Two_draws_give_the_same_picture_exactly_when_what_they_draw_is_the_same(string change, bool same)
+    {
+        var draw = new UiDraw(UiDrawKind.Text, new Rectangle(1, 2, 30, 40), ListClip)
+        {
+            Box = new Rectangle(1, 2, 30, 40), Colour = new Color(10, 20, 30, 200), CornerRadius = 4, Text = "ao5: 15.54",
+            Font = new SizedFont(new Font { Texture = new Texture2D { Id = FontA } }, 18), Texel = new WhiteTexel(FontA, new Vector2(0.99f)),
+            Icon = new PlacedIcon(new Texture2D { Id = IconTexture }, new Rectangle(0, 0, 8, 8)), Plot = new Engine.Ui.PlotGraphic(), Alpha = 1,
+        };
+        var other = change switch
+        {
+            "its chaining" => draw with { Next = 12 },
+            "its bounds" => draw with { Bounds = new Rectangle(1, 2, 31, 40) },
+            "its scissor" => draw with { Clip = null },
+            "its box" => draw with { Box = new Rectangle(1.5f, 2, 30, 40) },
+            "its colour" => draw with { Colour = new Color(10, 20, 30, 199) },
+            "its corner" => draw with { CornerRadius = 5 },
+            "its text" => draw with { Text = "ao5: 15.55" },
+            "its text, as another string of the same letters" => draw with { Text = string.Concat("ao5: ", "15.54") },
+            "its font's size" => draw with { Font = draw.Font with { PixelSize = 19 } },
+            "its font's texture" => draw with { Font = new SizedFont(new Font { Texture = new Texture2D { Id = FontB } }, 18) },
+            "its alignment" => draw with { Align = HorizontalAlign.Right },
+            "its digits" => draw with { TabularDigits = true },
+            "its icon" => draw with { Icon = draw.Icon with { Texture = new Texture2D { Id = IconTexture + 1 } } },
+            "its icon's place" => draw with { Icon = draw.Icon with { Place = new Rectangle(0, 1, 8, 8) } },
+            "its plot" => draw with { Plot = new Engine.Ui.PlotGraphic() },
+            "its fade" => draw with { Alpha = 0.5f },
+            "its kind" => draw with { Kind = UiDrawKind.Shape },
+            _ => draw,
+        };
+
+        Assert.Equal(same, UiDraw.SamePicture(draw, other));
+    }
+
     private static void AssertOverlappingKeepTheirOrder(List<UiDraw> queued, List<SentDraw> sent)
     {
         var position = new int[queued.Count];
