@@ -102,7 +102,7 @@ public class SpriteOutlineTests
     // Signed distance from a point in the sprite's square to the shape's edge, negative inside.
     private static float EdgeDistance(SpriteShape shape, float cornerRadius, Vector2 point)
     {
-        const float half = SpriteOutline.Half;
+        float half = SpriteOutline.Half;
         float radius = shape switch
         {
             SpriteShape.Circle => half,
