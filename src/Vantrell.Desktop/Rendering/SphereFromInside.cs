@@ -6,8 +6,7 @@ namespace Vantrell.Desktop.Rendering;
 /// <summary>
 /// Seen from inside, with everything solid outside it, a sphere lies over the whole window in front of all
 /// that was drawn; where every part of it in sight has one colour, it looks as one window-wide layer of that
-/// colour. Drawn so, the hold indicator grown over the camera costs two triangles in place of its hundreds, each
-/// of which software OpenGL sets up and rasterises tile by tile.
+/// colour, which the world's own colours can take in (the hold indicator grown over the camera while timing).
 /// </summary>
 internal static class SphereFromInside
 {

@@ -67,6 +67,14 @@ internal sealed class WorldRenderer : IDisposable
     /// </summary>
     public bool DepthAsLeft { get; private set; }
 
+    /// <summary>
+    /// A see-through colour over the whole window, nearest of all the world draws (the hold indicator grown over
+    /// the camera), or null. It is not drawn: blending is linear, so the world's colours and the background are
+    /// drawn as seen through it instead, and software OpenGL saves a blended pass over every pixel. Known after
+    /// <see cref="Prepare"/>.
+    /// </summary>
+    public RlColor? WindowLayer { get; private set; }
+
     /// <summary>Gathers what the frame shows; call it before the frame's clear, and <see cref="Draw"/> after.</summary>
     public void Prepare(Scene scene, Camera camera, bool cueActive)
     {
@@ -75,6 +83,13 @@ internal sealed class WorldRenderer : IDisposable
         PlaceWindowQuad(camera, scene.Screen);
         Gather(scene, cueActive);
         _seeThrough.Sort(SeeThrough.FarthestFirst);
+        WindowLayer = FindWindowLayer();
+        if (WindowLayer is { } layer)
+        {
+            _solid.SeenThrough(layer);
+            _sprites.SeenThrough(layer);
+            _rims.SeenThrough(layer);
+        }
         _view = new StillView(camera.Transform.LocalToWorld, camera.FieldOfView, camera.NearClip, camera.FarClip, camera.Frame, camera.BackgroundColor, scene.Screen);
         DepthAsLeft = _view == _stillView && !StillBatchesChanged();
     }
@@ -215,7 +230,9 @@ internal sealed class WorldRenderer : IDisposable
     private void DrawSeeThrough()
     {
         _clear.Clear();
-        foreach (var item in _seeThrough) AddShape(item.Component, item.Colour, _clear);
+        int count = WindowLayer is null ? _seeThrough.Count : _seeThrough.Count - 1;
+        for (int i = 0; i < count; i++) AddShape(_seeThrough[i].Component, _seeThrough[i].Colour, _clear);
+        if (WindowLayer is { } layer) _clear.SeenThrough(layer);
         _clear.Draw(plain: _vertexColours);
     }
 
@@ -231,7 +248,7 @@ internal sealed class WorldRenderer : IDisposable
         switch (component)
         {
             case MeshRenderer { Shape: MeshShape.Sphere }:
-                AddSphere(batch, world, normals, scale, colour);
+                AddSphere(batch, world, normals, colour);
                 break;
             case MeshRenderer mesh:
                 AddBox(batch, Box(ShownBevel(mesh.Bevel, scale, world.Translation)), world, normals, colour);
@@ -298,7 +315,22 @@ internal sealed class WorldRenderer : IDisposable
     /// From outside, only the near half: the colour's alpha then reads as written. From inside (the hold
     /// indicator grows over the camera) every triangle, which is then the far wall alone.
     /// </summary>
-    private void AddSphere(TriangleBatch batch, Matrix4x4 world, Matrix4x4 normals, Vector3 scale, EngineColor colour)
+    private void AddSphere(TriangleBatch batch, Matrix4x4 world, Matrix4x4 normals, EngineColor colour)
+    {
+        LightSphere(world, normals, colour);
+        var unitNormals = _sphere.Normals;
+        batch.BeginGroup(unitNormals.Length);
+        for (int i = 0; i < unitNormals.Length; i++) batch.AddVertex(_spherePoints[i], _sphereColours[i]);
+        var triangles = _sphere.Triangles;
+        for (int t = 0; t < triangles.Length; t += 3)
+        {
+            int a = triangles[t], b = triangles[t + 1], c = triangles[t + 2];
+            if (_sphereSeen[a] || _sphereSeen[b] || _sphereSeen[c]) batch.AddTriangle(a, b, c);
+        }
+    }
+
+    // The sphere's vertices in world space and lit, and which of them face the eye; whether the eye is inside it.
+    private bool LightSphere(Matrix4x4 world, Matrix4x4 normals, EngineColor colour)
     {
         bool inside = Matrix4x4.Invert(world, out var toLocal) && Vector3.Transform(_eye, toLocal).Length() < 0.5f;
         var unitNormals = _sphere.Normals;
@@ -310,24 +342,24 @@ internal sealed class WorldRenderer : IDisposable
             _sphereColours[i] = RaylibColors.Lit(colour, Lighting.Brightness(normal));
             _sphereSeen[i] = inside || FacesEye(normal, point);
         }
-        if (inside && OneLayerOver(world.Translation, scale) is { } layer)
-        {
-            AddWindowQuad(batch, layer);
-            return;
-        }
-        batch.BeginGroup(unitNormals.Length);
-        for (int i = 0; i < unitNormals.Length; i++) batch.AddVertex(_spherePoints[i], _sphereColours[i]);
-        var triangles = _sphere.Triangles;
-        for (int t = 0; t < triangles.Length; t += 3)
-        {
-            int a = triangles[t], b = triangles[t + 1], c = triangles[t + 2];
-            if (_sphereSeen[a] || _sphereSeen[b] || _sphereSeen[c]) batch.AddTriangle(a, b, c);
-        }
+        return inside;
+    }
+
+    // The last of the sorted see-through things, when it is a sphere that looks as one window-wide layer.
+    private RlColor? FindWindowLayer()
+    {
+        if (_seeThrough.Count == 0 || _seeThrough[^1] is not { Component: MeshRenderer { Shape: MeshShape.Sphere } sphere } nearest) return null;
+        var transform = sphere.Transform;
+        var scale = transform.LossyScale;
+        if (MathF.Abs(scale.X * scale.Y * scale.Z) < 1e-12f) return null;
+        var normals = Matrix4x4.CreateScale(Vector3.One / scale) * Matrix4x4.CreateFromQuaternion(transform.Rotation);
+        var world = transform.LocalToWorld;
+        return LightSphere(world, normals, nearest.Colour) ? OneLayerOver(world.Translation, scale) : null;
     }
 
     /// <summary>
     /// The colour of the window-wide layer that the sphere around the eye looks as, or null where it does not:
-    /// a round sphere, the window's view inside it up to the quad, everything solid outside it, one colour.
+    /// a round sphere, the window's view inside it past the near plane, everything solid outside it, one colour.
     /// </summary>
     private RlColor? OneLayerOver(Vector3 centre, Vector3 scale)
     {
@@ -338,7 +370,8 @@ internal sealed class WorldRenderer : IDisposable
         return SphereFromInside.OneColour(_spherePoints, _sphereColours, _sphere.Triangles, _eye, _windowQuad);
     }
 
-    // A rectangle square to the view just past the near plane, a little wider than the window's view there.
+    // A rectangle square to the view just past the near plane, a little wider than the window's view there: what a
+    // sphere around the eye must hold for every pixel to see its wall.
     private void PlaceWindowQuad(Camera camera, ScreenSize screen)
     {
         const float Margin = 1.02f;
@@ -353,14 +386,6 @@ internal sealed class WorldRenderer : IDisposable
         _windowQuad[1] = middle + across - up;
         _windowQuad[2] = middle + across + up;
         _windowQuad[3] = middle - across + up;
-    }
-
-    private void AddWindowQuad(TriangleBatch batch, RlColor colour)
-    {
-        batch.BeginGroup(_windowQuad.Length);
-        foreach (var corner in _windowQuad) batch.AddVertex(corner, colour);
-        batch.AddTriangle(0, 1, 2);
-        batch.AddTriangle(0, 2, 3);
     }
 
     private static void AddLitVertices(TriangleBatch batch, Vector3[] vertices, Vector3[] vertexNormals, Matrix4x4 world, Matrix4x4 normals, EngineColor colour)
@@ -388,6 +413,7 @@ internal sealed class WorldRenderer : IDisposable
             cloud.Step(system, deltaSeconds);
             cloud.AddTo(_dots, system.Transform.Position, camera.Right, camera.Up);
         }
+        if (WindowLayer is { } layer) _dots.SeenThrough(layer);
         _dots.Draw(_dot);
     }
 
