@@ -30,11 +30,21 @@ public sealed class SceneRenderer : IDisposable
     public void Draw(Scene scene, bool cueActive)
     {
         var camera = ActiveCamera(scene);
-        Raylib.ClearBackground(camera is null ? Color.Black : RaylibColors.ToRaylib(camera.BackgroundColor with { A = 1 }));
-        if (camera is not null) _world.Draw(scene, camera, cueActive);
+        if (camera is not null) _world.Prepare(scene, camera, cueActive);
+        // The clear leaves alone what the depth mask keeps: a depth buffer that holds what this frame writes again.
+        if (camera is not null && _world.DepthAsLeft) Rlgl.DisableDepthMask();
+        Raylib.ClearBackground(camera is null ? Color.Black : Background(camera));
+        Rlgl.EnableDepthMask();
+        if (camera is not null) _world.Draw(scene, camera);
         ulong ui = _ui.Draw(scene);
         OnlyParticlesMoved = camera is not null && _world.OnlyParticlesMoved && ui == _uiSeen;
         _uiSeen = ui;
+    }
+
+    private Color Background(Camera camera)
+    {
+        var background = RaylibColors.ToRaylib(camera.BackgroundColor with { A = 1 });
+        return _world.WindowLayer is { } layer ? RaylibColors.SeenThrough(background, layer) : background;
     }
 
     /// <summary>Writes what has been drawn this frame so far as a PNG; call it before EndDrawing.</summary>

@@ -51,6 +51,12 @@ internal sealed class TriangleBatch : IDisposable
     /// <summary>A triangle of the current group's vertices.</summary>
     public void AddTriangle(int a, int b, int c) => _chunks[_active].AddTriangle(_groupStart + a, _groupStart + b, _groupStart + c);
 
+    /// <summary>Every colour added since <see cref="Clear"/> as seen through a see-through layer over it.</summary>
+    public void SeenThrough(Color layer)
+    {
+        for (int i = 0; i <= _active; i++) _chunks[i].SeenThrough(layer);
+    }
+
     /// <summary>
     /// Draws what was added since <see cref="Clear"/> with the current 3D view and GL state, textured, or plain
     /// (through <paramref name="plain"/> where given, which is then to draw the vertex colours alone).
@@ -141,6 +147,11 @@ internal sealed class TriangleBatch : IDisposable
             _indices[_indexCount + 1] = (ushort)b;
             _indices[_indexCount + 2] = (ushort)c;
             _indexCount += 3;
+        }
+
+        public void SeenThrough(Color layer)
+        {
+            for (int i = 0; i < VertexCount; i++) _colours[i] = RaylibColors.SeenThrough(_colours[i], layer);
         }
 
         public bool DiffersFromSeen(bool inUse)

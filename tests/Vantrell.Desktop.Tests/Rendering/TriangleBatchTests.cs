@@ -56,6 +56,28 @@ public class TriangleBatchTests
         Assert.False(batch.DiffersFromSeen());
     }
 
+    [Fact]
+    public void A_layer_over_the_batch_tints_every_vertex_in_every_chunk_in_use()
+    {
+        var layer = new Color(17, 68, 45, 128);
+        var tinted = RaylibColors.SeenThrough(Red, layer);
+        using var batch = new TriangleBatch();
+        Fill(batch, Vector3.Zero, Red, triangles: 1);
+        AddGroup(batch, vertices: ushort.MaxValue, Red);
+        batch.SeenThrough(layer);
+        batch.KeepAsSeen();
+
+        batch.Clear();
+        batch.BeginGroup(3);
+        batch.AddVertex(Vector3.Zero, tinted);
+        batch.AddVertex(Vector3.UnitX, tinted);
+        batch.AddVertex(Vector3.UnitY, tinted);
+        batch.AddTriangle(0, 1, 2);
+        AddGroup(batch, vertices: ushort.MaxValue, tinted);
+
+        Assert.False(batch.DiffersFromSeen());
+    }
+
     // One group of three vertices, the first at the point given, and as many triangles over them.
     private static void Fill(TriangleBatch batch, Vector3 first, Color colour, int triangles, float u = 0f)
     {
@@ -67,10 +89,10 @@ public class TriangleBatchTests
         for (int i = 0; i < triangles; i++) batch.AddTriangle(0, 1, 2);
     }
 
-    private static void AddGroup(TriangleBatch batch, int vertices)
+    private static void AddGroup(TriangleBatch batch, int vertices, Color? colour = null)
     {
         batch.BeginGroup(vertices);
-        for (int i = 0; i < vertices; i++) batch.AddVertex(new Vector3(i, 0, 0), Red);
+        for (int i = 0; i < vertices; i++) batch.AddVertex(new Vector3(i, 0, 0), colour ?? Red);
         batch.AddTriangle(0, 1, 2);
     }
 }
