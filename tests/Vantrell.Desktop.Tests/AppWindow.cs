@@ -37,12 +37,19 @@ public sealed class AppWindow : IDisposable
     public static AppWindow Open(XvfbSession session, string dataDir, params string[] arguments) => OpenThrough([], session, dataDir, arguments);
 
     /// <summary>As <see cref="Open"/>, started through a launcher command (as another user, say).</summary>
-    public static AppWindow OpenThrough(string[] launcher, XvfbSession session, string dataDir, params string[] arguments)
+    public static AppWindow OpenThrough(string[] launcher, XvfbSession session, string dataDir, params string[] arguments) =>
+        OpenWith(dumps => AppProcess.StartThrough(launcher, session, dataDir, [.. dumps, .. arguments]), session, dataDir);
+
+    /// <summary>As <see cref="Open"/>, with environment variables set for the app alone (an empty value unsets one).</summary>
+    public static AppWindow OpenWithEnvironment(XvfbSession session, string dataDir, IReadOnlyDictionary<string, string> environment, params string[] arguments) =>
+        OpenWith(dumps => AppProcess.StartWithEnvironment(session, dataDir, environment, [.. dumps, .. arguments]), session, dataDir);
+
+    private static AppWindow OpenWith(Func<string[], AppProcess> start, XvfbSession session, string dataDir)
     {
         string run = Guid.NewGuid().ToString("N");
         string textDump = Path.Combine(dataDir, $"visible-text-{run}.txt");
         string uiDump = Path.Combine(dataDir, $"ui-{run}.tsv");
-        var app = AppProcess.StartThrough(launcher, session, dataDir, ["--dump-text", textDump, "--dump-ui", uiDump, .. arguments]);
+        var app = start(["--dump-text", textDump, "--dump-ui", uiDump]);
         var input = XInput.WaitForWindow(session, StartTimeout, app);
         var window = new AppWindow(session, app, input, textDump, uiDump);
         window.WaitForButton("Stage");

@@ -61,6 +61,7 @@ public sealed class DesktopApp
         // more than a third of the frame rate that a running timer needs. The window opens hidden: its size and
         // place follow the monitors, which are known only once the window library runs.
         Raylib.SetConfigFlags(WindowFlags | ConfigFlags.HiddenWindow);
+        SoftwareRendererThreads.ChooseUnlessSet();
         Raylib.InitWindow(opening.Width, opening.Height, WindowTitle);
         WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);

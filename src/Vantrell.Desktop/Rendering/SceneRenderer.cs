@@ -17,6 +17,8 @@ public sealed class SceneRenderer : IDisposable
 {
     private readonly WorldRenderer _world = new();
     private readonly UiRenderer _ui;
+    // Only a software renderer is sure to keep the depth buffer between frames, and only it pays for clearing it.
+    private readonly bool _keepsDepth = GlRenderer.IsSoftware(GlRenderer.Name());
     private readonly UiBatch? _batch = Environment.GetEnvironmentVariable("EXP_BATCH") == "1" ? new UiBatch() : null;
 
     private ulong _uiSeen;
@@ -32,7 +34,7 @@ public sealed class SceneRenderer : IDisposable
         var camera = ActiveCamera(scene);
         if (camera is not null) _world.Prepare(scene, camera, cueActive);
         // The clear leaves alone what the depth mask keeps: a depth buffer that holds what this frame writes again.
-        if (camera is not null && _world.DepthAsLeft) Rlgl.DisableDepthMask();
+        if (camera is not null && _world.DepthAsLeft && _keepsDepth) Rlgl.DisableDepthMask();
         Raylib.ClearBackground(camera is null ? Color.Black : Background(camera));
         Rlgl.EnableDepthMask();
         if (camera is not null) _world.Draw(scene, camera);

@@ -50,7 +50,7 @@ public sealed class AppProcess : IDisposable
         return Start(session.Display, dataDir.Path, dataDir, [], arguments);
     }
 
-    /// <summary>Starts the app on a data folder the caller keeps, with environment variables set for it alone.</summary>
+    /// <summary>Starts the app on a data folder the caller keeps, with environment variables set for it alone (an empty value unsets one).</summary>
     public static AppProcess StartWithEnvironment(XvfbSession session, string dataDir, IReadOnlyDictionary<string, string> environment, params string[] arguments) =>
         Start(session.Display, dataDir, ownedDataDir: null, [], arguments, environment);
 
@@ -121,7 +121,10 @@ public sealed class AppProcess : IDisposable
         start.Environment.Remove("GDK_SCALE");
         start.Environment.Remove("GDK_DPI_SCALE");
         foreach (var (name, value) in environment ?? new Dictionary<string, string>())
-            start.Environment[name] = value;
+        {
+            if (value.Length == 0) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
         return new AppProcess(Process.Start(start)!, dataDir, ownedDataDir);
     }
 
