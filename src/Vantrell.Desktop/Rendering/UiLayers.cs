@@ -10,25 +10,17 @@ namespace Vantrell.Desktop.Rendering;
 /// The pictures of the parts of the UI marked <see cref="UiLayer"/>, each kept in a texture of its own. A part's
 /// draws are queued apart; when they are those of the last frame the texture is composed as it is, else it is
 /// drawn again first. The docked statistics are a column of translucent cards and text over the moving
-/// background: drawn straight, software OpenGL blends every one of their pixels every frame. The texture holds
-/// premultiplied colour, so composing it gives each pixel what drawing the part there would have.
+/// background: drawn straight, software OpenGL blends every one of their pixels every frame. Each texture is a
+/// <see cref="LayerTexture"/>.
 /// </summary>
 internal sealed class UiLayers : IDisposable
 {
-    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
-
-    private readonly Dictionary<UiLayer, Layer> _layers = new();
-    private readonly List<UiLayer> _unused = new();
+    private readonly FrameKeptLayers<UiLayer, Layer> _layers = new(marker => new Layer(marker));
 
     /// <summary>The layer being queued, between <see cref="Open"/> and <see cref="Close"/>.</summary>
     public Layer? Current { get; private set; }
 
-    public void Open(UiLayer marker)
-    {
-        if (!_layers.TryGetValue(marker, out var layer)) _layers[marker] = layer = new Layer(marker);
-        layer.Used = true;
-        Current = layer;
-    }
+    public void Open(UiLayer marker) => Current = _layers.For(marker);
 
     /// <summary>
     /// Ends the layer being queued: brings its texture up to its draws and gives it to compose; where
@@ -48,7 +40,7 @@ internal sealed class UiLayers : IDisposable
     /// <summary>A texture went, and another may come under its name: no layer's picture is taken as still drawn.</summary>
     public void ForgetAll()
     {
-        foreach (var layer in _layers.Values) layer.ForgetDrawn();
+        foreach (var layer in _layers.All) layer.ForgetDrawn();
     }
 
     /// <summary>
@@ -63,43 +55,12 @@ internal sealed class UiLayers : IDisposable
     }
 
     /// <summary>Composes the layer's texture where it lies on the window.</summary>
-    public static void Compose(Layer layer)
-    {
-        var size = layer.Size;
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        // A render texture stands upside down in texture space.
-        Raylib.DrawTexturePro(layer.Target.Texture, new Rectangle(0, 0, size.X, -size.Y), new Rectangle(layer.Origin, size), Vector2.Zero, 0, Color.White);
-        Raylib.EndBlendMode();
-    }
-
-    /// <summary>Inside a layer, the blending that keeps colour premultiplied and alpha the coverage.</summary>
-    public static void BeginLayerBlend()
-    {
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-    }
+    public static void Compose(Layer layer) => LayerTexture.Compose(layer.Target, layer.Origin, layer.Size);
 
     /// <summary>Lets go of the layers not opened since the last call.</summary>
-    public void EndFrame()
-    {
-        foreach (var (marker, layer) in _layers)
-        {
-            if (layer.Used) layer.Used = false;
-            else _unused.Add(marker);
-        }
-        foreach (var marker in _unused)
-        {
-            _layers[marker].Dispose();
-            _layers.Remove(marker);
-        }
-        _unused.Clear();
-    }
+    public void EndFrame() => _layers.EndFrame();
 
-    public void Dispose()
-    {
-        foreach (var layer in _layers.Values) layer.Dispose();
-        _layers.Clear();
-    }
+    public void Dispose() => _layers.Dispose();
 
     internal sealed class Layer(UiLayer marker) : IDisposable
     {
@@ -110,7 +71,6 @@ internal sealed class UiLayers : IDisposable
         public RenderTexture2D Target { get; private set; }
         public Vector2 Origin { get; private set; }
         public Vector2 Size { get; private set; }
-        public bool Used { get; set; }
 
         /// <summary>Drawn straight this frame, not through the texture.</summary>
         public bool Straight { get; set; }
@@ -150,16 +110,13 @@ internal sealed class UiLayers : IDisposable
             // What is queued for the window waits; the layer's draws take their own scissors.
             Rlgl.DrawRenderBatchActive();
             drawer.SetScissor(null);
-            Raylib.BeginTextureMode(Target);
-            Raylib.ClearBackground(new Color(0, 0, 0, 0));
-            BeginLayerBlend();
+            LayerTexture.BeginDrawingInto(Target);
             Rlgl.PushMatrix();
             Rlgl.Translatef(-origin.X, -origin.Y, 0);
             Queue.Send(new Offset(drawer, origin));
             drawer.SetScissor(null);
             Rlgl.PopMatrix();
-            Raylib.EndBlendMode();
-            Raylib.EndTextureMode();
+            LayerTexture.EndDrawing();
         }
 
         private void Resize(Vector2 size)
@@ -195,7 +152,7 @@ internal sealed class UiLayers : IDisposable
         {
             drawer.Draw(draw, texel);
             // A plot's own layer is composed with a blending of its own, which ends in the window's.
-            if (draw.Kind == UiDrawKind.Plot) BeginLayerBlend();
+            if (draw.Kind == UiDrawKind.Plot) LayerTexture.BeginBlend();
         }
     }
 }
