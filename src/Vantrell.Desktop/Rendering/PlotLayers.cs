@@ -1,4 +1,3 @@
-using System.Numerics;
 using Raylib_cs;
 using Vantrell.Engine.Ui;
 
@@ -33,8 +32,8 @@ internal sealed class PlotLayers : IDisposable
     /// <summary>Composes the plot's prepared layer where it was placed; false where it has none.</summary>
     public bool TryCompose(PlotGraphic plot)
     {
-        if (_layers.Find(plot) is not { Target.Id: not 0 } layer) return false;
-        LayerTexture.Compose(layer.Target, layer.Placement.Origin, layer.Placement.Size);
+        if (_layers.Find(plot) is not { Texture.Exists: true } layer) return false;
+        layer.Texture.Compose(layer.Placement.Origin);
         return true;
     }
 
@@ -46,33 +45,26 @@ internal sealed class PlotLayers : IDisposable
     private sealed class Layer : IDisposable
     {
         public PlotSnapshot Drawn { get; } = new();
-        public RenderTexture2D Target { get; private set; }
+        public LayerTexture Texture { get; } = new();
         public PlotPlacement Placement { get; set; }
 
         public void Redraw(PlotGraphic plot, PlotPlacement placement, float scale, float alpha)
         {
-            if (Target.Id == 0 || placement.Size != Placement.Size) Resize(placement.Size);
+            bool fits = Texture.Fit(placement.Size);
             Drawn.Take(plot, placement, scale, alpha);
-            if (Target.Id == 0) return;
+            if (!fits) return;
 
             // What is queued so far goes out first, under the scissor it was queued under; the layer takes none.
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableScissorTest();
-            LayerTexture.BeginDrawingInto(Target);
+            Texture.BeginDrawing();
             PlotDrawing.Draw(plot, placement.BoxInLayer, scale, alpha);
             LayerTexture.EndDrawing();
         }
 
-        private void Resize(Vector2 size)
-        {
-            Dispose();
-            Target = Raylib.LoadRenderTexture((int)size.X, (int)size.Y);
-        }
-
         public void Dispose()
         {
-            if (Target.Id != 0) Raylib.UnloadRenderTexture(Target);
-            Target = default;
+            Texture.Dispose();
             Drawn.Clear();
         }
     }

@@ -55,7 +55,7 @@ internal sealed class UiLayers : IDisposable
     }
 
     /// <summary>Composes the layer's texture where it lies on the window.</summary>
-    public static void Compose(Layer layer) => LayerTexture.Compose(layer.Target, layer.Origin, layer.Size);
+    public static void Compose(Layer layer) => layer.Texture.Compose(layer.Origin);
 
     /// <summary>Lets go of the layers not opened since the last call.</summary>
     public void EndFrame() => _layers.EndFrame();
@@ -68,9 +68,8 @@ internal sealed class UiLayers : IDisposable
 
         public UiLayer Marker { get; } = marker;
         public UiDrawQueue Queue { get; } = new();
-        public RenderTexture2D Target { get; private set; }
+        public LayerTexture Texture { get; } = new();
         public Vector2 Origin { get; private set; }
-        public Vector2 Size { get; private set; }
 
         /// <summary>Drawn straight this frame, not through the texture.</summary>
         public bool Straight { get; set; }
@@ -82,9 +81,9 @@ internal sealed class UiLayers : IDisposable
         {
             var (origin, size) = WholePixels(Queue.Bounds, screen);
             if (size.X <= 0 || size.Y <= 0) return false;
-            bool same = !Changed && Target.Id != 0 && origin == Origin && size == Size && Queue.SamePictureAs(_drawn);
+            bool same = !Changed && Texture.Exists && origin == Origin && size == Texture.Size && Queue.SamePictureAs(_drawn);
             if (!same) Redraw(origin, size, drawer);
-            if (Target.Id == 0) return false;
+            if (!Texture.Exists) return false;
             Queue.Clear();
             Changed = false;
             return true;
@@ -102,15 +101,15 @@ internal sealed class UiLayers : IDisposable
 
         private void Redraw(Vector2 origin, Vector2 size, IUiDrawer drawer)
         {
-            if (Target.Id == 0 || size != Size) Resize(size);
+            bool fits = Texture.Fit(size);
             Origin = origin;
             _drawn.Clear();
             Queue.CopyTo(_drawn);
-            if (Target.Id == 0) return;
+            if (!fits) return;
             // What is queued for the window waits; the layer's draws take their own scissors.
             Rlgl.DrawRenderBatchActive();
             drawer.SetScissor(null);
-            LayerTexture.BeginDrawingInto(Target);
+            Texture.BeginDrawing();
             Rlgl.PushMatrix();
             Rlgl.Translatef(-origin.X, -origin.Y, 0);
             Queue.Send(new Offset(drawer, origin));
@@ -119,17 +118,9 @@ internal sealed class UiLayers : IDisposable
             LayerTexture.EndDrawing();
         }
 
-        private void Resize(Vector2 size)
-        {
-            Dispose();
-            Target = Raylib.LoadRenderTexture((int)size.X, (int)size.Y);
-            Size = size;
-        }
-
         public void Dispose()
         {
-            if (Target.Id != 0) Raylib.UnloadRenderTexture(Target);
-            Target = default;
+            Texture.Dispose();
             _drawn.Clear();
         }
 

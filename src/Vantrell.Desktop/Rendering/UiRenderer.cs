@@ -84,7 +84,7 @@ internal sealed class UiRenderer : IDisposable, IUiDrawer
     private void CloseLayer(ScreenSize screen)
     {
         if (_layers.Close(screen, this, _queue) is not { } layer) return;
-        var bounds = new Rectangle(layer.Origin, layer.Size);
+        var bounds = new Rectangle(layer.Origin, layer.Texture.Size);
         _queue.Add(new UiDraw(UiDrawKind.Layer, bounds, null) { Layer = layer });
     }
 
